@@ -1,0 +1,134 @@
+namespace Lumora.Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>Raised in the render phase, after the draw list was handed to the renderer.</summary>
+    public event Action? Rendered;
+
+    /// <summary>Runs one frame that advanced the clock by <paramref name="unscaledDelta"/> seconds.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(SyncContext);
+        SyncContext.MainThreadId = Environment.CurrentManagedThreadId;
+        try
+        {
+            Time.BeginFrame(unscaledDelta);
+            Input.BeginFrame();
+            SyncContext.Pump();
+            Scenes.Advance();
+            RunFixedSteps();
+            FlushStarts();
+            ForEachStarted(static c => c.CallUpdate());
+            Coroutines.ResumeFrame();
+            ForEachStarted(static c => c.CallLateUpdate());
+            Rendering.Render();
+            Rendered?.Invoke();
+            Coroutines.ResumeEndOfFrame();
+            ProcessDestroys();
+        }
+        finally
+        {
+            if (previous != SyncContext) SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var dt = Time.FixedDeltaTime;
+        if (dt <= 0) return;
+        var steps = 0;
+        while (Time.FixedAccumulator + 1e-7 >= dt)
+        {
+            if (steps == Time.MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator = 0;
+                break;
+            }
+            Time.FixedAccumulator -= dt;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                FlushStarts();
+                ForEachStarted(static c => c.CallFixedUpdate());
+                Time.FixedStepCount++;
+                Time.FixedTime += dt;
+                foreach (var stepper in _steppers.ToArray()) Guard(() => stepper.FixedStep(dt), "fixed stepper");
+                Coroutines.ResumeFixedStep();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    private void FlushStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        var batch = _startQueue.ToArray();
+        _startQueue.Clear();
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.IsStarted || !c.IsActiveAndEnabled) continue;
+            c.IsStarted = true;
+            Guard(c.CallStart, c, "Start");
+        }
+    }
+
+    private void ForEachStarted(Action<Component> call)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                call(c);
+            }
+            catch (Exception e)
+            {
+                Report(c, e, "frame call");
+            }
+        }
+    }
+
+    private void ForEachActive(Action<Component> call)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            Guard(() => call(c), c, "call");
+        }
+    }
+
+    private void Guard(Action action, Component c, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Report(c, e, what);
+        }
+    }
+
+    private void Report(Component c, Exception e, string what) =>
+        Log.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "destroyed object" : c.GameObject.Name)}' failed in {what}: {e}");
+
+    private void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The {what} failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,162 @@
+namespace Lumora.Engine;
+
+/// <summary>
+/// The engine's heart: objects, components, scenes, time, sequences and services of one run.
+/// A host calls <see cref="Tick"/> once per frame. The phases of one frame, in order:
+/// <list type="number">
+/// <item>input: the input source is polled;</item>
+/// <item>main-thread callbacks: the synchronisation context is pumped;</item>
+/// <item>scenes: pending loads advance, ready scenes are built and activated, unloads happen;</item>
+/// <item>fixed steps, as many as scaled time owes (each: pending starts, fixed calls, physics step with its
+/// trigger and collision events, then sequences waiting for the fixed step);</item>
+/// <item>pending starts, then per-frame calls (<c>Update</c>);</item>
+/// <item>resumed sequences (next frame, seconds, conditions, other sequences);</item>
+/// <item>late calls (<c>LateUpdate</c>);</item>
+/// <item>render;</item>
+/// <item>end-of-frame sequences;</item>
+/// <item>deferred destroys.</item>
+/// </list>
+/// </summary>
+public sealed partial class Runtime
+{
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<IFixedStepper> _steppers = new();
+    private int _batchDepth;
+    private int _nextOrder;
+    private bool _hasFocus = true;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = Options.Log ?? new Log();
+        Time = new Time();
+        if (Options.FixedDeltaTime > 0) Time.FixedDeltaTime = Options.FixedDeltaTime;
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Resources = new Resources(Log);
+        Input = new Input(Options.InputSource ?? new ScriptedInputSource());
+        Screen = new Screen();
+        RealClock = Options.RealClock ?? new SystemMonotonicClock();
+        PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
+        Preferences = new PreferenceStore(PersistentDataPath, Log);
+        SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
+        Rendering = new RenderSystem(this);
+    }
+
+    public RuntimeOptions Options { get; }
+    public Log Log { get; }
+    public Time Time { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public SceneManager Scenes { get; }
+    public Resources Resources { get; }
+    public Input Input { get; }
+    public Screen Screen { get; }
+    public PreferenceStore Preferences { get; }
+    public RenderSystem Rendering { get; }
+
+    /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
+    public IMonotonicClock RealClock { get; }
+
+    /// <summary>The folder where saves and preferences live.</summary>
+    public string PersistentDataPath { get; }
+
+    public MainThreadSynchronizationContext SyncContext { get; }
+
+    public bool HasFocus => _hasFocus;
+
+    /// <summary>Set once <see cref="Quit"/> was asked; hosts end their loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Creates a root object in the given scene (the active scene when null).</summary>
+    public GameObject CreateObject(string name, Scene? scene = null)
+    {
+        scene ??= Scenes.ActiveScene;
+        var obj = new GameObject(this, scene, name);
+        scene.AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation calls held back; when it returns, every component it added
+    /// is created (Awake, then OnEnable) in the order it was added. Scene and template builders run inside a batch,
+    /// so a component sees the fields its builder set.
+    /// </summary>
+    public void Batch(Action build)
+    {
+        _batchDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _batchDepth--;
+            if (_batchDepth == 0) FlushPendingAwake();
+        }
+    }
+
+    public void DontDestroyOnLoad(GameObject obj) => Scenes.DontDestroyOnLoad(obj);
+
+    /// <summary>Marks an object and its children for destruction at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyRequested) return;
+        MarkForDestroy(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || _componentDestroyQueue.Contains(component)) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Registers work that runs inside every fixed step, after the fixed calls (the physics world).</summary>
+    public void AddFixedStepper(IFixedStepper stepper) => _steppers.Add(stepper);
+
+    public void RemoveFixedStepper(IFixedStepper stepper) => _steppers.Remove(stepper);
+
+    /// <summary>Every live component of type T, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c.IsDestroyed || c is not T t) continue;
+            if (!includeInactive && !c.GameObject.ActiveInHierarchy) continue;
+            list.Add(t);
+        }
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>Tells every active component that the application gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (_hasFocus == hasFocus) return;
+        _hasFocus = hasFocus;
+        ForEachActive(c => c.CallOnApplicationFocus(hasFocus));
+    }
+
+    /// <summary>Asks the host to stop; components hear <c>OnApplicationQuit</c> at once.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        ForEachActive(c => c.CallOnApplicationQuit());
+    }
+
+    private string DefaultPersistentDataPath()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        return Path.Combine(home, Options.ApplicationName);
+    }
+}

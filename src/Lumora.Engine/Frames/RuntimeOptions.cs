@@ -1,0 +1,20 @@
+namespace Lumora.Engine;
+
+/// <summary>What a host hands the runtime when it creates it.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Names the default persistent data folder.</summary>
+    public string ApplicationName { get; init; } = "app";
+
+    /// <summary>The folder for saves and preferences; null takes a folder under the user's local data.</summary>
+    public string? PersistentDataPath { get; init; }
+
+    public Log? Log { get; init; }
+
+    public IInputSource? InputSource { get; init; }
+
+    public IMonotonicClock? RealClock { get; init; }
+
+    /// <summary>Seconds of one fixed step; 0 keeps the default.</summary>
+    public float FixedDeltaTime { get; init; }
+}

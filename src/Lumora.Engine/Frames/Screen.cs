@@ -1,0 +1,22 @@
+namespace Lumora.Engine;
+
+/// <summary>The size of the window (or of the headless host's virtual screen) in pixels.</summary>
+public sealed class Screen
+{
+    public int Width { get; private set; } = 720;
+
+    public int Height { get; private set; } = 1280;
+
+    public float Dpi { get; set; } = 96f;
+
+    /// <summary>Raised when the host reports a new size: old width and height, then the new ones.</summary>
+    public event Action<int, int>? Resized;
+
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == Width && height == Height)) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke(width, height);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Lumora.Engine;
+
+/// <summary>
+/// Runs the frame loop without a window, GPU or sound device, with an exact delta per frame.
+/// It installs the runtime's main-thread context on the calling thread for its lifetime.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly SynchronizationContext? _previous;
+    private readonly ManualClock _clock;
+
+    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null)
+    {
+        Input = new ScriptedInputSource();
+        _clock = new ManualClock();
+        OwnsDataFolder = persistentDataPath is null;
+        DataFolder = persistentDataPath ?? Path.Combine(Path.GetTempPath(), "headless-" + Guid.NewGuid().ToString("N"));
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            PersistentDataPath = DataFolder,
+            InputSource = Input,
+            RealClock = _clock,
+            Log = log,
+        });
+        FrameDelta = frameDelta;
+        _previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Runtime.SyncContext);
+        Runtime.SyncContext.MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public Runtime Runtime { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    /// <summary>The real clock the runtime sees; each frame advances it by that frame's delta.</summary>
+    public ManualClock Clock => _clock;
+
+    public string DataFolder { get; }
+
+    private bool OwnsDataFolder { get; }
+
+    /// <summary>Seconds each frame advances the clock by.</summary>
+    public float FrameDelta { get; set; }
+
+    public void RunFrame(float? delta = null)
+    {
+        var dt = delta ?? FrameDelta;
+        _clock.Advance(dt);
+        Runtime.Tick(dt);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public int RunFor(double seconds)
+    {
+        var end = Runtime.Time.UnscaledTimeSinceStart + seconds - 1e-9;
+        var frames = 0;
+        while (Runtime.Time.UnscaledTimeSinceStart < end)
+        {
+            RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails when <paramref name="maxFrames"/> run out.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            RunFrame();
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    public void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(_previous);
+        if (OwnsDataFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

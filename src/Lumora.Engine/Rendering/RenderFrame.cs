@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Lumora.Engine;
+
+public enum DrawKind
+{
+    Sprite,
+    Rect,
+    RoundedRect,
+    Circle,
+    Line,
+    Text,
+}
+
+/// <summary>One thing to draw, in world units, already ordered by the render system.</summary>
+public sealed class DrawItem
+{
+    public DrawKind Kind { get; set; }
+    public Vector2 Position { get; set; }
+    public float Rotation { get; set; }
+    public Vector2 Size { get; set; }
+    public Color Color { get; set; }
+    public string Texture { get; set; } = "";
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; }
+    public TextAlignment Alignment { get; set; }
+    public float Thickness { get; set; }
+    public float Roundness { get; set; }
+    public int Layer { get; set; }
+    public int Order { get; set; }
+    public int Sequence { get; set; }
+}
+
+/// <summary>Everything one frame draws, back to front, with the camera that sees it.</summary>
+public sealed class RenderFrame
+{
+    public CameraView View { get; set; }
+
+    public Color Background { get; set; } = Color.Black;
+
+    public List<DrawItem> Items { get; } = new();
+}
+
+/// <summary>Draws a frame's list; the window host's renderer, or nothing in headless runs.</summary>
+public interface IRenderBackend
+{
+    void Draw(RenderFrame frame);
+}
+
+/// <summary>Measures text in the units it is drawn in.</summary>
+public interface ITextMeasurer
+{
+    float MeasureWidth(string text, float fontSize, string font);
+}
+
+/// <summary>Saves the last drawn frame as a PNG file.</summary>
+public interface IScreenshotter
+{
+    bool Capture(string path);
+}
+
+/// <summary>A measurer for headless runs: every glyph is 0.55 of the font size wide.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public float MeasureWidth(string text, float fontSize, string font) => text.Length * fontSize * 0.55f;
+}

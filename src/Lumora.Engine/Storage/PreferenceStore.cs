@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Lumora.Engine;
+
+/// <summary>
+/// Small typed settings (int, float, string) kept as one JSON file in the persistent data folder.
+/// Changes live in memory until <see cref="Save"/>; the file is replaced atomically.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+
+    public PreferenceStore(string folder, Log log)
+    {
+        _log = log;
+        FilePath = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Number : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Number : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = new Entry(Kind.Int, value, null);
+
+    public void SetFloat(string key, float value) => _values[key] = new Entry(Kind.Float, value, null);
+
+    public void SetString(string key, string value) => _values[key] = new Entry(Kind.String, 0, value ?? "");
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
+
+    /// <summary>Writes the file: a temporary file beside it, then a rename over the old one.</summary>
+    public void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var tmp = FilePath + ".tmp";
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, e) in _values)
+                {
+                    writer.WriteStartObject(key);
+                    switch (e.Kind)
+                    {
+                        case Kind.Int: writer.WriteNumber("int", (int)e.Number); break;
+                        case Kind.Float: writer.WriteString("float", ((float)e.Number).ToString("R", CultureInfo.InvariantCulture)); break;
+                        default: writer.WriteString("string", e.Text); break;
+                    }
+                    writer.WriteEndObject();
+                }
+                writer.WriteEndObject();
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                if (prop.Value.ValueKind != JsonValueKind.Object) continue;
+                if (prop.Value.TryGetProperty("int", out var i) && i.TryGetInt32(out var iv)) SetInt(prop.Name, iv);
+                else if (prop.Value.TryGetProperty("float", out var f) && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var fv)) SetFloat(prop.Name, fv);
+                else if (prop.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String) SetString(prop.Name, s.GetString()!);
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        {
+            _log.Warning($"Preferences file '{FilePath}' is unreadable and was set aside: {e.Message}");
+            _values.Clear();
+            try { File.Move(FilePath, FilePath + ".bad", overwrite: true); } catch (IOException) { }
+        }
+    }
+
+    private enum Kind { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, double Number, string? Text);
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Text;
+
+namespace Lumora;
+
+/// <summary>
+/// The one way the game reports a failed expectation: a warning line in the log, and the caller goes on.
+/// The line is "[Assert ] ", the caller's frame with every "at" removed, ": " and the message.
+/// </summary>
+public static class Assert
+{
+    /// <summary>Gives the call-stack text, one frame per line, innermost (this class) first. Tests replace it.</summary>
+    internal static Func<string> StackText { get; set; } = CaptureStackText;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Check(bool condition, string? message)
+    {
+        if (condition) return;
+        var pieces = StackText().Split('\n');
+        var caller = pieces.Length < 2 ? "UNKNOWN" : pieces[1];
+        caller = caller.Replace("at", "", StringComparison.Ordinal);
+        App.Log.Warning("[Assert ] " + caller + ": " + (message ?? ""));
+    }
+
+    /// <summary>Frames as "Namespace.Type:Method()"; the first line is <see cref="Check"/> itself.</summary>
+    private static string CaptureStackText()
+    {
+        var trace = new StackTrace(2, false);
+        var sb = new StringBuilder("Lumora.Assert:Check()");
+        foreach (var frame in trace.GetFrames())
+        {
+            var method = frame.GetMethod();
+            if (method is null) continue;
+            sb.Append('\n').Append(method.DeclaringType?.FullName ?? "?").Append(':').Append(method.Name).Append("()");
+        }
+        return sb.ToString();
+    }
+}
