@@ -43,6 +43,8 @@ public abstract class Component
     internal bool StartQueued { get; set; }
     internal int Order { get; set; }
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
     protected virtual void Awake() { }
