@@ -15,6 +15,9 @@ public sealed class RenderSystem
 
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>Mip levels dropped from every texture (0 draws textures at full resolution).</summary>
+    public int MasterTextureLimit { get; set; }
+
     /// <summary>The list drawn by the latest frame.</summary>
     public RenderFrame? LastFrame { get; private set; }
 

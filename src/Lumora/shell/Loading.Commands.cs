@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Lumora;
+
+public partial class Loading
+{
+    /// <summary>The base of the start-up commands that belong to the game itself.</summary>
+    public abstract class GameLoadingCmd : LoadingCmd
+    {
+        protected GameLoadingCmd(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+    }
+
+    /// <summary>
+    /// "Main initialization": sets the process-wide options, clears the service locator and queues the
+    /// start-up commands in their fixed order with their progress weights.
+    /// </summary>
+    public sealed class LoadingCmd_firstInit : GameLoadingCmd
+    {
+        public LoadingCmd_firstInit(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        /// <summary>The start-up commands: display name and progress weight, in queue order.</summary>
+        public static readonly IReadOnlyList<(string Name, float Weight)> StartupCommands = new (string, float)[]
+        {
+            ("Fb", 1), ("WaitingStart", 1), ("SignInWithApple", 1), ("DataCacheManager", 1), ("Show Version", 1),
+            ("Config", 1), ("Profile", 1), ("Tapjoy", 0), ("Appsflyer", 0), ("LostFocusReloader", 1),
+            ("Base Binds", 1), ("Leaderboards", 1), ("InternalSystems", 1), ("TLAnalytics", 1), ("Analytics", 0),
+            ("Local Notifications", 1), ("Purchases", 0), ("PvP", 0), ("WaitingEnd", 1), ("ShowButtons", 1),
+        };
+
+        protected override string GetName_w() => "Main initialization";
+
+        protected override void Exec_w()
+        {
+            var runtime = App.Runtime;
+            if (runtime is not null)
+            {
+                runtime.Time.TargetFrameRate = 60;
+                // Lower texture resolution one step on small screens.
+                if (runtime.Screen.Width < 1024 || runtime.Screen.Height < 1024) runtime.Rendering.MasterTextureLimit = 1;
+                runtime.Log.Enabled = LoggingAllowed;
+            }
+            var culture = (CultureInfo)CultureInfo.CurrentCulture.Clone();
+            culture.NumberFormat.NumberDecimalSeparator = ".";
+            CultureInfo.CurrentCulture = culture;
+            DI.UnBindAll();
+
+            foreach (var (name, weight) in StartupCommands) LoadingManager!.PushCommand(Create(name, SetLoadingWeight(weight)));
+            CompleteCommand();
+        }
+
+        private static ILoadingCmd Create(string name, ILoadingProgressObj part) => name switch
+        {
+            "WaitingStart" => new WaitingCmd_start(part),
+            "WaitingEnd" => new WaitingCmd_end(part),
+            _ => new LoadingCmd_Instant(name, part),
+        };
+    }
+
+    /// <summary>
+    /// Whether "Main initialization" leaves the engine's log on. The shipped game turns it off;
+    /// a development run (the command line's --log) keeps it.
+    /// </summary>
+    public static bool LoggingAllowed { get; set; }
+
+    /// <summary>A start-up command that completes in its own step.</summary>
+    public sealed class LoadingCmd_Instant : LoadingCmd
+    {
+        private readonly string _name;
+
+        public LoadingCmd_Instant(string name, ILoadingProgressObj? loadingProgress) : base(loadingProgress) => _name = name;
+
+        protected override string GetName_w() => _name;
+
+        protected override void Exec_w() => CompleteCommand();
+    }
+
+    /// <summary>"WaitingStart": notes when the minimum loading time began.</summary>
+    public sealed class WaitingCmd_start : GameLoadingCmd
+    {
+        /// <summary>Seconds of the monotonic clock when the command last ran.</summary>
+        internal static double _startTime;
+
+        public WaitingCmd_start(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        protected override string GetName_w() => "WaitingStart";
+
+        protected override void Exec_w()
+        {
+            _startTime = App.Runtime?.RealClock.Seconds ?? 0;
+            CompleteCommand();
+        }
+    }
+
+    /// <summary>"WaitingEnd": holds the queue until at least two seconds have passed since "WaitingStart".</summary>
+    public sealed class WaitingCmd_end : GameLoadingCmd
+    {
+        public const double WAITING_TIME = 2.0;
+
+        public WaitingCmd_end(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        protected override string GetName_w() => "WaitingEnd";
+
+        protected override void Exec_w() => LoadingManager!.GetCoroutineManager().StartCoroutine(Wait());
+
+        private IEnumerator Wait()
+        {
+            // Measured on the monotonic clock, so a change of the wall clock cannot shorten or stretch it.
+            while ((App.Runtime?.RealClock.Seconds ?? double.MaxValue) - WaitingCmd_start._startTime < WAITING_TIME) yield return null;
+            CompleteCommand();
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>The first scene: the start-up trigger, the loading manager and the loading view.</summary>
+public static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    public static void Build(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera").AddComponent(new Camera { OrthographicSize = 8f, BackgroundColor = Palette.Night });
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+
+        var backdrop = scene.CreateObject("Backdrop");
+        backdrop.AddComponent(new ShapeRenderer { Size = new Vector2(40, 16), Color = Palette.Night, SortingOrder = -100 });
+        var glow = backdrop.CreateChild("Glow");
+        glow.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+        glow.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(5.5f, 5.5f), Color = Palette.Dusk, SortingOrder = -90 });
+
+        var title = scene.CreateObject("Title");
+        title.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
+        title.AddComponent(new TextLabel { Text = "Lumora", FontSize = 1.3f, Color = Palette.Gold });
+
+        var ball = scene.CreateObject("Ball");
+        ball.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        ball.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.7f, 0.7f), Color = Palette.Pearl });
+
+        const float barWidth = 6f;
+        var frame = scene.CreateObject("ProgressBar");
+        frame.Transform.LocalPosition = new Vector3(0, -3f, 0);
+        frame.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth + 0.2f, 0.6f), Color = Palette.Shadow, Roundness = 0.8f });
+        var fill = frame.CreateChild("Fill");
+        var fillShape = fill.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth, 0.4f), Color = Palette.Gold, Roundness = 0.8f, SortingOrder = 1 });
+
+        var percent = frame.CreateChild("Percent");
+        percent.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
+        var percentText = percent.AddComponent(new TextLabel { Text = "0%", FontSize = 0.45f, Color = Palette.Pearl });
+
+        var command = frame.CreateChild("Command");
+        command.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
+        var commandText = command.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
+
+        var root = scene.CreateObject("Loading");
+        root.AddComponent(new FirstInitInitiator());
+        root.AddComponent(new Loading { _progressImg = fillShape, _progressText = percentText, _commandText = commandText });
+    }
+}

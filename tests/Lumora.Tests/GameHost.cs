@@ -1,0 +1,31 @@
+using Lumora.Engine;
+
+namespace Lumora.Tests;
+
+/// <summary>A headless engine run with the game's scenes registered, reset again when disposed.</summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(bool configure = true)
+    {
+        GameSetup.Reset();
+        Host = new HeadlessHost();
+        if (configure) GameSetup.Configure(Host.Runtime);
+        else App.Runtime = Host.Runtime;
+        Log = new LogCapture(Host.Runtime.Log);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public LogCapture Log { get; }
+
+    public void RunFrames(int n) => Host.RunFrames(n);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        GameSetup.Reset();
+        Host.Dispose();
+    }
+}
