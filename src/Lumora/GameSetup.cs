@@ -20,6 +20,7 @@ public static class GameSetup
     {
         LoadingManagerBase.ClearQueue();
         ZNCore.ResetRegistry();
+        FirstInitInitiator.ResetInstance();
         DI.UnBindAll();
         App.Runtime = null;
     }

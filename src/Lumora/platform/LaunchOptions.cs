@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Lumora;
+
+/// <summary>The command-line options of the game, for automated runs.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log]";
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Every frame advances exactly 1/60 s.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>Save the last frame as PNG here before quitting.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>The persistent data folder.</summary>
+    public string? DataFolder { get; private set; }
+
+    /// <summary>Keep the engine's log on after start-up.</summary>
+    public bool Log { get; private set; }
+
+    /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--frames":
+                    var n = Value();
+                    if (n is null || !int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--data":
+                    o.DataFolder = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder"; return null; }
+                    break;
+                case "--log":
+                    o.Log = true;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

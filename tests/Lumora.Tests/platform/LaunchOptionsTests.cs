@@ -1,0 +1,30 @@
+namespace Lumora.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void All_options_are_read()
+    {
+        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log" }, out var error)!;
+        Xunit.Assert.Null(error);
+        Xunit.Assert.Equal(120, o.Frames);
+        Xunit.Assert.True(o.FixedStep);
+        Xunit.Assert.Equal("out/a.png", o.Screenshot);
+        Xunit.Assert.Equal("/tmp/d", o.DataFolder);
+        Xunit.Assert.True(o.Log);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot")]
+    [InlineData("--data", "--fixed-step")]
+    [InlineData("--bogus")]
+    public void Invalid_options_are_refused_with_a_reason(params string[] args)
+    {
+        Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));
+        Xunit.Assert.False(string.IsNullOrEmpty(error));
+    }
+}
