@@ -108,6 +108,8 @@ public sealed class WindowHost
             if (nowFocused != focused) _runtime.SetFocus(nowFocused);
             focused = nowFocused;
         }
+        foreach (var (frame, path) in _options.FrameScreenshots)
+            if (frame > FrameCount) _runtime.Log.Warning($"WindowHost: stopped after frame {FrameCount}, '{path}' (frame {frame}) not taken.");
         if (_options.ScreenshotPath is { } last && !Screenshotter.Capture(last)) exit = ExitScreenshotFailed;
         return exit;
     }
