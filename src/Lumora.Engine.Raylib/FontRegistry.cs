@@ -28,7 +28,11 @@ public sealed class FontRegistry : IDisposable
     public bool LoadDefault()
     {
         foreach (var path in DefaultCandidates())
-            if (Load("", path)) return true;
+        {
+            if (!Load("", path)) continue;
+            _log.Info($"Fonts: default font '{path}'.");
+            return true;
+        }
         _log.Warning("Fonts: DejaVu Sans not found; text uses the built-in bitmap font.");
         return false;
     }
