@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumora.Engine.Raylib;
+
+/// <summary>
+/// TTF fonts by name, baked once at <see cref="BaseSize"/> pixels; "" is the default font. A missing name draws with
+/// the default, and without any loaded font Raylib's built-in bitmap font is used. Needs an open window.
+/// </summary>
+public sealed class FontRegistry : IDisposable
+{
+    /// <summary>Atlas size in pixels; text drawn larger than this is scaled up and softens.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Where Debian-family systems keep DejaVu Sans when fontconfig is not there to ask.</summary>
+    public const string KnownDefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly List<string> _loadOrder = new();
+    private readonly Log _log;
+
+    public FontRegistry(Log log) => _log = log;
+
+    public IEnumerable<string> Names => _loadOrder;
+
+    /// <summary>Loads DejaVu Sans (asked of fontconfig, then the known path) as the default font.</summary>
+    public bool LoadDefault()
+    {
+        foreach (var path in DefaultCandidates())
+        {
+            if (!Load("", path)) continue;
+            _log.Info($"Fonts: default font '{path}'.");
+            return true;
+        }
+        _log.Warning("Fonts: DejaVu Sans not found; text uses the built-in bitmap font.");
+        return false;
+    }
+
+    /// <summary>Loads a TTF or OTF file under a name, replacing an older font of that name.</summary>
+    public bool Load(string name, string path)
+    {
+        if (!File.Exists(path)) return false;
+        if (!path.All(char.IsAscii))
+        {
+            // Raylib marshals paths as ANSI, so a non-ASCII path would open the wrong file or none.
+            _log.Warning($"Fonts: skipped '{path}', font paths must be ASCII.");
+            return false;
+        }
+        var codepoints = GlyphSet.Codepoints();
+        var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (!IsFontValid(font))
+        {
+            _log.Warning($"Fonts: '{path}' could not be loaded.");
+            return false;
+        }
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (_fonts.Remove(name, out var old))
+        {
+            UnloadFont(old);
+            _loadOrder.Remove(name);
+        }
+        _fonts[name] = font;
+        _loadOrder.Add(name);
+        return true;
+    }
+
+    /// <summary>The font of that name, else the default, else Raylib's built-in font.</summary>
+    public Font Get(string name)
+    {
+        if (_fonts.TryGetValue(name, out var font) || _fonts.TryGetValue("", out font)) return font;
+        return GetFontDefault();
+    }
+
+    /// <summary>Glyph spacing in pixels at a drawn size: TTF glyphs carry their own, the bitmap font needs some.</summary>
+    public float Spacing(string name, float fontPixels) =>
+        _fonts.ContainsKey(name) || _fonts.ContainsKey("") ? 0f : fontPixels / 10f;
+
+    /// <summary>Unloads fonts newest first.</summary>
+    public void Dispose()
+    {
+        for (var i = _loadOrder.Count - 1; i >= 0; i--) UnloadFont(_fonts[_loadOrder[i]]);
+        _fonts.Clear();
+        _loadOrder.Clear();
+    }
+
+    private IEnumerable<string> DefaultCandidates()
+    {
+        var matched = AskFontconfig("DejaVu Sans");
+        if (!string.IsNullOrEmpty(matched)) yield return matched;
+        yield return KnownDefaultPath;
+    }
+
+    private string? AskFontconfig(string family)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{file}");
+            info.ArgumentList.Add(family);
+            using var process = Process.Start(info);
+            if (process is null) return null;
+            // Startup only, and fontconfig answers from its cache; the bound guards a hung helper. One path fits in
+            // the pipe buffer, so waiting before reading cannot dead-lock.
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            return process.ExitCode == 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Info($"Fonts: fc-match is not available ({e.Message}).");
+            return null;
+        }
+    }
+}

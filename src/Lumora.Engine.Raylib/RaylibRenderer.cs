@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumora.Engine.Raylib;
+
+/// <summary>
+/// Draws the runtime's frame list into an off-screen target the size of the screen, then shows it in the window.
+/// Keeping the frame in a target lets screenshots read exactly what was drawn. Sizes and positions come in world
+/// units and go through the frame's <see cref="CameraView"/> only; text is measured in the units it is drawn in.
+/// </summary>
+public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDisposable
+{
+    private static readonly Raylib_cs.Color MissingTexture = new(255, 0, 255, 255);
+
+    private readonly FontRegistry _fonts;
+    private readonly TextureRegistry _textures;
+    private readonly Log _log;
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    public RaylibRenderer(FontRegistry fonts, TextureRegistry textures, Log log)
+    {
+        _fonts = fonts;
+        _textures = textures;
+        _log = log;
+    }
+
+    /// <summary>The number of frames drawn into the target so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    public void Draw(RenderFrame frame)
+    {
+        var view = frame.View;
+        if (!EnsureTarget(view.ScreenWidth, view.ScreenHeight)) return;
+        BeginTextureMode(_target);
+        ClearBackground(DrawMath.ToRaylib(frame.Background));
+        foreach (var item in frame.Items) DrawItem(item, view);
+        EndTextureMode();
+        FramesDrawn++;
+    }
+
+    /// <summary>Shows the latest frame, stretched over the window; ends the window's frame and polls its events.</summary>
+    public void Present()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        if (_hasTarget)
+        {
+            var texture = _target.Texture;
+            // Render targets are stored bottom-up, hence the negative source height.
+            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+            var dest = new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
+            DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        EndDrawing();
+    }
+
+    public float MeasureWidth(string text, float fontSize, string font)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return 0f;
+        // Glyph advances scale linearly, so measuring at the atlas size and scaling keeps full precision.
+        var f = _fonts.Get(font);
+        float size = FontRegistry.BaseSize;
+        var spacing = _fonts.Spacing(font, size);
+        var widest = 0f;
+        foreach (var line in SplitLines(text))
+            widest = Math.Max(widest, MeasureTextEx(f, line, size, spacing).X);
+        return widest * fontSize / size;
+    }
+
+    internal bool TryGetTarget(out RenderTexture2D target)
+    {
+        target = _target;
+        return _hasTarget;
+    }
+
+    public void Dispose()
+    {
+        if (!_hasTarget) return;
+        UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+
+    private bool EnsureTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return _hasTarget;
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return true;
+        Dispose();
+        _target = LoadRenderTexture(width, height);
+        _hasTarget = IsRenderTextureValid(_target);
+        if (!_hasTarget) _log.Error($"Renderer: could not create a {width}x{height} render target.");
+        else SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return _hasTarget;
+    }
+
+    private static string[] SplitLines(string text) =>
+        text.Contains('\n') ? text.Replace("\r", "", StringComparison.Ordinal).Split('\n') : [text];
+}

@@ -1,0 +1,82 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumora.Engine.Raylib;
+
+/// <summary>
+/// GPU textures by name, made from RGBA pixels the game draws in code; sprites refer to them by name.
+/// Adding needs an open window; the registry unloads everything, newest first, when disposed.
+/// </summary>
+public sealed class TextureRegistry : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly List<string> _loadOrder = new();
+    private readonly Log _log;
+
+    public TextureRegistry(Log log) => _log = log;
+
+    public IEnumerable<string> Names => _loadOrder;
+
+    public int Count => _textures.Count;
+
+    /// <summary>
+    /// Uploads <paramref name="rgba"/> (4 bytes a pixel, rows from the top) as the texture <paramref name="name"/>,
+    /// replacing an older one. Bad sizes or a missing window are logged and give false.
+    /// </summary>
+    public unsafe bool Add(string name, byte[] rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+        {
+            _log.Error($"Textures: '{name}' has {rgba.Length} bytes, which is not {width}x{height} RGBA.");
+            return false;
+        }
+        if (!IsWindowReady())
+        {
+            _log.Error($"Textures: '{name}' was added before the window opened.");
+            return false;
+        }
+        Texture2D texture;
+        fixed (byte* pixels = rgba)
+        {
+            // The upload copies the pixels, so the image may point into the pinned managed array.
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = LoadTextureFromImage(image);
+        }
+        if (!IsTextureValid(texture))
+        {
+            _log.Error($"Textures: '{name}' could not be uploaded.");
+            return false;
+        }
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        Remove(name);
+        _textures[name] = texture;
+        _loadOrder.Add(name);
+        return true;
+    }
+
+    public bool Contains(string name) => _textures.ContainsKey(name);
+
+    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+
+    public bool Remove(string name)
+    {
+        if (!_textures.Remove(name, out var texture)) return false;
+        _loadOrder.Remove(name);
+        UnloadTexture(texture);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        for (var i = _loadOrder.Count - 1; i >= 0; i--) UnloadTexture(_textures[_loadOrder[i]]);
+        _textures.Clear();
+        _loadOrder.Clear();
+    }
+}
