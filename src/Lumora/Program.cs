@@ -1,6 +1,43 @@
+using Lumora.Engine;
+using Lumora.Engine.Raylib;
+
 namespace Lumora;
 
+/// <summary>The composition root: reads the options, builds the engine run and the window, and starts the game.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Lumora: " + error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var frameClock = options.FixedStep ? new FrameClock() : null;
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            ApplicationName = "Lumora",
+            PersistentDataPath = options.DataFolder,
+            InputSource = new RaylibInputSource(),
+            RealClock = frameClock,
+            Log = log,
+        });
+        if (frameClock is not null) frameClock.Runtime = runtime;
+
+        Loading.LoggingAllowed = options.Log;
+        GameSetup.Configure(runtime);
+        var host = new WindowHost(runtime, new WindowHostOptions
+        {
+            Title = "Lumora",
+            FixedStep = options.FixedStep,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+        });
+        return host.Run(_ => GameSetup.Start(runtime));
+    }
 }

@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Builds and starts the game. Extra arguments go to the game (see --help in README).
+# On a machine with no display it runs under Xvfb for a while and saves a screenshot in ./screenshots/.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (https://dotnet.microsoft.com/)."; exit 1; }
+dotnet build src/Lumora -c Release -nologo -v quiet
+
+game=(dotnet src/Lumora/bin/Release/net10.0/Lumora.dll)
+if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then
+  exec "${game[@]}" "$@"
+fi
+
+bash scripts/display-deps.sh
+mkdir -p screenshots
+shot="screenshots/lumora-$(date +%Y%m%d-%H%M%S).png"
+echo "No display found: running under Xvfb for 600 frames; the last frame is saved to $shot"
+xvfb-run -a -s '-screen 0 1280x1024x24' env LIBGL_ALWAYS_SOFTWARE=1 \
+  "${game[@]}" --fixed-step --frames 600 --screenshot "$shot" "$@"
+echo "Screenshot: $shot"
