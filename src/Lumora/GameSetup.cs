@@ -10,6 +10,8 @@ public static class GameSetup
         App.Runtime = runtime;
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
+        StringTables.Register(runtime.Resources);
+        BuiltInSounds.Register(runtime.Resources);
     }
 
     /// <summary>Loads the first scene.</summary>
@@ -22,6 +24,11 @@ public static class GameSetup
         ZNCore.ResetRegistry();
         FirstInitInitiator.ResetInstance();
         DI.UnBindAll();
+        StringManager.ResetInstance();
+        StringManagerMediator.ResetInstance();
+        SystemLanguages.Reset();
+        SoundManager.ResetStatics();
+        SoundCutterBase.ResetInstance();
         App.Runtime = null;
     }
 }

@@ -3,7 +3,7 @@ using Lumora.Engine;
 
 namespace Lumora;
 
-/// <summary>The first scene: the start-up trigger, the loading manager and the loading view.</summary>
+/// <summary>The first scene: the start-up trigger, the loading manager, the loading view and the sound object.</summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
@@ -44,6 +44,7 @@ public static class LoadingScene
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
+        SoundRig.Build(scene);
         root.AddComponent(new Loading { _progressImg = fillShape, _progressText = percentText, _commandText = commandText });
     }
 }
