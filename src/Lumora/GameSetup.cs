@@ -49,6 +49,7 @@ public static class GameSetup
         SceneLoader.ResetInstance();
         ScenesResourcesManager.ResetInstance();
         LostFocusGameReloader.ResetInstance();
+        FirstInitInitiator.ResetInstance();
         Error.ErrorContext.ResetInstance();
         DI.UnBindAll();
         App.Runtime = null;

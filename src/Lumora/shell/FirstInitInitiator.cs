@@ -12,6 +12,8 @@ public class FirstInitInitiator : Component
 
     internal static FirstInitInitiator? Inst => m_Inst;
 
+    internal static void ResetInstance() => m_Inst = null;
+
     protected override void Awake()
     {
         if (m_Inst is not null && !m_Inst.IsDestroyed)
