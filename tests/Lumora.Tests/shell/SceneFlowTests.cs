@@ -126,4 +126,17 @@ public class SceneFlowTests : IDisposable
         Xunit.Assert.Equal(reloads, game.Runtime.Scenes.ActiveScene != scene);
         Xunit.Assert.Equal(LoadingScene.Name, game.Runtime.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void An_error_asked_for_on_start_shows_once_the_first_scene_has_started()
+    {
+        using var game = new GameHost();
+        Xunit.Assert.False(GameSetup.RaiseErrorOnStart(7));
+        Xunit.Assert.True(GameSetup.RaiseErrorOnStart(103));
+        GameSetup.Start(game.Runtime);
+        game.RunFrames(2);
+        Xunit.Assert.Equal("Error", game.Runtime.Scenes.ActiveScene.Name);
+        Xunit.Assert.Contains("Error #103", ErrorText(game));
+        Xunit.Assert.Empty(game.Log.Asserts);
+    }
 }
