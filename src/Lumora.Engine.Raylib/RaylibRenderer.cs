@@ -35,8 +35,20 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
         var view = frame.View;
         if (!EnsureTarget(view.ScreenWidth, view.ScreenHeight)) return;
         BeginTextureMode(_target);
-        ClearBackground(DrawMath.ToRaylib(frame.Background));
-        foreach (var item in frame.Items) DrawItem(item, view);
+        ClearBackground(Raylib_cs.Color.Black);
+        var index = 0;
+        for (var pass = 0; pass < frame.Cameras.Count; pass++)
+        {
+            var camera = frame.Cameras[pass];
+            var (x, y, w, h) = DrawMath.ScissorBox(camera.View.Viewport);
+            if (w <= 0 || h <= 0) continue;
+            // Each camera draws only inside its viewport, so a narrowed game camera leaves the rest of the screen alone.
+            BeginScissorMode(x, y, w, h);
+            if (camera.Clear) DrawRectangle(x, y, w, h, DrawMath.ToRaylib(camera.Background));
+            while (index < frame.Items.Count && frame.Items[index].Camera < pass) index++;
+            for (; index < frame.Items.Count && frame.Items[index].Camera == pass; index++) DrawItem(frame.Items[index], camera.View);
+            EndScissorMode();
+        }
         EndTextureMode();
         FramesDrawn++;
     }

@@ -28,6 +28,7 @@ public sealed partial class Runtime
     private int _batchDepth;
     private int _nextOrder;
     private bool _hasFocus = true;
+    private PhysicsWorld? _physics;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -57,6 +58,20 @@ public sealed partial class Runtime
     public Screen Screen { get; }
     public PreferenceStore Preferences { get; }
     public RenderSystem Rendering { get; }
+
+    /// <summary>The run's physics world, created and stepped with the fixed steps from its first use.</summary>
+    public PhysicsWorld Physics
+    {
+        get
+        {
+            if (_physics is null)
+            {
+                _physics = new PhysicsWorld();
+                AddFixedStepper(_physics);
+            }
+            return _physics;
+        }
+    }
 
     /// <summary>The sound device audio sources play on; silent until a host with a device sets its own.</summary>
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
