@@ -59,6 +59,7 @@ public static class GameSetup
         SystemLanguages.Reset();
         SoundManager.ResetStatics();
         SoundCutterBase.ResetInstance();
+        ResolutionManager.ResetInstance();
         App.Runtime = null;
     }
 }
