@@ -48,6 +48,7 @@ public class AnimatedCounterTests
         Xunit.Assert.Equal(["coin_add", "coin_add"], cutter.Requests);
         label.GameObject.SetActive(true);
         counter.Value = 0; // a rise from below zero is silent, a fall always sounds
+        game.RunFrames(10);
         counter.Value = -5;
         Xunit.Assert.Equal(["coin_add", "coin_add", "coin_remove"], cutter.Requests);
     }
