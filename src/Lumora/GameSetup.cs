@@ -11,6 +11,7 @@ public static class GameSetup
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
+        runtime.Scenes.Register(FieldScene.Name, 2, FieldScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
     }
@@ -38,8 +39,8 @@ public static class GameSetup
         return true;
     }
 
-    /// <summary>Loads the first scene.</summary>
-    public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(LoadingScene.Name);
+    /// <summary>Loads the first scene, or the named one instead.</summary>
+    public static void Start(Runtime runtime, string? firstScene = null) => runtime.Scenes.LoadScene(firstScene ?? LoadingScene.Name);
 
     /// <summary>Forgets the process-wide state of a finished run, so that a new run starts clean.</summary>
     public static void Reset()
