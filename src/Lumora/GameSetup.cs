@@ -1,3 +1,8 @@
+using Common.Misc;
+using Common.Net;
+using Common.Net.JsonLoader;
+using Common.RealTimeSystem;
+using Lumora.DataCache;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -10,6 +15,7 @@ public static class GameSetup
         App.Runtime = runtime;
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
+        RegisterBuiltInArchive(runtime);
     }
 
     /// <summary>Loads the first scene.</summary>
@@ -22,6 +28,24 @@ public static class GameSetup
         ZNCore.ResetRegistry();
         FirstInitInitiator.ResetInstance();
         DI.UnBindAll();
+        WebRequestLoader.ResetInstance();
+        WebRequestJsonLoader.ResetInstance();
+        DisconnectCatcher.ResetInstance();
+        DataCacheManager.ResetInstance();
+        RealTimeSystemSimple.ResetInstance();
+        CloudPlatformInit.ResetInstance();
+        CloudPlatformInit.ResetInitSuccess();
         App.Runtime = null;
+    }
+
+    /// <summary>The data archive built from the game's content, embedded by the build; registered as raw bytes.</summary>
+    private static void RegisterBuiltInArchive(Runtime runtime)
+    {
+        using var stream = typeof(GameSetup).Assembly.GetManifestResourceStream(DataCacheManager.ARCHIVE_DATA_FILE_NAME);
+        if (stream is null) return;
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        var name = Path.GetFileNameWithoutExtension(DataCacheManager.ARCHIVE_DATA_FILE_NAME);
+        runtime.Resources.RegisterAsset(name, new TextAsset(name, bytes.ToArray()));
     }
 }

@@ -53,6 +53,7 @@ public partial class Loading
         {
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
+            "DataCacheManager" => new LoadingCmd_DataCacheManager(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }
