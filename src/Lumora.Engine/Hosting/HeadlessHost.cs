@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The device identifier of headless runs.</summary>
     public const string DeviceIdentifier = "headless-device";
 
-    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null)
+    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null, IHttpClient? httpClient = null)
     {
         Input = new ScriptedInputSource();
         _clock = new ManualClock();
@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             RealClock = _clock,
             UtcClock = UtcClock,
             DeviceUniqueIdentifier = DeviceIdentifier,
+            HttpClient = httpClient,
             Log = log,
         });
         FrameDelta = frameDelta;

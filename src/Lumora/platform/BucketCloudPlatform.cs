@@ -16,7 +16,7 @@ public sealed class BucketCloudPlatform : ICloudPlatform
         Task.FromResult(IsHttpAddress(CheatsDefine.DATA_CACHE_MANAGER_DATA_URL) ? STATUS_AVAILABLE : STATUS_NO_BUCKET);
 
     public Task<string?> GetDownloadUrlAsync(string bucketUrl, string objectPath) =>
-        Task.Run(() => IsHttpAddress(bucketUrl) ? bucketUrl.TrimEnd('/') + "/" + objectPath : null);
+        Task.FromResult(IsHttpAddress(bucketUrl) ? bucketUrl.TrimEnd('/') + "/" + objectPath : null);
 
     public event Action<object?, string> TokenReceived { add { } remove { } }
 

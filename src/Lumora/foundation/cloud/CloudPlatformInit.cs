@@ -20,7 +20,8 @@ public class CloudPlatformInit : SceneSingleton<CloudPlatformInit>
             platform.TokenRegistrationOnInitEnabled = true;
             var context = Runtime.SyncContext;
             platform.CheckAndFixDependenciesAsync()
-                .ContinueWith(check => context.Post(_ => OnChecked(platform, check), null), TaskScheduler.Default);
+                .ContinueWith(check => context.Post(_ => OnChecked(platform, check), null),
+                    CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception)
         {

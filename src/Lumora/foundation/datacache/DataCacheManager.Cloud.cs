@@ -42,7 +42,7 @@ public partial class DataCacheManager
         try
         {
             CloudPlatform.Current.GetDownloadUrlAsync(CheatsDefine.DATA_CACHE_MANAGER_DATA_URL, CLOUD_FOLDER + fileName)
-                .ContinueWith(answer.Take, TaskScheduler.Default);
+                .ContinueWith(answer.Take, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception)
         {
