@@ -40,6 +40,8 @@ public sealed class StandInHttpServer : IDisposable
     /// <summary>Requests of this path get no answer while the server runs.</summary>
     public void Stall(string path) => _replies[path] = new Reply(Array.Empty<byte>(), 200, null, Stall: true);
 
+    public bool IsStalled(string path) => _replies.TryGetValue(path, out var reply) && reply.Stall;
+
     private async Task LoopAsync()
     {
         while (!_stop.IsCancellationRequested)

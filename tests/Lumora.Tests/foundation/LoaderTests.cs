@@ -16,7 +16,7 @@ public sealed class LoaderTests : IDisposable
     public LoaderTests()
     {
         _server.Stall("/stall");
-        _game = new GameHost(httpClient: new SettlingHttpClient(path => path == "/stall"));
+        _game = new GameHost(httpClient: new SettlingHttpClient(_server.IsStalled));
         WebRequestLoader raw = null!;
         WebRequestJsonLoader json = null!;
         _game.Runtime.Batch(() =>
