@@ -1,3 +1,8 @@
+using Common.Misc;
+using Common.Net;
+using Common.Net.JsonLoader;
+using Common.RealTimeSystem;
+using Lumora.DataCache;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -13,6 +18,7 @@ public static class GameSetup
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
+        RegisterBuiltInArchive(runtime);
     }
 
     /// <summary>
@@ -59,6 +65,24 @@ public static class GameSetup
         SystemLanguages.Reset();
         SoundManager.ResetStatics();
         SoundCutterBase.ResetInstance();
+        WebRequestLoader.ResetInstance();
+        WebRequestJsonLoader.ResetInstance();
+        DisconnectCatcher.ResetInstance();
+        DataCacheManager.ResetInstance();
+        RealTimeSystemSimple.ResetInstance();
+        CloudPlatformInit.ResetInstance();
+        CloudPlatformInit.ResetInitSuccess();
         App.Runtime = null;
+    }
+
+    /// <summary>The data archive built from the game's content, embedded by the build; registered as raw bytes.</summary>
+    private static void RegisterBuiltInArchive(Runtime runtime)
+    {
+        using var stream = typeof(GameSetup).Assembly.GetManifestResourceStream(DataCacheManager.ARCHIVE_DATA_FILE_NAME);
+        if (stream is null) return;
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        var name = Path.GetFileNameWithoutExtension(DataCacheManager.ARCHIVE_DATA_FILE_NAME);
+        runtime.Resources.RegisterAsset(name, new TextAsset(name, bytes.ToArray()));
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class Runtime
         Input = new Input(Options.InputSource ?? new ScriptedInputSource());
         Screen = new Screen();
         RealClock = Options.RealClock ?? new SystemMonotonicClock();
+        UtcClock = Options.UtcClock ?? new SystemUtcClock();
+        Http = Options.HttpClient ?? new SystemHttpClient();
+        DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
@@ -63,6 +66,15 @@ public sealed partial class Runtime
 
     /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
     public IMonotonicClock RealClock { get; }
+
+    /// <summary>The wall clock in UTC, for code that shows or stores calendar time.</summary>
+    public IUtcClock UtcClock { get; }
+
+    /// <summary>Sends HTTP requests that are polled across frames.</summary>
+    public IHttpClient Http { get; }
+
+    /// <summary>A text that stays the same for this device across runs and installations.</summary>
+    public string DeviceUniqueIdentifier { get; }
 
     /// <summary>The folder where saves and preferences live.</summary>
     public string PersistentDataPath { get; }

@@ -55,6 +55,7 @@ public partial class Loading
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
+            "DataCacheManager" => new LoadingCmd_DataCacheManager(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }
