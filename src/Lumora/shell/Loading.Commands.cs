@@ -53,6 +53,7 @@ public partial class Loading
         {
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
+            "Config" => new LoadingCmd_Config(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }
