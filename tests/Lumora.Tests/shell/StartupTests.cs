@@ -17,6 +17,8 @@ public class StartupTests
         {
             var text = loading._commandText!.Text;
             if (text != seen) names.Add(seen = text);
+            // Until "DataCacheManager" binds an archive, "Config" reads the shipped configuration from a stand-in.
+            if (text == "Config" && DI.Get<Common.DataCache.IDataCacheManager>() is null) DI.Bind<Common.DataCache.IDataCacheManager>(FakeArchive.WithConf(ConfFiles.Shipped()));
             return text == "ShowButtons" && LoadingManagerBase.QueuedCommands.Count == 0 && loading._progressText!.Text == "100%";
         }, maxFrames: 1000);
 
