@@ -68,13 +68,13 @@ public sealed partial class Runtime
     public IMonotonicClock RealClock { get; }
 
     /// <summary>The wall clock in UTC, for code that shows or stores calendar time.</summary>
-    public IUtcClock UtcClock { get; }
+    public IUtcClock UtcClock { get; set; }
 
     /// <summary>Sends HTTP requests that are polled across frames.</summary>
     public IHttpClient Http { get; }
 
     /// <summary>A text that stays the same for this device across runs and installations.</summary>
-    public string DeviceUniqueIdentifier { get; }
+    public string DeviceUniqueIdentifier { get; set; }
 
     /// <summary>The folder where saves and preferences live.</summary>
     public string PersistentDataPath { get; }

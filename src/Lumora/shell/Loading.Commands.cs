@@ -56,6 +56,7 @@ public partial class Loading
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
             "DataCacheManager" => new LoadingCmd_DataCacheManager(part),
+            "Config" => new LoadingCmd_Config(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }
