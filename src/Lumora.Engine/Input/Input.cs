@@ -50,6 +50,7 @@ public interface IInputSource
 public sealed class Input
 {
     private InputFrame _frame = new();
+    private readonly HashSet<PointerBlocker> _blockers = new();
 
     public Input(IInputSource source) => Source = source;
 
@@ -76,6 +77,13 @@ public sealed class Input
     public bool GetKeyUp(Key key) => _frame.KeysReleased.Contains(key);
 
     public string TextTyped => _frame.TextTyped;
+
+    /// <summary>True while some <see cref="PointerBlocker"/> is active: the interface must ignore the pointer.</summary>
+    public bool IsPointerBlocked => _blockers.Count > 0;
+
+    internal void AddBlocker(PointerBlocker blocker) => _blockers.Add(blocker);
+
+    internal void RemoveBlocker(PointerBlocker blocker) => _blockers.Remove(blocker);
 
     internal void BeginFrame() => _frame = Source.Poll();
 }
