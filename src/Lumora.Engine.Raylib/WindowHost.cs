@@ -39,7 +39,10 @@ public sealed class WindowHost
 
     public IScreenshotter Screenshotter { get; }
 
-    /// <summary>The sound device once the window is open: Raylib's when a device opened, else the silent one.</summary>
+    /// <summary>
+    /// The sound device once the window is open: Raylib's when a device opened, else the silent one.
+    /// The host hands it to the runtime as <see cref="Runtime.Audio"/> while the window is open.
+    /// </summary>
     public IAudioBackend Audio { get; private set; } = new SilentAudioBackend();
 
     /// <summary>Frames run so far by this host.</summary>
@@ -72,7 +75,8 @@ public sealed class WindowHost
             SetTargetFPS(Math.Max(0, _runtime.Time.TargetFrameRate));
             if (Fonts.LoadDefault()) Fonts.LoadDefaultStyles();
             InitAudioDevice();
-            Audio = IsAudioDeviceReady() ? new RaylibAudioBackend() : new SilentAudioBackend();
+            Audio = IsAudioDeviceReady() ? new RaylibAudioBackend(log) : new SilentAudioBackend();
+            _runtime.Audio = Audio;
             _runtime.Rendering.Backend = Renderer;
             _runtime.Rendering.TextMeasurer = Renderer;
             _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
@@ -86,8 +90,10 @@ public sealed class WindowHost
             Renderer.Dispose();
             Textures.Dispose();
             Fonts.Dispose();
+            (Audio as IDisposable)?.Dispose();
             if (IsAudioDeviceReady()) CloseAudioDevice();
             Audio = new SilentAudioBackend();
+            _runtime.Audio = Audio;
             CloseWindow();
         }
     }
@@ -99,6 +105,7 @@ public sealed class WindowHost
         while (!WindowShouldClose() && !_runtime.QuitRequested && !FrameBudgetSpent())
         {
             _runtime.Tick(DrawMath.FrameDelta(_options.FixedStep, GetFrameTime()));
+            (Audio as RaylibAudioBackend)?.Update();
             Renderer.Present();
             FrameCount++;
             foreach (var (frame, path) in _options.FrameScreenshots)

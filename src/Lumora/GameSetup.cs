@@ -10,6 +10,32 @@ public static class GameSetup
         App.Runtime = runtime;
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
+        runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
+        StringTables.Register(runtime.Resources);
+        BuiltInSounds.Register(runtime.Resources);
+    }
+
+    /// <summary>
+    /// Raises the fatal error of <paramref name="code"/> (102 to 106) as soon as the first scene has started, so that a
+    /// development run can show the error scene on purpose. Call after <see cref="Configure"/>; false for an unknown code.
+    /// </summary>
+    public static bool RaiseErrorOnStart(int code)
+    {
+        var runtime = App.Runtime;
+        var error = StartupErrorRaiser.ErrorForCode(code);
+        if (runtime is null || error is null)
+        {
+            App.Log.Error("No fatal error can be raised for code " + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+            return false;
+        }
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != LoadingScene.Name) return;
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            scene.CreateObject("StartupErrorRaiser").AddComponent(new StartupErrorRaiser { m_Error = error });
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+        return true;
     }
 
     /// <summary>Loads the first scene.</summary>
@@ -20,8 +46,19 @@ public static class GameSetup
     {
         LoadingManagerBase.ClearQueue();
         ZNCore.ResetRegistry();
+        InputLock.ResetInstance();
+        CameraFade.ResetInstance();
+        SceneLoader.ResetInstance();
+        ScenesResourcesManager.ResetInstance();
+        LostFocusGameReloader.ResetInstance();
         FirstInitInitiator.ResetInstance();
+        Error.ErrorContext.ResetInstance();
         DI.UnBindAll();
+        StringManager.ResetInstance();
+        StringManagerMediator.ResetInstance();
+        SystemLanguages.Reset();
+        SoundManager.ResetStatics();
+        SoundCutterBase.ResetInstance();
         App.Runtime = null;
     }
 }

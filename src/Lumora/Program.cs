@@ -31,6 +31,7 @@ internal static class Program
 
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
+        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         var host = new WindowHost(runtime, new WindowHostOptions
         {
             Title = "Lumora",

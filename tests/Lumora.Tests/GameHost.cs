@@ -22,6 +22,8 @@ public sealed class GameHost : IDisposable
 
     public void RunFrames(int n) => Host.RunFrames(n);
 
+    public int RunUntil(Func<bool> condition, int maxFrames) => Host.RunUntil(condition, maxFrames);
+
     public void Dispose()
     {
         Log.Dispose();

@@ -64,6 +64,9 @@ public sealed partial class Runtime
     /// <summary>The canvases above the world and their pointer events.</summary>
     public UISystem UI { get; }
 
+    /// <summary>The sound device audio sources play on; silent until a host with a device sets its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
     /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
     public IMonotonicClock RealClock { get; }
 

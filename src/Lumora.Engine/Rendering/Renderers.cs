@@ -106,11 +106,18 @@ public sealed class TextLabel : Renderer2D
     /// <summary>The font asset name; empty takes the default font.</summary>
     public string Font { get; set; } = "";
 
+    /// <summary>
+    /// The text carries markup tags ("&lt;b&gt;", "&lt;color=...&gt;"); they are kept in <see cref="Text"/> but
+    /// left out when drawing, since the renderer does not interpret them yet.
+    /// </summary>
+    public bool RichText { get; set; }
+
     internal override void AddTo(RenderFrame frame, int layerIndex)
     {
-        if (string.IsNullOrEmpty(Text)) return;
+        var text = RichText ? TextMarkup.Strip(Text) : Text;
+        if (string.IsNullOrEmpty(text)) return;
         var item = BaseItem(DrawKind.Text, layerIndex, Vector2.Zero);
-        item.Text = Text;
+        item.Text = text;
         item.FontSize = FontSize * Transform.LossyScale.Y;
         item.Alignment = Alignment;
         item.Texture = Font;

@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -22,6 +22,9 @@ public sealed class LaunchOptions
 
     /// <summary>Keep the engine's log on after start-up.</summary>
     public bool Log { get; private set; }
+
+    /// <summary>A fatal error (102 to 106) to raise as soon as the first scene has started, to show the error scene.</summary>
+    public int? RaiseError { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -57,6 +60,15 @@ public sealed class LaunchOptions
                 case "--data":
                     o.DataFolder = Value();
                     if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder"; return null; }
+                    break;
+                case "--raise-error":
+                    var c = Value();
+                    if (c is null || !int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out var code) || code < 102 || code > 106)
+                    {
+                        error = "--raise-error needs an error code from 102 to 106";
+                        return null;
+                    }
+                    o.RaiseError = code;
                     break;
                 case "--log":
                     o.Log = true;

@@ -32,6 +32,7 @@ public partial class Loading
 
         protected override void Exec_w()
         {
+            InputLock.UnLockAll_all();
             var runtime = App.Runtime;
             if (runtime is not null)
             {
@@ -53,6 +54,7 @@ public partial class Loading
         {
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
+            "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }

@@ -5,13 +5,14 @@ public class LaunchOptionsTests
     [Fact]
     public void All_options_are_read()
     {
-        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log" }, out var error)!;
+        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log", "--raise-error", "105" }, out var error)!;
         Xunit.Assert.Null(error);
         Xunit.Assert.Equal(120, o.Frames);
         Xunit.Assert.True(o.FixedStep);
         Xunit.Assert.Equal("out/a.png", o.Screenshot);
         Xunit.Assert.Equal("/tmp/d", o.DataFolder);
         Xunit.Assert.True(o.Log);
+        Xunit.Assert.Equal(105, o.RaiseError);
     }
 
     [Theory]
@@ -22,6 +23,8 @@ public class LaunchOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--data", "--fixed-step")]
     [InlineData("--bogus")]
+    [InlineData("--raise-error", "101")]
+    [InlineData("--raise-error")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
     {
         Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));

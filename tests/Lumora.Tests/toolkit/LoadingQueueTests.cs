@@ -116,6 +116,7 @@ public class LoadingQueueTests
     private sealed class FakeHandle : ISceneLoaderObj
     {
         public float pr_Progress { get; set; }
+        public bool pr_IsRefused => false;
     }
 
     [Fact]

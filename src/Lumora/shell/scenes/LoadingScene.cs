@@ -3,13 +3,22 @@ using Lumora.Engine;
 
 namespace Lumora;
 
-/// <summary>The first scene: the start-up trigger, the loading manager and the loading view.</summary>
+/// <summary>
+/// The first scene: the toolkit's singletons and the sound object (carried across loads), the core of id 1 with the
+/// focus reloader (dropped by the soft restart and the error scene), the start-up trigger, the loading manager and the
+/// loading view.
+/// </summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
 
     public static void Build(Scene scene)
     {
+        ToolkitObjects.Build(scene);
+        var core = scene.CreateObject("Core");
+        core.AddComponent(new ZNCore { m_Id = 1 });
+        core.CreateChild("LostFocusGameReloader").AddComponent(new LostFocusGameReloader());
+
         var camera = scene.CreateObject("Main Camera").AddComponent(new Camera { OrthographicSize = 8f, BackgroundColor = Palette.Night });
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
 
@@ -44,6 +53,7 @@ public static class LoadingScene
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
+        SoundRig.Build(scene);
         root.AddComponent(new Loading { _progressImg = fillShape, _progressText = percentText, _commandText = commandText });
     }
 }

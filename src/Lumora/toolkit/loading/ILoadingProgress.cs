@@ -22,4 +22,7 @@ public interface ILoadingProgressObj
 public interface ISceneLoaderObj
 {
     float pr_Progress { get; }
+
+    /// <summary>True when the change was refused (one was running, or the scene is unknown): nothing will follow.</summary>
+    bool pr_IsRefused { get; }
 }

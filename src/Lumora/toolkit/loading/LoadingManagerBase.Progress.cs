@@ -45,9 +45,6 @@ public abstract partial class LoadingManagerBase
                 SCENE_RESOURCES = 2,
             }
 
-            /// <summary>Where the progress of the resource scenes comes from; set by the resource-scene service.</summary>
-            internal static Func<float>? SceneResourcesProgress { get; set; }
-
             public float pr_Progress
             {
                 get
@@ -56,7 +53,7 @@ public abstract partial class LoadingManagerBase
                     {
                         case eState.CUSTOM: return m_CustomProgress;
                         case eState.LOADING: return m_SceneLoaderObj?.pr_Progress ?? 0f;
-                        case eState.SCENE_RESOURCES: return SceneResourcesProgress?.Invoke() ?? 1f;
+                        case eState.SCENE_RESOURCES: return ScenesResourcesManager.Inst.pr_Progress;
                         default:
                             Assert.Check(false, "LoadingProgressObj.pr_Progress: unknown state " + m_State);
                             return m_CustomProgress;

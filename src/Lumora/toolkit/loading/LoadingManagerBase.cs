@@ -25,6 +25,13 @@ public abstract partial class LoadingManagerBase : Component, ILoading
         m_Commands.Add(cmd);
     }
 
+    /// <summary>Queues <paramref name="cmd"/> alone and changes to the loading scene, whose manager runs it when it starts.</summary>
+    protected static void MoveToLoadingSceneAndExec(ILoadingCmd cmd, string loadingSceneName)
+    {
+        Exec(cmd);
+        SceneLoader.Inst.LoadScene(loadingSceneName, null);
+    }
+
     /// <summary>Empties the queue; a running command is not touched.</summary>
     protected static void ClearLoadingQueue() => m_Commands.Clear();
 

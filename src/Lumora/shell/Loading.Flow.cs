@@ -1,0 +1,41 @@
+using Lumora.Error;
+
+namespace Lumora;
+
+public partial class Loading
+{
+    /// <summary>
+    /// The soft restart: drops the core of id 1, empties the loading queue, sets the time scale to 1 and clears the
+    /// resource scenes, then loads the first scene, whose trigger runs "Main initialization" again.
+    /// A running scene change finishes first.
+    /// </summary>
+    public static void ReloadGame() => SceneLoader.Inst.LoadSceneSync(GetLoadingSceneName(), () =>
+    {
+        ZNCore.DestroyByReloadScene(1);
+        ClearLoadingQueue();
+        if (App.Runtime is { } runtime) runtime.Time.TimeScale = 1f;
+        ScenesResourcesManager.Inst.Clear();
+    });
+
+    /// <summary>
+    /// Leaves for the error scene: unlocks all input, drops the core of id 1, empties the loading queue, clears the
+    /// resource scenes and stores the error. A running scene change is abandoned rather than waited for, so that a
+    /// change that never finishes cannot keep the error from showing. The time scale stays as it is.
+    /// </summary>
+    public static void GoToErrorScene(IError error) => SceneLoader.Inst.LoadSceneSyncNow(ERROR_SCENE, () =>
+    {
+        InputLock.UnLockAll_all();
+        ZNCore.DestroyByReloadScene(1);
+        ClearLoadingQueue();
+        ScenesResourcesManager.Inst.Clear();
+        ErrorContext.Inst.PushError(error);
+    });
+
+    /// <summary>A scene change behind black: fade in over 0.3 s, change, then fade back out over 0.15 s.</summary>
+    public static void GoToScene(string sceneName, Action? onMovedToStealScene) => CameraFade.Inst.FadeIn(0.3f, () =>
+        SceneLoader.Inst.LoadScene(sceneName, () =>
+        {
+            onMovedToStealScene?.Invoke();
+            CameraFade.Inst.FadeOut(0.15f, null);
+        }));
+}

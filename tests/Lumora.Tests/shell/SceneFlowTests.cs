@@ -1,0 +1,142 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Error;
+
+namespace Lumora.Tests;
+
+public class SceneFlowTests : IDisposable
+{
+    /// <summary>"Main initialization" turns the log off unless allowed; these tests read it.</summary>
+    public SceneFlowTests() => Loading.LoggingAllowed = true;
+
+    public void Dispose() => Loading.LoggingAllowed = false;
+
+    private static GameHost StartGame(int frames = 6)
+    {
+        var game = new GameHost();
+        GameSetup.Start(game.Runtime);
+        game.RunFrames(frames);
+        return game;
+    }
+
+    private static string ErrorText(GameHost game) => game.Runtime.FindObjectOfType<ErrorSceneInitializer>()!._text!.Text;
+
+    [Theory]
+    [InlineData(105, "<color=\"yellow\">:(\n\n<color=\"orange\"><b>Error #105</b>\n\n<alpha=#88><i></i>", ":(\n\nError #105\n\n")]
+    [InlineData(104, "<color=\"yellow\">:(\n\n<color=\"orange\"><b>Error #104</b>\n\n<alpha=#88><i>Connectin error</i>", ":(\n\nError #104\n\nConnectin error")]
+    public void A_fatal_error_during_start_up_shows_the_error_scene_with_its_code_and_message(int code, string text, string drawn)
+    {
+        using var game = StartGame();
+        game.Runtime.Time.TimeScale = 0;
+        InputLock.LockAll("shop", InputLock.eBackground.BACKGROUND_LOADING_ICON);
+        ErrorManager.Error(StartupErrorRaiser.ErrorForCode(code)!);
+        Xunit.Assert.Empty(LoadingManagerBase.QueuedCommands);
+        game.RunFrames(1);
+
+        Xunit.Assert.Equal("Error", game.Runtime.Scenes.ActiveScene.Name);
+        Xunit.Assert.Equal(text, ErrorText(game));
+        Xunit.Assert.Contains(game.Runtime.Rendering.LastFrame!.Items, i => i.Text == drawn);
+        Xunit.Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Xunit.Assert.True(InputLock.IsGuiEnabled());
+        Xunit.Assert.DoesNotContain(ZNCore.Instances, c => c.m_Id == 1);
+        game.RunFrames(30);
+        Xunit.Assert.Null(game.Runtime.FindObjectOfType<Loading>());
+        Xunit.Assert.Empty(game.Log.Asserts);
+    }
+
+    [Fact]
+    public void Of_two_errors_in_one_frame_the_scene_shows_the_second_and_without_any_it_keeps_its_text()
+    {
+        using var game = StartGame();
+        ErrorManager.Error(new ErrorNoConnection());
+        ErrorManager.Error(new ErrorSaveLoadProfile());
+        game.RunFrames(1);
+        Xunit.Assert.Contains("Error #105", ErrorText(game));
+
+        ErrorContext.ResetInstance();
+        game.Runtime.Scenes.LoadScene(ErrorScene.Name);
+        game.RunFrames(1);
+        Xunit.Assert.Equal(":(", ErrorText(game));
+        Xunit.Assert.EndsWith(": Not found error", Xunit.Assert.Single(game.Log.Asserts));
+    }
+
+    [Fact]
+    public void The_reload_button_restarts_softly_into_main_initialization_at_time_scale_one()
+    {
+        using var game = StartGame();
+        game.Runtime.Time.TimeScale = 0;
+        var error = new ErrorSaveLoadProfile();
+        ErrorManager.Error(error);
+        game.RunFrames(2);
+
+        var view = game.Runtime.Rendering.MainCamera!.ViewFor(game.Runtime.Screen);
+        var button = game.Runtime.FindObjectOfType<ReloadButton>()!.Transform.Position;
+        game.Host.Input.Tap(view.WorldToScreen(new Vector2(button.X, button.Y)));
+        game.RunFrames(1);
+        Xunit.Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        game.RunFrames(1);
+        Xunit.Assert.Equal(LoadingScene.Name, game.Runtime.Scenes.ActiveScene.Name);
+
+        game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 20, 5);
+        Xunit.Assert.Equal("Main initialization", game.Runtime.FindObjectOfType<Loading>()!._commandText!.Text);
+        Xunit.Assert.Equal(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name), LoadingManagerBase.QueuedCommands.Select(c => c.GetName()));
+        Xunit.Assert.Same(error, ErrorContext.Inst.LastError);
+        Xunit.Assert.Single(game.Runtime.FindObjectsOfType<SceneLoader>());
+        Xunit.Assert.Single(game.Runtime.FindObjectsOfType<LostFocusGameReloader>());
+    }
+
+    [Fact]
+    public void A_fatal_error_reaches_the_error_scene_while_a_scene_change_is_stuck()
+    {
+        using var game = StartGame();
+        // A resource scene that can never load holds every change before it begins.
+        ScenesResourcesManager.Inst.PushMandatoryResourceScene("Missing");
+        var handle = SceneLoader.Inst.LoadScene(LoadingScene.Name, null);
+        game.RunFrames(30);
+        Xunit.Assert.Equal(0f, handle.pr_Progress);
+        Xunit.Assert.True(InputLock.IsGuiLockWith(SceneLoader.LOCK_ID));
+
+        ErrorManager.Error(new ErrorSaveLoadProfile());
+        game.RunFrames(1);
+        Xunit.Assert.Equal("Error", game.Runtime.Scenes.ActiveScene.Name);
+        Xunit.Assert.Contains("Error #105", ErrorText(game));
+        Xunit.Assert.True(InputLock.IsGuiEnabled());
+        Xunit.Assert.False(SceneLoader.Inst.LoadScene(ErrorScene.Name, null).pr_IsRefused);
+    }
+
+    [Theory]
+    [InlineData(60f, 61.0, true)]
+    [InlineData(60f, 60.0, false)]
+    [InlineData(0f, 61.0, false)]
+    public void Returning_after_more_than_the_threshold_on_the_monotonic_clock_restarts_softly(float threshold, double absence, bool reloads)
+    {
+        using var game = StartGame(frames: 0);
+        game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0, 400);
+        game.RunFrames(2);
+        var clock = new ManualClock();
+        // Threshold 0 keeps what start-up armed: the monotonic clock of the run and 2^31 s.
+        if (threshold > 0) LostFocusGameReloader.Inst.Init(clock, threshold);
+        var scene = game.Runtime.Scenes.ActiveScene;
+
+        game.Runtime.SetFocus(false);
+        clock.Advance(absence);
+        game.Host.Clock.Advance(absence);
+        game.Runtime.SetFocus(true);
+        game.RunFrames(1);
+        Xunit.Assert.Equal(reloads, game.Runtime.Scenes.ActiveScene != scene);
+        Xunit.Assert.Equal(LoadingScene.Name, game.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void An_error_asked_for_on_start_shows_once_the_first_scene_has_started()
+    {
+        using var game = new GameHost();
+        Xunit.Assert.False(GameSetup.RaiseErrorOnStart(7));
+        Xunit.Assert.True(GameSetup.RaiseErrorOnStart(103));
+        GameSetup.Start(game.Runtime);
+        game.RunFrames(2);
+        Xunit.Assert.Equal("Error", game.Runtime.Scenes.ActiveScene.Name);
+        Xunit.Assert.Contains("Error #103", ErrorText(game));
+        Xunit.Assert.Empty(game.Log.Asserts);
+    }
+}
