@@ -9,6 +9,7 @@ public static class GameSetup
     {
         App.Runtime = runtime;
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
+        ZNButton.DEFAULT_SOUND = "TapBtn";
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
         StringTables.Register(runtime.Resources);
@@ -59,6 +60,10 @@ public static class GameSetup
         SystemLanguages.Reset();
         SoundManager.ResetStatics();
         SoundCutterBase.ResetInstance();
+        WindowManager.ResetInstance();
+        WindowExitHandlerPool.ResetInstance();
+        ZNButton.ResetAll();
+        ZNButton.DEFAULT_SOUND = "";
         App.Runtime = null;
     }
 }
