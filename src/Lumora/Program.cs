@@ -42,7 +42,7 @@ internal static class Program
         return host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
-            GameSetup.Start(runtime);
+            GameSetup.Start(runtime, options.Scene);
         });
     }
 }
