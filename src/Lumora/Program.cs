@@ -39,6 +39,10 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
-        return host.Run(_ => GameSetup.Start(runtime));
+        return host.Run(opened =>
+        {
+            foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
+            GameSetup.Start(runtime, options.Scene);
+        });
     }
 }

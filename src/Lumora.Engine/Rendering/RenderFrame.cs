@@ -29,6 +29,9 @@ public sealed class DrawItem
     public int Layer { get; set; }
     public int Order { get; set; }
     public int Sequence { get; set; }
+
+    /// <summary>Styled text, line by line; when set it is drawn instead of <see cref="Text"/>, which holds the plain text.</summary>
+    public IReadOnlyList<IReadOnlyList<TextRun>>? Lines { get; set; }
 }
 
 /// <summary>Everything one frame draws, back to front, with the camera that sees it.</summary>
@@ -38,7 +41,14 @@ public sealed class RenderFrame
 
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>The world, in world units, seen through <see cref="View"/>.</summary>
     public List<DrawItem> Items { get; } = new();
+
+    /// <summary>
+    /// The user interface, drawn after the world: positions and sizes in screen pixels with y down from the top,
+    /// already in canvas order, back to front.
+    /// </summary>
+    public List<DrawItem> ScreenItems { get; } = new();
 }
 
 /// <summary>Draws a frame's list; the window host's renderer, or nothing in headless runs.</summary>

@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -25,6 +25,9 @@ public sealed class LaunchOptions
 
     /// <summary>A fatal error (102 to 106) to raise as soon as the first scene has started, to show the error scene.</summary>
     public int? RaiseError { get; private set; }
+
+    /// <summary>The scene to start in instead of the first one.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,6 +72,10 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.RaiseError = code;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
                     break;
                 case "--log":
                     o.Log = true;

@@ -15,6 +15,13 @@ public class LaunchOptionsTests
         Xunit.Assert.Equal(105, o.RaiseError);
     }
 
+    [Fact]
+    public void A_scene_to_start_in_is_read()
+    {
+        Xunit.Assert.Equal("UiDemo", LaunchOptions.Parse(new[] { "--scene", "UiDemo" }, out _)!.Scene);
+        Xunit.Assert.Null(LaunchOptions.Parse(Array.Empty<string>(), out _)!.Scene);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -23,6 +30,8 @@ public class LaunchOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--data", "--fixed-step")]
     [InlineData("--bogus")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--log")]
     [InlineData("--raise-error", "101")]
     [InlineData("--raise-error")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
