@@ -8,6 +8,7 @@ namespace Lumora.Engine.Raylib;
 /// Draws the runtime's frame list into an off-screen target the size of the screen, then shows it in the window.
 /// Keeping the frame in a target lets screenshots read exactly what was drawn. Sizes and positions come in world
 /// units and go through the frame's <see cref="CameraView"/> only; text is measured in the units it is drawn in.
+/// The user interface's items follow the world, in screen pixels.
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDisposable
 {
@@ -49,6 +50,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
             for (; index < frame.Items.Count && frame.Items[index].Camera == pass; index++) DrawItem(frame.Items[index], camera.View);
             EndScissorMode();
         }
+        var screen = ScreenView(view);
+        foreach (var item in frame.ScreenItems) DrawScreenItem(item, screen);
         EndTextureMode();
         FramesDrawn++;
     }

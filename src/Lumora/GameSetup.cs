@@ -1,3 +1,8 @@
+using Common.Misc;
+using Common.Net;
+using Common.Net.JsonLoader;
+using Common.RealTimeSystem;
+using Lumora.DataCache;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -9,11 +14,14 @@ public static class GameSetup
     {
         App.Runtime = runtime;
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
+        ZNButton.DEFAULT_SOUND = "TapBtn";
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
-        runtime.Scenes.Register(FieldScene.Name, 2, FieldScene.Build);
+        runtime.Scenes.Register(UiDemoScene.Name, 2, UiDemoScene.Build);
+        runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
+        RegisterBuiltInArchive(runtime);
     }
 
     /// <summary>
@@ -39,8 +47,8 @@ public static class GameSetup
         return true;
     }
 
-    /// <summary>Loads the first scene, or the named one instead.</summary>
-    public static void Start(Runtime runtime, string? firstScene = null) => runtime.Scenes.LoadScene(firstScene ?? LoadingScene.Name);
+    /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
+    public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
     /// <summary>Forgets the process-wide state of a finished run, so that a new run starts clean.</summary>
     public static void Reset()
@@ -61,6 +69,28 @@ public static class GameSetup
         SoundManager.ResetStatics();
         SoundCutterBase.ResetInstance();
         ResolutionManager.ResetInstance();
+        WebRequestLoader.ResetInstance();
+        WebRequestJsonLoader.ResetInstance();
+        DisconnectCatcher.ResetInstance();
+        DataCacheManager.ResetInstance();
+        RealTimeSystemSimple.ResetInstance();
+        CloudPlatformInit.ResetInstance();
+        CloudPlatformInit.ResetInitSuccess();
+        WindowManager.ResetInstance();
+        WindowExitHandlerPool.ResetInstance();
+        ZNButton.ResetAll();
+        ZNButton.DEFAULT_SOUND = "";
         App.Runtime = null;
+    }
+
+    /// <summary>The data archive built from the game's content, embedded by the build; registered as raw bytes.</summary>
+    private static void RegisterBuiltInArchive(Runtime runtime)
+    {
+        using var stream = typeof(GameSetup).Assembly.GetManifestResourceStream(DataCacheManager.ARCHIVE_DATA_FILE_NAME);
+        if (stream is null) return;
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        var name = Path.GetFileNameWithoutExtension(DataCacheManager.ARCHIVE_DATA_FILE_NAME);
+        runtime.Resources.RegisterAsset(name, new TextAsset(name, bytes.ToArray()));
     }
 }

@@ -42,6 +42,10 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
-        return host.Run(_ => GameSetup.Start(runtime, options.Field ? FieldScene.Name : null));
+        return host.Run(opened =>
+        {
+            foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
+            GameSetup.Start(runtime, options.Scene);
+        });
     }
 }

@@ -5,10 +5,10 @@ namespace Lumora.Tests;
 /// <summary>A headless engine run with the game's scenes registered, reset again when disposed.</summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(bool configure = true)
+    public GameHost(bool configure = true, IHttpClient? httpClient = null)
     {
         GameSetup.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(httpClient: httpClient);
         if (configure) GameSetup.Configure(Host.Runtime);
         else App.Runtime = Host.Runtime;
         Log = new LogCapture(Host.Runtime.Log);

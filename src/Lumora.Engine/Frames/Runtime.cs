@@ -5,6 +5,8 @@ namespace Lumora.Engine;
 /// A host calls <see cref="Tick"/> once per frame. The phases of one frame, in order:
 /// <list type="number">
 /// <item>input: the input source is polled;</item>
+/// <item>user-interface events: the pointer's down, up, enter, exit, click and drag go to the topmost element under
+/// it, and typed text to the focused input field;</item>
 /// <item>main-thread callbacks: the synchronisation context is pumped;</item>
 /// <item>scenes: pending loads advance, ready scenes are built and activated, unloads happen;</item>
 /// <item>fixed steps, as many as scaled time owes (each: pending starts, fixed calls, physics step with its
@@ -42,10 +44,14 @@ public sealed partial class Runtime
         Input = new Input(Options.InputSource ?? new ScriptedInputSource());
         Screen = new Screen();
         RealClock = Options.RealClock ?? new SystemMonotonicClock();
+        UtcClock = Options.UtcClock ?? new SystemUtcClock();
+        Http = Options.HttpClient ?? new SystemHttpClient();
+        DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
         Rendering = new RenderSystem(this);
+        UI = new UISystem(this);
     }
 
     public RuntimeOptions Options { get; }
@@ -73,11 +79,23 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>The canvases above the world and their pointer events.</summary>
+    public UISystem UI { get; }
+
     /// <summary>The sound device audio sources play on; silent until a host with a device sets its own.</summary>
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
     public IMonotonicClock RealClock { get; }
+
+    /// <summary>The wall clock in UTC, for code that shows or stores calendar time.</summary>
+    public IUtcClock UtcClock { get; set; }
+
+    /// <summary>Sends HTTP requests that are polled across frames.</summary>
+    public IHttpClient Http { get; }
+
+    /// <summary>A text that stays the same for this device across runs and installations.</summary>
+    public string DeviceUniqueIdentifier { get; set; }
 
     /// <summary>The folder where saves and preferences live.</summary>
     public string PersistentDataPath { get; }

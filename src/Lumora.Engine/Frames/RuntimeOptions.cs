@@ -15,6 +15,13 @@ public sealed class RuntimeOptions
 
     public IMonotonicClock? RealClock { get; init; }
 
+    public IUtcClock? UtcClock { get; init; }
+
+    public IHttpClient? HttpClient { get; init; }
+
+    /// <summary>The device identifier; null reads the machine's own.</summary>
+    public string? DeviceUniqueIdentifier { get; init; }
+
     /// <summary>Seconds of one fixed step; 0 keeps the default.</summary>
     public float FixedDeltaTime { get; init; }
 }

@@ -9,10 +9,17 @@ public sealed class HeadlessHost : IDisposable
     private readonly SynchronizationContext? _previous;
     private readonly ManualClock _clock;
 
-    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null)
+    /// <summary>Where the headless wall clock starts: a fixed instant, so runs repeat.</summary>
+    public static readonly DateTime UtcStart = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The device identifier of headless runs.</summary>
+    public const string DeviceIdentifier = "headless-device";
+
+    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null, IHttpClient? httpClient = null)
     {
         Input = new ScriptedInputSource();
         _clock = new ManualClock();
+        UtcClock = new ManualUtcClock(UtcStart);
         OwnsDataFolder = persistentDataPath is null;
         DataFolder = persistentDataPath ?? Path.Combine(Path.GetTempPath(), "headless-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions
@@ -20,6 +27,9 @@ public sealed class HeadlessHost : IDisposable
             PersistentDataPath = DataFolder,
             InputSource = Input,
             RealClock = _clock,
+            UtcClock = UtcClock,
+            DeviceUniqueIdentifier = DeviceIdentifier,
+            HttpClient = httpClient,
             Log = log,
         });
         FrameDelta = frameDelta;
@@ -35,6 +45,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The real clock the runtime sees; each frame advances it by that frame's delta.</summary>
     public ManualClock Clock => _clock;
 
+    /// <summary>The wall clock the runtime sees; each frame advances it by that frame's delta, and tests may set it.</summary>
+    public ManualUtcClock UtcClock { get; }
+
     public string DataFolder { get; }
 
     private bool OwnsDataFolder { get; }
@@ -46,6 +59,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var dt = delta ?? FrameDelta;
         _clock.Advance(dt);
+        UtcClock.Advance(dt);
         Runtime.Tick(dt);
     }
 

@@ -2,7 +2,8 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// Collects every active renderer into a back-to-front draw list each frame and hands it to the backend.
-/// Sorting layers are drawn in the order they are declared; "Default" is the first.
+/// Sorting layers are drawn in the order they are declared; "Default" is the first. The user interface's canvases
+/// follow the world, in screen space.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -85,6 +86,7 @@ public sealed class RenderSystem
             c = a.Order.CompareTo(b.Order);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         });
+        _runtime.UI.AddTo(frame);
         LastFrame = frame;
         Backend?.Draw(frame);
     }

@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--size WxH] [--field]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--size WxH]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -29,8 +29,8 @@ public sealed class LaunchOptions
     /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
     public (int Width, int Height)? Size { get; private set; }
 
-    /// <summary>Start in the field scene (the fitted game field) instead of the start-up flow.</summary>
-    public bool Field { get; private set; }
+    /// <summary>The scene to start in instead of the first one.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -81,8 +81,9 @@ public sealed class LaunchOptions
                     if (size is null) { error = "--size needs a window size WxH, each side from 64 to 8192 pixels"; return null; }
                     o.Size = size;
                     break;
-                case "--field":
-                    o.Field = true;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
                     break;
                 case "--log":
                     o.Log = true;

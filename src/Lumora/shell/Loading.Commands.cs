@@ -55,6 +55,8 @@ public partial class Loading
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
+            "DataCacheManager" => new LoadingCmd_DataCacheManager(part),
+            "Config" => new LoadingCmd_Config(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }

@@ -22,14 +22,26 @@ public partial class Loading
     /// resource scenes and stores the error. A running scene change is abandoned rather than waited for, so that a
     /// change that never finishes cannot keep the error from showing. The time scale stays as it is.
     /// </summary>
-    public static void GoToErrorScene(IError error) => SceneLoader.Inst.LoadSceneSyncNow(ERROR_SCENE, () =>
+    public static void GoToErrorScene(IError error)
     {
-        InputLock.UnLockAll_all();
-        ZNCore.DestroyByReloadScene(1);
-        ClearLoadingQueue();
-        ScenesResourcesManager.Inst.Clear();
-        ErrorContext.Inst.PushError(error);
-    });
+        void BeforeLoading()
+        {
+            InputLock.UnLockAll_all();
+            ZNCore.DestroyByReloadScene(1);
+            ClearLoadingQueue();
+            ScenesResourcesManager.Inst.Clear();
+            ErrorContext.Inst.PushError(error);
+        }
+        if (SceneLoader.HasInstance)
+        {
+            SceneLoader.Inst.LoadSceneSyncNow(ERROR_SCENE, BeforeLoading);
+            return;
+        }
+        // Without a scene loader (an error raised before the first scene's singletons exist) the error must not be
+        // lost: it is recorded and the error scene is loaded through the engine directly.
+        BeforeLoading();
+        App.Runtime?.Scenes.LoadScene(ERROR_SCENE);
+    }
 
     /// <summary>A scene change behind black: fade in over 0.3 s, change, then fade back out over 0.15 s.</summary>
     public static void GoToScene(string sceneName, Action? onMovedToStealScene) => CameraFade.Inst.FadeIn(0.3f, () =>

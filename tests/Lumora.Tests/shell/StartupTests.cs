@@ -27,6 +27,10 @@ public class StartupTests
         Xunit.Assert.True(game.Runtime.Time.UnscaledTimeSinceStart >= 2.0);
         Xunit.Assert.True(frames > 100);
         Xunit.Assert.Equal(6f, loading._progressImg!.Size.X, 3);
+        // "Config" built the configuration from the archive that "DataCacheManager" opened.
+        Xunit.Assert.NotNull(DI.Get<Common.DataCache.IDataCacheManager>());
+        Xunit.Assert.NotNull(DI.Get<IConf>());
+        Xunit.Assert.Empty(game.Log.Asserts);
     }
 
     [Fact]

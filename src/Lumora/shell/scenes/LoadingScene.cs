@@ -1,4 +1,9 @@
 using System.Numerics;
+using Common.Misc;
+using Common.Net;
+using Common.Net.JsonLoader;
+using Common.RealTimeSystem;
+using Lumora.DataCache;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -50,6 +55,16 @@ public static class LoadingScene
         var command = frame.CreateChild("Command");
         command.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
         var commandText = command.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
+
+        // The network, archive and clock services outlive the first scene; a later copy of it removes its own.
+        var services = scene.CreateObject("Services");
+        services.AddComponent<CloudPlatformInit>();
+        services.AddComponent<WebRequestLoader>();
+        services.AddComponent<WebRequestJsonLoader>();
+        services.AddComponent<DisconnectCatcher>();
+        services.AddComponent<DataCacheManager>();
+        services.AddComponent<RealTimeSystemSimple>();
+        scene.Runtime.DontDestroyOnLoad(services);
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());

@@ -26,6 +26,9 @@ public partial class SceneLoader : Component, ISceneLoader
 
     internal static void ResetInstance() => m_Inst = null;
 
+    /// <summary>True while a live scene loader exists.</summary>
+    public static bool HasInstance => m_Inst is not null;
+
     public string pr_CurrentSceneName => Runtime.Scenes.ActiveScene.Name;
 
     public Scene? pr_CurrentScene => Runtime.Scenes.ActiveScene;

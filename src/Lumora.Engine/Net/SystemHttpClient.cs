@@ -1,0 +1,110 @@
+using System.Net.Http.Headers;
+
+namespace Lumora.Engine;
+
+/// <summary>
+/// HTTP over the platform's client. The transfer runs on the thread pool; the finished reply is published
+/// to the polling thread through <see cref="IHttpRequest.IsDone"/>, written last.
+/// </summary>
+public sealed class SystemHttpClient : IHttpClient, IDisposable
+{
+    // Time-outs belong to the callers, which count them in frame time.
+    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
+    {
+        var request = new Request();
+        request.Start(_client, url, body, headers);
+        return request;
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private sealed class Request : IHttpRequest
+    {
+        private readonly CancellationTokenSource _cancel = new();
+        private volatile bool _isDone;
+        private string? _error;
+        private int _statusCode;
+        private byte[]? _data;
+        private Dictionary<string, string>? _headers;
+
+        public bool IsDone => _isDone;
+        public string? Error => _isDone ? _error : null;
+        public int StatusCode => _isDone ? _statusCode : 0;
+        public byte[]? Data => _isDone ? _data : null;
+
+        public string? GetResponseHeader(string name) =>
+            _isDone && _headers is not null && _headers.TryGetValue(name, out var value) ? value : null;
+
+        public void Start(HttpClient client, string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
+        {
+            HttpRequestMessage message;
+            try
+            {
+                message = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, url);
+            }
+            catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException)
+            {
+                Finish(e.Message);
+                return;
+            }
+            if (body is not null)
+            {
+                message.Content = new ByteArrayContent(body);
+                if (headers is not null)
+                {
+                    foreach (var (name, value) in headers)
+                    {
+                        if (!message.Headers.TryAddWithoutValidation(name, value)) message.Content.Headers.TryAddWithoutValidation(name, value);
+                    }
+                }
+            }
+            _ = Task.Run(() => RunAsync(client, message));
+        }
+
+        private async Task RunAsync(HttpClient client, HttpRequestMessage message)
+        {
+            using (message)
+            {
+                try
+                {
+                    using var response = await client.SendAsync(message, _cancel.Token).ConfigureAwait(false);
+                    _statusCode = (int)response.StatusCode;
+                    _headers = ReadHeaders(response.Headers, response.Content.Headers);
+                    _data = await response.Content.ReadAsByteArrayAsync(_cancel.Token).ConfigureAwait(false);
+                    Finish(response.IsSuccessStatusCode
+                        ? null
+                        : $"HTTP/{response.Version.Major}.{response.Version.Minor} {_statusCode} {response.ReasonPhrase}");
+                }
+                catch (OperationCanceledException)
+                {
+                    Finish("Request aborted");
+                }
+                catch (HttpRequestException e)
+                {
+                    Finish(e.Message);
+                }
+            }
+        }
+
+        private void Finish(string? error)
+        {
+            _error = error;
+            _isDone = true;
+        }
+
+        private static Dictionary<string, string> ReadHeaders(HttpResponseHeaders headers, HttpContentHeaders content)
+        {
+            var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var (name, values) in headers) all[name] = string.Join(", ", values);
+            foreach (var (name, values) in content) all[name] = string.Join(", ", values);
+            return all;
+        }
+
+        public void Dispose()
+        {
+            if (!_isDone) _cancel.Cancel();
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Lumora;
+using Lumora.Engine;
+
+namespace Common.Net.JsonLoader;
+
+/// <summary>The JSON loader: sends a request and hands back the reply parsed as a JSON object.</summary>
+public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLoader
+{
+    public const string PARSE_ERROR_TEXT = "Incorrect parse json";
+
+    public static IJsonLoader? Inst => _inst;
+
+    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk) =>
+        Load(url, postData, headers, clbk, null);
+
+    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk, Action<string>? onError) =>
+        StartCoroutine(LoadProc(url, postData, headers, clbk, onError));
+
+    private IEnumerator LoadProc(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk, Action<string>? onError)
+    {
+        using var request = Send(url, postData, headers);
+        yield return WaitFor(request, WEB_REQUEST_TIMEOUT_S);
+        if (!request.IsDone)
+        {
+            LoadFail(url, TIMEOUT_TEXT, onError);
+        }
+        else if (request.Error is not null)
+        {
+            LoadFail(url, FailureText(request), onError);
+        }
+        else if (Parse(request.Data) is { } json)
+        {
+            MarkSuccess();
+            clbk?.Invoke(json);
+        }
+        else
+        {
+            // The reply itself stays out of the log: it may carry a player's data.
+            App.Log.Error("JsonLoader [" + url + "]: " + PARSE_ERROR_TEXT);
+            Fail(PARSE_ERROR_TEXT, onError);
+        }
+    }
+
+    private static JsonObject? Parse(byte[]? data)
+    {
+        if (data is null || data.Length == 0) return null;
+        try
+        {
+            return JsonNode.Parse(data) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private void LoadFail(string url, string text, Action<string>? onError)
+    {
+        App.Log.Error("JsonLoader [" + url + "]: " + text);
+        Fail(text, onError);
+    }
+}

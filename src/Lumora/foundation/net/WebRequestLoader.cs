@@ -1,0 +1,42 @@
+using System.Collections;
+using Lumora;
+using Lumora.Engine;
+
+namespace Common.Net.JsonLoader;
+
+/// <summary>The raw HTTP loader: sends a request and hands back the reply's bytes.</summary>
+public class WebRequestLoader : WebLoaderBase<WebRequestLoader>, ILoader
+{
+    public static ILoader? Inst => _inst;
+
+    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]> clbk, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
+        Load(url, postData, headers, clbk, null, requestTimeout);
+
+    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]> clbk, Action<string>? onError, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
+        StartCoroutine(LoadProc(url, postData, headers, clbk, onError, requestTimeout));
+
+    private IEnumerator LoadProc(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, Action<string>? onError, float timeout)
+    {
+        using var request = Send(url, postData, headers);
+        yield return WaitFor(request, timeout);
+        if (!request.IsDone)
+        {
+            LoadFail(url, TIMEOUT_TEXT, onError);
+        }
+        else if (request.Error is not null)
+        {
+            LoadFail(url, FailureText(request), onError);
+        }
+        else
+        {
+            MarkSuccess();
+            clbk?.Invoke(request.Data ?? Array.Empty<byte>());
+        }
+    }
+
+    private void LoadFail(string url, string text, Action<string>? onError)
+    {
+        App.Log.Error("Loader [" + url + "]: " + text);
+        Fail(text, onError);
+    }
+}

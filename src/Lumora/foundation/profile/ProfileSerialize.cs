@@ -1,0 +1,41 @@
+using System.Text.Json.Nodes;
+
+namespace Lumora;
+
+/// <summary>The type by which profile records are known.</summary>
+public interface IProfileSerialize : IObfus
+{
+}
+
+/// <summary>
+/// The base of profile records: holders and sub-records registered under fixed keys, written as one JSON object
+/// with a member per key in registration order.
+/// </summary>
+public abstract class ProfileSerialize : IProfileSerialize
+{
+    private readonly OrderedDictionary<string, IObfus> _values = new(StringComparer.Ordinal);
+
+    protected ProfileSerialize() { }
+
+    /// <summary>Registers a value under a key, once per key; a second registration of a key throws.</summary>
+    protected void Ins(string key, IObfus val) => _values.Add(key, val);
+
+    JsonNode? IObfus.Serialize()
+    {
+        var obj = new JsonObject();
+        foreach (var (key, value) in _values) obj[key] = value.Serialize();
+        return obj;
+    }
+
+    /// <summary>Reads the registered keys in order; an absent member leaves its value alone, a failed one stops the read.</summary>
+    bool IObfus.Deserialize(JsonNode? json)
+    {
+        if (json is not JsonObject obj) return false;
+        foreach (var (key, value) in _values)
+        {
+            if (!obj.TryGetPropertyValue(key, out var member)) continue;
+            if (!value.Deserialize(member)) return false;
+        }
+        return true;
+    }
+}
