@@ -16,24 +16,12 @@ public sealed class ZNAtlasTee(string name, params string[] sprites)
 
     public void SetSprite(UIImage image, string spriteName)
     {
-        var idx = IndexOf(spriteName);
-        if (idx < 0)
-        {
-            Assert.Check(false, "ZNAtlasTee.SetSprite: unknown spriteName: " + Name + " - " + spriteName);
-            return;
-        }
-        image.Sprite = m_Sprites[idx];
+        if (SpriteToSet(spriteName) is { } sprite) image.Sprite = sprite;
     }
 
     public void SetSprite(SpriteRenderer spriteRender, string spriteName)
     {
-        var idx = IndexOf(spriteName);
-        if (idx < 0)
-        {
-            Assert.Check(false, "ZNAtlasTee.SetSprite: unknown spriteName: " + Name + " - " + spriteName);
-            return;
-        }
-        spriteRender.Sprite = m_Sprites[idx];
+        if (SpriteToSet(spriteName) is { } sprite) spriteRender.Sprite = sprite;
     }
 
     public string? GetSprite(string spriteName)
@@ -57,6 +45,14 @@ public sealed class ZNAtlasTee(string name, params string[] sprites)
     }
 
     public IReadOnlyList<string> Enum() => m_Sprites;
+
+    private string? SpriteToSet(string spriteName)
+    {
+        var idx = IndexOf(spriteName);
+        if (idx >= 0) return m_Sprites[idx];
+        Assert.Check(false, "ZNAtlasTee.SetSprite: unknown spriteName: " + Name + " - " + spriteName);
+        return null;
+    }
 
     private int IndexOf(string spriteName) => Array.FindIndex(m_Sprites, s => string.Equals(s, spriteName, StringComparison.Ordinal));
 }
