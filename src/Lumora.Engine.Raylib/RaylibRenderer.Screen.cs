@@ -27,12 +27,16 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    /// <summary>Styled lines: each run in its own colour and face, placed one after another.</summary>
+    /// <summary>
+    /// Styled lines: each run in its own colour and face, placed one after another; the block turns about the anchor
+    /// by the item's rotation.
+    /// </summary>
     private void DrawStyledText(DrawItem item, IReadOnlyList<IReadOnlyList<TextRun>> lines, CameraView view)
     {
         var pixels = item.FontSize * view.PixelsPerUnit;
         if (pixels < 1f) return;
         var anchor = view.WorldToScreen(item.Position);
+        var rotation = DrawMath.ScreenRotation(item.Rotation);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -40,11 +44,11 @@ public sealed partial class RaylibRenderer
             var widths = new float[line.Count];
             for (var r = 0; r < line.Count; r++) widths[r] = RunWidth(item.Texture, line[r], pixels);
             var offset = DrawMath.TextLineOffset(item.Alignment, widths.Sum(), i, lines.Count, pixels);
-            var x = anchor.X + offset.X;
+            var x = offset.X;
             for (var r = 0; r < line.Count; r++)
             {
                 var name = FontRegistry.StyledName(item.Texture, line[r].Bold, line[r].Italic);
-                DrawTextEx(_fonts.Get(name), line[r].Text, new Vector2(x, anchor.Y + offset.Y), pixels,
+                DrawTextPro(_fonts.Get(name), line[r].Text, anchor, -new Vector2(x, offset.Y), rotation, pixels,
                     _fonts.Spacing(name, pixels), DrawMath.ToRaylib(line[r].Color));
                 x += widths[r];
             }

@@ -17,6 +17,14 @@ public readonly record struct UIPlacement(Canvas Root, UIBox Box, UIMap Map)
         }
     }
 
+    /// <summary>A point of this element's own layout space in screen pixels, y down.</summary>
+    public Vector2 ToScreen(Vector2 point)
+    {
+        var c = Map.Apply(point);
+        var k = Root.ScaleFactor;
+        return new Vector2(c.X * k, Root.Runtime.Screen.Height - c.Y * k);
+    }
+
     /// <summary>Screen pixels per unit of this element's own space, vertically (for font sizes).</summary>
     public float PixelScale => Root.ScaleFactor * MathF.Abs(Map.Scale.Y);
 }

@@ -73,6 +73,16 @@ public sealed class UIRect : Component
         }
     }
 
+    /// <summary>Moves the rectangle so that its pivot lands on a canvas point; nothing outside a canvas.</summary>
+    public void SetCanvasPosition(Vector2 position)
+    {
+        var parent = Transform.Parent?.GameObject;
+        if (parent is null || UILayout.Resolve(parent) is not { } p) return;
+        var scale = p.Map.Scale;
+        if (scale.X == 0f || scale.Y == 0f) return;
+        AnchoredPosition += (position - CanvasPosition) / scale;
+    }
+
     private UIBox ParentBox()
     {
         var parent = Transform.Parent?.GameObject;

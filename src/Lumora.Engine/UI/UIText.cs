@@ -4,21 +4,48 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// A text label in its rectangle: lines centred vertically, placed left, centre or right. With
-/// <see cref="RichText"/> the markup of <see cref="RichText"/> styles the text and is not shown.
+/// <see cref="RichText"/> the markup of <see cref="RichText"/> styles the text and is not shown. Its characters can
+/// be moved one by one (<see cref="SetGlyphs"/>) until the text or its look changes again.
 /// </summary>
-public sealed class UIText : Graphic
+public sealed partial class UIText : Graphic
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private float _fontSize = 40f;
+    private TextAlignment _alignment = TextAlignment.Center;
+    private bool _richText = true;
+    private string _font = "";
+
+    public string Text
+    {
+        get => _text;
+        set => Change(ref _text, value ?? "");
+    }
 
     /// <summary>Line height in canvas units.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Change(ref _fontSize, value);
+    }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => Change(ref _alignment, value);
+    }
 
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => _richText;
+        set => Change(ref _richText, value);
+    }
 
     /// <summary>The font asset name; empty takes the default font.</summary>
-    public string Font { get; set; } = "";
+    public string Font
+    {
+        get => _font;
+        set => Change(ref _font, value ?? "");
+    }
 
     /// <summary>The text as shown, without markup.</summary>
     public string PlainText => RichText ? Engine.RichText.Plain(Engine.RichText.Parse(Text, Color)) : Text;
@@ -27,6 +54,11 @@ public sealed class UIText : Graphic
     {
         if (string.IsNullOrEmpty(Text)) return;
         var color = Color.WithAlpha(Color.A * alpha);
+        if (_glyphs is not null)
+        {
+            AddGlyphsTo(items, placement, color);
+            return;
+        }
         var box = placement.ScreenBox;
         var item = BoxItem(DrawKind.Text, placement, color);
         item.Position = Alignment switch
@@ -46,5 +78,13 @@ public sealed class UIText : Graphic
         }
         else item.Text = Text;
         if (item.Text.Length > 0) items.Add(item);
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _glyphs = null;
+        VerticesDirty?.Invoke();
     }
 }

@@ -74,10 +74,4 @@ public class DrawingTests
         Assert.Equal(new TextRun("Error #104", orange.WithAlpha(0.5f), true, false), item.Lines![0].Single());
         Assert.Equal(new TextRun("lost", orange.WithAlpha(0x88 / 255f * 0.5f), false, true), item.Lines[1].Single());
     }
-
-    private sealed class FloatNear : IEqualityComparer<float>
-    {
-        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
-        public int GetHashCode(float f) => 0;
-    }
 }

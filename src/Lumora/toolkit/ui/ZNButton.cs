@@ -18,7 +18,7 @@ public interface IZNButton
 /// scales it down and back, its hit area grows while pressed so a finger may drift, a disabled button looks darker
 /// (or shows its disabled sprite) and ignores the pointer, and a repeating button clicks again while held.
 /// </summary>
-public partial class ZNButton : Component, IZNButton, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler,
+public partial class ZNButton : Component, IZNButton, IZNButton_forDelegator, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler,
     IPointerDownHandler, IPointerUpHandler
 {
     public const float CHANGE_TIME = 0.3f;
