@@ -16,6 +16,7 @@ public static class GameSetup
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
+        runtime.Scenes.Register(GameScene.Name, 2, GameScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
@@ -58,6 +59,11 @@ public static class GameSetup
         ScenesResourcesManager.ResetInstance();
         LostFocusGameReloader.ResetInstance();
         FirstInitInitiator.ResetInstance();
+        GameVersion.ResetInstance();
+        LoadingUI.ResetInstance();
+        LoadingProgressBar.ResetInstance();
+        LoadingButtonsAndroid.ResetInstance();
+        LoadingGuestBtn.ResetInstances();
         Error.ErrorContext.ResetInstance();
         DI.UnBindAll();
         StringManager.ResetInstance();

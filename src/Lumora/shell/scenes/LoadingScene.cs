@@ -41,21 +41,7 @@ public static class LoadingScene
         ball.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
         ball.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.7f, 0.7f), Color = Palette.Pearl });
 
-        const float barWidth = 6f;
-        var frame = scene.CreateObject("ProgressBar");
-        frame.Transform.LocalPosition = new Vector3(0, -3f, 0);
-        frame.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth + 0.2f, 0.6f), Color = Palette.Shadow, Roundness = 0.8f });
-        var fill = frame.CreateChild("Fill");
-        var fillShape = fill.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth, 0.4f), Color = Palette.Gold, Roundness = 0.8f, SortingOrder = 1 });
-
-        var percent = frame.CreateChild("Percent");
-        percent.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
-        var percentText = percent.AddComponent(new TextLabel { Text = "0%", FontSize = 0.45f, Color = Palette.Pearl });
-
-        var command = frame.CreateChild("Command");
-        command.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
-        var commandText = command.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
-
+        var ui = BuildLoadingView(scene, out var loading);
         // The network, archive and clock services outlive the first scene; a later copy of it removes its own.
         var services = scene.CreateObject("Services");
         services.AddComponent<CloudPlatformInit>();
@@ -69,6 +55,46 @@ public static class LoadingScene
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
         SoundRig.Build(scene);
-        root.AddComponent(new Loading { _progressImg = fillShape, _progressText = percentText, _commandText = commandText });
+        root.AddComponent(loading);
+        ui.AddComponent(new LoadingUI());
+    }
+
+    /// <summary>
+    /// The loading view under its root: the progress bar with its percentage, the version label and the sign-in
+    /// buttons, hidden until "ShowButtons". The root is created last, once its content exists.
+    /// </summary>
+    private static GameObject BuildLoadingView(Scene scene, out Loading loading)
+    {
+        var ui = scene.CreateObject("LoadingUI");
+
+        const float barWidth = 6f;
+        var frame = ui.CreateChild("ProgressBar");
+        frame.Transform.LocalPosition = new Vector3(0, -3f, 0);
+        var frameShape = frame.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth + 0.2f, 0.6f), Color = Palette.Shadow, Roundness = 0.8f });
+        var fill = frame.CreateChild("Fill");
+        var fillShape = fill.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth, 0.4f), Color = Palette.Gold, Roundness = 0.8f, SortingOrder = 1 });
+        var percent = frame.CreateChild("Percent");
+        percent.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
+        var percentText = percent.AddComponent(new TextLabel { Text = "0%", FontSize = 0.45f, Color = Palette.Pearl });
+        frame.AddComponent(new LoadingProgressBar { _canvas = new RendererGroupAlpha(new Renderer2D[] { frameShape, fillShape, percentText }, 1f) });
+        loading = new Loading { _progressImg = fillShape, _progressText = percentText };
+
+        var version = ui.CreateChild("Version");
+        version.Transform.LocalPosition = new Vector3(0, -7.2f, 0);
+        var versionText = version.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
+        version.AddComponent(new GameVersion { _label = versionText });
+
+        var buttons = ui.CreateChild("Buttons");
+        buttons.Transform.LocalPosition = new Vector3(0, -3.2f, 0);
+        buttons.AddComponent(new LoadingButtonsAndroid());
+        var guest = buttons.CreateChild("GuestButton");
+        var guestShape = guest.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(4.5f, 1.3f), Color = Palette.Gold, Roundness = 0.5f });
+        var caption = guest.CreateChild("Caption");
+        var captionText = caption.AddComponent(new TextLabel { Text = "Play as guest", FontSize = 0.5f, Color = Palette.Shadow, SortingOrder = 1 });
+        var guestBtn = buttons.AddComponent(new LoadingGuestBtn { _btn = guest, _canvas = new RendererGroupAlpha(new Renderer2D[] { guestShape, captionText }, 0f) });
+        // Until the button widget exists, a press area inside the shape stands in for it.
+        guest.AddComponent(new PressArea { m_Shape = guestShape, OnPress = guestBtn.OnClick });
+        guest.SetActive(false);
+        return ui;
     }
 }
