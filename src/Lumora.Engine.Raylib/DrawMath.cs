@@ -53,6 +53,16 @@ internal static class DrawMath
         return new Vector2(x, y);
     }
 
+    /// <summary>A viewport in pixels as the whole-pixel box the scissor test takes, rounded to the nearest pixel edges.</summary>
+    public static (int X, int Y, int Width, int Height) ScissorBox(ViewportRect viewport)
+    {
+        var x0 = (int)MathF.Round(viewport.X);
+        var y0 = (int)MathF.Round(viewport.Y);
+        var x1 = (int)MathF.Round(viewport.X + viewport.Width);
+        var y1 = (int)MathF.Round(viewport.Y + viewport.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
     public static Raylib_cs.Color ToRaylib(Color color)
     {
         var (r, g, b, a) = color.ToBytes();

@@ -16,6 +16,14 @@ public sealed class FontRegistry : IDisposable
     /// <summary>Where Debian-family systems keep DejaVu Sans when fontconfig is not there to ask.</summary>
     public const string KnownDefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
+    /// <summary>The bold, oblique and bold-oblique faces of DejaVu Sans, by the style they give the default font.</summary>
+    private static readonly (bool Bold, bool Italic, string Style, string File)[] DefaultStyles =
+    {
+        (true, false, "Bold", "DejaVuSans-Bold.ttf"),
+        (false, true, "Oblique", "DejaVuSans-Oblique.ttf"),
+        (true, true, "Bold Oblique", "DejaVuSans-BoldOblique.ttf"),
+    };
+
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
     private readonly List<string> _loadOrder = new();
     private readonly Log _log;
@@ -35,6 +43,22 @@ public sealed class FontRegistry : IDisposable
         }
         _log.Warning("Fonts: DejaVu Sans not found; text uses the built-in bitmap font.");
         return false;
+    }
+
+    /// <summary>The name a font's bold or italic face is kept under; the plain name when neither is asked.</summary>
+    public static string StyledName(string font, bool bold, bool italic) =>
+        !bold && !italic ? font : font + (bold ? "|b" : "") + (italic ? "|i" : "");
+
+    /// <summary>Loads the bold and oblique faces of the default font; a missing face draws with the plain one.</summary>
+    public void LoadDefaultStyles()
+    {
+        foreach (var (bold, italic, style, file) in DefaultStyles)
+        {
+            var path = AskFontconfig("DejaVu Sans:style=" + style);
+            if (string.IsNullOrEmpty(path) || !path.EndsWith(file, StringComparison.Ordinal))
+                path = Path.Combine(Path.GetDirectoryName(KnownDefaultPath)!, file);
+            if (!Load(StyledName("", bold, italic), path)) _log.Info($"Fonts: no {style} face; styled text uses the plain face.");
+        }
     }
 
     /// <summary>Loads a TTF or OTF file under a name, replacing an older font of that name.</summary>
@@ -68,13 +92,20 @@ public sealed class FontRegistry : IDisposable
     /// <summary>The font of that name, else the default, else Raylib's built-in font.</summary>
     public Font Get(string name)
     {
-        if (_fonts.TryGetValue(name, out var font) || _fonts.TryGetValue("", out font)) return font;
+        if (_fonts.TryGetValue(name, out var font) || _fonts.TryGetValue(PlainName(name), out font) || _fonts.TryGetValue("", out font))
+            return font;
         return GetFontDefault();
     }
 
     /// <summary>Glyph spacing in pixels at a drawn size: TTF glyphs carry their own, the bitmap font needs some.</summary>
     public float Spacing(string name, float fontPixels) =>
         _fonts.ContainsKey(name) || _fonts.ContainsKey("") ? 0f : fontPixels / 10f;
+
+    private static string PlainName(string name)
+    {
+        var bar = name.IndexOf('|', StringComparison.Ordinal);
+        return bar < 0 ? name : name[..bar];
+    }
 
     /// <summary>Unloads fonts newest first.</summary>
     public void Dispose()

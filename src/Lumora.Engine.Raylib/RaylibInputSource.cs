@@ -19,6 +19,7 @@ public sealed class RaylibInputSource : IInputSource
         var frame = new InputFrame();
         if (!IsWindowReady()) return frame;
         frame.PointerPosition = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
+        frame.TouchCount = GetTouchPointCount();
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);

@@ -8,6 +8,7 @@ namespace Lumora.Engine.Raylib;
 /// Draws the runtime's frame list into an off-screen target the size of the screen, then shows it in the window.
 /// Keeping the frame in a target lets screenshots read exactly what was drawn. Sizes and positions come in world
 /// units and go through the frame's <see cref="CameraView"/> only; text is measured in the units it is drawn in.
+/// The user interface's items follow the world, in screen pixels.
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDisposable
 {
@@ -35,8 +36,22 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
         var view = frame.View;
         if (!EnsureTarget(view.ScreenWidth, view.ScreenHeight)) return;
         BeginTextureMode(_target);
-        ClearBackground(DrawMath.ToRaylib(frame.Background));
-        foreach (var item in frame.Items) DrawItem(item, view);
+        ClearBackground(Raylib_cs.Color.Black);
+        var index = 0;
+        for (var pass = 0; pass < frame.Cameras.Count; pass++)
+        {
+            var camera = frame.Cameras[pass];
+            var (x, y, w, h) = DrawMath.ScissorBox(camera.View.Viewport);
+            if (w <= 0 || h <= 0) continue;
+            // Each camera draws only inside its viewport, so a narrowed game camera leaves the rest of the screen alone.
+            BeginScissorMode(x, y, w, h);
+            if (camera.Clear) DrawRectangle(x, y, w, h, DrawMath.ToRaylib(camera.Background));
+            while (index < frame.Items.Count && frame.Items[index].Camera < pass) index++;
+            for (; index < frame.Items.Count && frame.Items[index].Camera == pass; index++) DrawItem(frame.Items[index], camera.View);
+            EndScissorMode();
+        }
+        var screen = ScreenView(view);
+        foreach (var item in frame.ScreenItems) DrawScreenItem(item, screen);
         EndTextureMode();
         FramesDrawn++;
     }

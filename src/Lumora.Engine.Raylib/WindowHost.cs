@@ -73,7 +73,7 @@ public sealed class WindowHost
             // Escape is the game's back key, not a way out of the window.
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(Math.Max(0, _runtime.Time.TargetFrameRate));
-            Fonts.LoadDefault();
+            if (Fonts.LoadDefault()) Fonts.LoadDefaultStyles();
             InitAudioDevice();
             Audio = IsAudioDeviceReady() ? new RaylibAudioBackend(log) : new SilentAudioBackend();
             _runtime.Audio = Audio;

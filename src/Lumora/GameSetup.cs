@@ -14,9 +14,12 @@ public static class GameSetup
     {
         App.Runtime = runtime;
         runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
+        ZNButton.DEFAULT_SOUND = "TapBtn";
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
-        runtime.Scenes.Register(GameScene.Name, 2, GameScene.Build);
+        runtime.Scenes.Register(UiDemoScene.Name, 2, UiDemoScene.Build);
+        runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
+        runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
@@ -45,8 +48,8 @@ public static class GameSetup
         return true;
     }
 
-    /// <summary>Loads the first scene.</summary>
-    public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(LoadingScene.Name);
+    /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
+    public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
     /// <summary>Forgets the process-wide state of a finished run, so that a new run starts clean.</summary>
     public static void Reset()
@@ -71,6 +74,7 @@ public static class GameSetup
         SystemLanguages.Reset();
         SoundManager.ResetStatics();
         SoundCutterBase.ResetInstance();
+        ResolutionManager.ResetInstance();
         WebRequestLoader.ResetInstance();
         WebRequestJsonLoader.ResetInstance();
         DisconnectCatcher.ResetInstance();
@@ -78,6 +82,10 @@ public static class GameSetup
         RealTimeSystemSimple.ResetInstance();
         CloudPlatformInit.ResetInstance();
         CloudPlatformInit.ResetInitSuccess();
+        WindowManager.ResetInstance();
+        WindowExitHandlerPool.ResetInstance();
+        ZNButton.ResetAll();
+        ZNButton.DEFAULT_SOUND = "";
         App.Runtime = null;
     }
 

@@ -32,13 +32,20 @@ internal static class Program
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
+        var (width, height) = options.Size ?? (540, 960);
         var host = new WindowHost(runtime, new WindowHostOptions
         {
             Title = "Lumora",
+            Width = width,
+            Height = height,
             FixedStep = options.FixedStep,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
-        return host.Run(_ => GameSetup.Start(runtime));
+        return host.Run(opened =>
+        {
+            foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
+            GameSetup.Start(runtime, options.Scene);
+        });
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class Runtime
         {
             Time.BeginFrame(unscaledDelta);
             Input.BeginFrame();
+            UI.ProcessInput();
             SyncContext.Pump();
             Scenes.Advance();
             RunFixedSteps();

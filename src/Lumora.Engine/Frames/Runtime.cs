@@ -5,6 +5,8 @@ namespace Lumora.Engine;
 /// A host calls <see cref="Tick"/> once per frame. The phases of one frame, in order:
 /// <list type="number">
 /// <item>input: the input source is polled;</item>
+/// <item>user-interface events: the pointer's down, up, enter, exit, click and drag go to the topmost element under
+/// it, and typed text to the focused input field;</item>
 /// <item>main-thread callbacks: the synchronisation context is pumped;</item>
 /// <item>scenes: pending loads advance, ready scenes are built and activated, unloads happen;</item>
 /// <item>fixed steps, as many as scaled time owes (each: pending starts, fixed calls, physics step with its
@@ -28,6 +30,7 @@ public sealed partial class Runtime
     private int _batchDepth;
     private int _nextOrder;
     private bool _hasFocus = true;
+    private PhysicsWorld? _physics;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -48,6 +51,7 @@ public sealed partial class Runtime
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
         Rendering = new RenderSystem(this);
+        UI = new UISystem(this);
     }
 
     public RuntimeOptions Options { get; }
@@ -60,6 +64,23 @@ public sealed partial class Runtime
     public Screen Screen { get; }
     public PreferenceStore Preferences { get; }
     public RenderSystem Rendering { get; }
+
+    /// <summary>The run's physics world, created and stepped with the fixed steps from its first use.</summary>
+    public PhysicsWorld Physics
+    {
+        get
+        {
+            if (_physics is null)
+            {
+                _physics = new PhysicsWorld();
+                AddFixedStepper(_physics);
+            }
+            return _physics;
+        }
+    }
+
+    /// <summary>The canvases above the world and their pointer events.</summary>
+    public UISystem UI { get; }
 
     /// <summary>The sound device audio sources play on; silent until a host with a device sets its own.</summary>
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();

@@ -9,6 +9,15 @@ public sealed class Screen
 
     public float Dpi { get; set; } = 96f;
 
+    private ViewportRect? _safeArea;
+
+    /// <summary>The part of the screen free of cut-outs and rounded corners, in pixels; the whole screen unless a host sets one.</summary>
+    public ViewportRect SafeArea
+    {
+        get => _safeArea ?? new ViewportRect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
     /// <summary>Raised when the host reports a new size: old width and height, then the new ones.</summary>
     public event Action<int, int>? Resized;
 

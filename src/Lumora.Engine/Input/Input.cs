@@ -32,6 +32,9 @@ public sealed class InputFrame
     public bool PointerReleased { get; set; }
     public bool SecondaryPressed { get; set; }
     public bool MiddleHeld { get; set; }
+
+    /// <summary>Fingers on a touch screen; 0 with a mouse (a held button then counts as one).</summary>
+    public int TouchCount { get; set; }
     public float Wheel { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
     public HashSet<Key> KeysPressed { get; } = new();
@@ -69,6 +72,9 @@ public sealed class Input
     public bool GetMiddle() => _frame.MiddleHeld;
 
     public float Wheel => _frame.Wheel;
+
+    /// <summary>Fingers down this frame; a held mouse button counts as one finger.</summary>
+    public int TouchCount => Math.Max(_frame.TouchCount, _frame.PointerHeld || _frame.PointerPressed ? 1 : 0);
 
     public bool GetKey(Key key) => _frame.KeysHeld.Contains(key);
 

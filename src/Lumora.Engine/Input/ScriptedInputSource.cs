@@ -19,6 +19,9 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly HashSet<Key> _keysPressed = new();
     private readonly HashSet<Key> _keysReleased = new();
 
+    /// <summary>Fingers reported on the screen from the next frame on (0: the pointer alone counts).</summary>
+    public int TouchCount { get; set; }
+
     public void MovePointer(Vector2 screenPosition)
     {
         lock (_gate) _position = screenPosition;
@@ -97,6 +100,7 @@ public sealed class ScriptedInputSource : IInputSource
                 PointerReleased = _released,
                 Wheel = _wheel,
                 TextTyped = _text,
+                TouchCount = TouchCount,
             };
             if (_pressed && _released) frame.PointerHeld = false;
             frame.KeysHeld.UnionWith(_keysHeld);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Lumora.Engine;
@@ -10,6 +11,8 @@ namespace Lumora.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
+    private readonly List<Collider> _colliders = new();
+
     public PhysicsWorld(Vector3? gravity = null, int substeps = 4)
     {
         World = new World();
@@ -33,6 +36,39 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         World.Step(dt, multiThread: false);
         Steps++;
     }
+
+    /// <summary>The colliders in the world, in the order they joined it.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal void Register(Collider collider) => _colliders.Add(collider);
+
+    internal void Unregister(Collider collider) => _colliders.Remove(collider);
+
+    /// <summary>
+    /// Every collider the ray meets within <paramref name="maxDistance"/>, nearest first (equal distances in the order
+    /// the colliders joined). Unlike the world's own ray cast, which stops at the nearest hit, this collects them all.
+    /// </summary>
+    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity)
+    {
+        var hits = new List<RaycastHit>();
+        var origin = new JVector(ray.Origin.X, ray.Origin.Y, ray.Origin.Z);
+        var dir = Vector3.Normalize(ray.Direction);
+        var direction = new JVector(dir.X, dir.Y, dir.Z);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.SyncPose();
+            if (c.Shape is not IRayCastable shape) continue;
+            if (!shape.RayCast(origin, direction, out var normal, out var lambda) || lambda > maxDistance) continue;
+            hits.Add(new RaycastHit(c, lambda, ray.Origin + dir * lambda, new Vector3(normal.X, normal.Y, normal.Z), i));
+        }
+        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
+        return hits;
+    }
+
+    /// <summary>Every collider whose shape covers the point (x, y) of the game plane, whatever its depth.</summary>
+    public List<Collider> OverlapPoint(Vector2 point) =>
+        RaycastAll(new Ray(new Vector3(point, -Camera.RayDepth), Vector3.UnitZ)).Select(h => h.Collider).ToList();
 
     public void Dispose() => World.Dispose();
 }

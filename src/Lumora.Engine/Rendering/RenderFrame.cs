@@ -29,16 +29,37 @@ public sealed class DrawItem
     public int Layer { get; set; }
     public int Order { get; set; }
     public int Sequence { get; set; }
+
+    /// <summary>The index in <see cref="RenderFrame.Cameras"/> of the camera that draws this item.</summary>
+    public int Camera { get; set; }
+
+    /// <summary>Styled text, line by line; when set it is drawn instead of <see cref="Text"/>, which holds the plain text.</summary>
+    public IReadOnlyList<IReadOnlyList<TextRun>>? Lines { get; set; }
 }
 
-/// <summary>Everything one frame draws, back to front, with the camera that sees it.</summary>
+/// <summary>One camera's share of a frame: where it draws and whether it clears its viewport first.</summary>
+public readonly record struct CameraPass(CameraView View, Color Background, bool Clear);
+
+/// <summary>
+/// Everything one frame draws, back to front, with the cameras that see it. Cameras draw in their order here (ascending
+/// depth), each only its own items; <see cref="View"/> is the main camera's.
+/// </summary>
 public sealed class RenderFrame
 {
     public CameraView View { get; set; }
 
+    public List<CameraPass> Cameras { get; } = new();
+
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>The world, in world units, seen through <see cref="View"/>.</summary>
     public List<DrawItem> Items { get; } = new();
+
+    /// <summary>
+    /// The user interface, drawn after the world: positions and sizes in screen pixels with y down from the top,
+    /// already in canvas order, back to front.
+    /// </summary>
+    public List<DrawItem> ScreenItems { get; } = new();
 }
 
 /// <summary>Draws a frame's list; the window host's renderer, or nothing in headless runs.</summary>

@@ -2,7 +2,8 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// Collects every active renderer into a back-to-front draw list each frame and hands it to the backend.
-/// Sorting layers are drawn in the order they are declared; "Default" is the first.
+/// Sorting layers are drawn in the order they are declared; "Default" is the first. The user interface's canvases
+/// follow the world, in screen space.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -53,18 +54,39 @@ public sealed class RenderSystem
     internal void Render()
     {
         var frame = new RenderFrame();
-        var cam = MainCamera;
-        frame.View = cam?.ViewFor(_runtime.Screen) ?? new CameraView(default, 5f, _runtime.Screen.Width, _runtime.Screen.Height);
-        frame.Background = cam?.BackgroundColor ?? Color.Black;
+        var screen = _runtime.Screen;
+        var main = MainCamera;
+        frame.View = main?.ViewFor(screen) ?? new CameraView(default, 5f, screen.Width, screen.Height);
+        frame.Background = main?.BackgroundColor ?? Color.Black;
+        var cameras = _runtime.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        if (cameras.Count == 0) frame.Cameras.Add(new CameraPass(frame.View, frame.Background, true));
+        foreach (var cam in cameras) frame.Cameras.Add(new CameraPass(cam.ViewFor(screen), cam.BackgroundColor, cam.ClearBackground));
         foreach (var r in _runtime.FindObjectsOfType<Renderer2D>())
-            if (r.IsActiveAndEnabled) r.AddTo(frame, LayerIndex(r.SortingLayer));
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            if (cameras.Count == 0)
+            {
+                r.AddTo(frame, LayerIndex(r.SortingLayer));
+                continue;
+            }
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (!cameras[i].Draws(r.SortingLayer)) continue;
+                var before = frame.Items.Count;
+                r.AddTo(frame, LayerIndex(r.SortingLayer));
+                for (var k = before; k < frame.Items.Count; k++) frame.Items[k].Camera = i;
+            }
+        }
         frame.Items.Sort(static (a, b) =>
         {
-            var c = a.Layer.CompareTo(b.Layer);
+            var c = a.Camera.CompareTo(b.Camera);
+            if (c != 0) return c;
+            c = a.Layer.CompareTo(b.Layer);
             if (c != 0) return c;
             c = a.Order.CompareTo(b.Order);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         });
+        _runtime.UI.AddTo(frame);
         LastFrame = frame;
         Backend?.Draw(frame);
     }

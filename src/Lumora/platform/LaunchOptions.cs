@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--size WxH]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -25,6 +25,12 @@ public sealed class LaunchOptions
 
     /// <summary>A fatal error (102 to 106) to raise as soon as the first scene has started, to show the error scene.</summary>
     public int? RaiseError { get; private set; }
+
+    /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
+    /// <summary>The scene to start in instead of the first one.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +76,15 @@ public sealed class LaunchOptions
                     }
                     o.RaiseError = code;
                     break;
+                case "--size":
+                    var size = ParseSize(Value());
+                    if (size is null) { error = "--size needs a window size WxH, each side from 64 to 8192 pixels"; return null; }
+                    o.Size = size;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
                 case "--log":
                     o.Log = true;
                     break;
@@ -79,5 +94,14 @@ public sealed class LaunchOptions
             }
         }
         return o;
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 64 and <= 8192 && h is >= 64 and <= 8192 ? (w, h) : null;
     }
 }

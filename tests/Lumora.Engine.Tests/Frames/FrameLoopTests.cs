@@ -14,6 +14,10 @@ public class FrameLoopTests
         rt.Rendered += () => journal.Add("render");
         var obj = rt.CreateObject("o");
         var probe = obj.AddComponent(new Probe { Journal = journal, Label = "p" });
+        var button = rt.CreateObject("canvas").AddComponent<Canvas>().GameObject.CreateChild("ui");
+        button.AddComponent<UIRect>().Stretch();
+        button.AddComponent<UIImage>();
+        button.AddComponent(new PointerProbe { Journal = journal });
         host.RunFrame();
         journal.Clear();
 
@@ -21,11 +25,12 @@ public class FrameLoopTests
         probe.StartCoroutine(Fixed(journal));
         rt.SyncContext.Post(_ => journal.Add("posted"), null);
         rt.Destroy(obj);
+        host.Input.PointerDown(new System.Numerics.Vector2(10, 10));
         journal.Add("--");
         host.RunFrame();
 
         Assert.Equal(
-            new[] { "seq:first", "--", "posted", "p:fixed", "seq:fixed", "p:update", "seq:frame", "p:late", "render", "seq:end", "p:disable", "p:destroy" },
+            new[] { "seq:first", "--", "ui:down", "posted", "p:fixed", "seq:fixed", "p:update", "seq:frame", "p:late", "render", "seq:end", "p:disable", "p:destroy" },
             journal);
     }
 

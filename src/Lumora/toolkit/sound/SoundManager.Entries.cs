@@ -105,5 +105,8 @@ public partial class SoundManager
 
     public void SetMaxMusicVolume_w(string musicName, float v) => m_MaxMusicVolume.SetMaxMusicVolume(musicName, v);
 
+    /// <summary>The cap a track gets: its own when it has one, else the overall cap.</summary>
+    internal float GetMaxMusicVolume_w(string musicName) => m_MaxMusicVolume.GetMaxMusicVolume(musicName);
+
     public void SetAudioClipStrategy_w(dGetAudioClipFromName strategy) => m_GetAudioClipStrategyContainer.m_Strategy = strategy;
 }

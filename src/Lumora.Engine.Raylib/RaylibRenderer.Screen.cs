@@ -1,0 +1,59 @@
+using System.Numerics;
+using static Raylib_cs.Raylib;
+
+namespace Lumora.Engine.Raylib;
+
+public sealed partial class RaylibRenderer
+{
+    /// <summary>
+    /// A view of one pixel per unit whose world y runs up from the bottom of the screen, so that a screen item at
+    /// (x, y down) drawn at world (x, -y) lands on its pixel and reuses the world's drawing.
+    /// </summary>
+    private static CameraView ScreenView(CameraView world) =>
+        new(new Vector2(world.ScreenWidth / 2f, -world.ScreenHeight / 2f), world.ScreenHeight / 2f, world.ScreenWidth, world.ScreenHeight);
+
+    private void DrawScreenItem(DrawItem item, CameraView screen)
+    {
+        var position = item.Position;
+        item.Position = new Vector2(position.X, -position.Y);
+        try
+        {
+            if (item.Kind == DrawKind.Text && item.Lines is { } lines) DrawStyledText(item, lines, screen);
+            else DrawItem(item, screen);
+        }
+        finally
+        {
+            item.Position = position;
+        }
+    }
+
+    /// <summary>Styled lines: each run in its own colour and face, placed one after another.</summary>
+    private void DrawStyledText(DrawItem item, IReadOnlyList<IReadOnlyList<TextRun>> lines, CameraView view)
+    {
+        var pixels = item.FontSize * view.PixelsPerUnit;
+        if (pixels < 1f) return;
+        var anchor = view.WorldToScreen(item.Position);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Count == 0) continue;
+            var widths = new float[line.Count];
+            for (var r = 0; r < line.Count; r++) widths[r] = RunWidth(item.Texture, line[r], pixels);
+            var offset = DrawMath.TextLineOffset(item.Alignment, widths.Sum(), i, lines.Count, pixels);
+            var x = anchor.X + offset.X;
+            for (var r = 0; r < line.Count; r++)
+            {
+                var name = FontRegistry.StyledName(item.Texture, line[r].Bold, line[r].Italic);
+                DrawTextEx(_fonts.Get(name), line[r].Text, new Vector2(x, anchor.Y + offset.Y), pixels,
+                    _fonts.Spacing(name, pixels), DrawMath.ToRaylib(line[r].Color));
+                x += widths[r];
+            }
+        }
+    }
+
+    private float RunWidth(string font, TextRun run, float pixels)
+    {
+        var name = FontRegistry.StyledName(font, run.Bold, run.Italic);
+        return MeasureTextEx(_fonts.Get(name), run.Text, pixels, _fonts.Spacing(name, pixels)).X;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Lumora;
+
+/// <summary>Where the screen-size service registers itself and where its users find it.</summary>
+public static class ResolutionManager
+{
+    private static IResolutionManager? _inst;
+
+    public static IResolutionManager? Inst => _inst;
+
+    /// <summary>A second registration reports itself and replaces the first service.</summary>
+    public static void Register(IResolutionManager inst)
+    {
+        if (_inst is not null) Assert.Check(false, "ResolutionManager");
+        _inst = inst;
+    }
+
+    internal static void ResetInstance() => _inst = null;
+}
