@@ -1,5 +1,5 @@
-using System.Numerics;
 using Common.DataCache;
+using Lumora.Engine;
 using Common.RealTimeSystem;
 using Lumora.Profile;
 
@@ -45,9 +45,9 @@ public class StartupTests
         Xunit.Assert.Same(DI.Get<IProfileManager>()!.Profile, DI.Get<IProfile>());
         Xunit.Assert.Equal(DI.Get<IConf>()!.LevelGlobals.InitCredits, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
 
-        var view = game.Runtime.Rendering.MainCamera!.ViewFor(game.Runtime.Screen);
-        var button = LoadingGuestBtn.Instances.Single()._btn!.Transform.Position;
-        game.Host.Input.Tap(view.WorldToScreen(new Vector2(button.X, button.Y)));
+        var button = LoadingGuestBtn.Instances.Single()._btn!;
+        var canvas = button.GetComponentInParent<Canvas>()!;
+        game.Host.Input.Tap(canvas.CanvasToScreen(button.GetComponent<ZNButton>()!.pr_WorldPos));
         game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && LoadingUI.Inst is null, maxFrames: 200);
         game.RunFrames(2);
         Xunit.Assert.Null(LoadingUI.Inst);

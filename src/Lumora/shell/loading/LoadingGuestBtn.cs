@@ -13,8 +13,8 @@ public class LoadingGuestBtn : Component
     /// <summary>The button's object, switched on when the button shows.</summary>
     public GameObject? _btn;
 
-    /// <summary>The button's renderers, faded in when it shows.</summary>
-    public RendererGroupAlpha? _canvas;
+    /// <summary>The button's canvas group, faded in when it shows.</summary>
+    public CanvasGroup? _canvas;
 
     internal static IReadOnlyList<LoadingGuestBtn> Instances => _instances;
 

@@ -84,16 +84,20 @@ public static class LoadingScene
         var versionText = version.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
         version.AddComponent(new GameVersion { _label = versionText });
 
-        var buttons = ui.CreateChild("Buttons");
-        buttons.Transform.LocalPosition = new Vector3(0, -3.2f, 0);
+        var canvas = ui.CreateChild("ButtonsCanvas");
+        canvas.AddComponent(new Canvas { SortingLayer = "game ui" });
+        var buttons = canvas.CreateChild("Buttons");
+        buttons.AddComponent<UIRect>().Stretch();
         buttons.AddComponent(new LoadingButtonsAndroid());
         var guest = buttons.CreateChild("GuestButton");
-        var guestShape = guest.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(4.5f, 1.3f), Color = Palette.Gold, Roundness = 0.5f });
+        guest.AddComponent(new UIRect { SizeDelta = new Vector2(520, 140), AnchoredPosition = new Vector2(0, -200) });
+        guest.AddComponent(new UIImage { Sprite = "button_green" });
         var caption = guest.CreateChild("Caption");
-        var captionText = caption.AddComponent(new TextLabel { Text = "Play as guest", FontSize = 0.5f, Color = Palette.Shadow, SortingOrder = 1 });
-        var guestBtn = buttons.AddComponent(new LoadingGuestBtn { _btn = guest, _canvas = new RendererGroupAlpha(new Renderer2D[] { guestShape, captionText }, 0f) });
-        // Until the button widget exists, a press area inside the shape stands in for it.
-        guest.AddComponent(new PressArea { m_Shape = guestShape, OnPress = guestBtn.OnClick });
+        caption.AddComponent(new UIRect { SizeDelta = new Vector2(500, 130) });
+        caption.AddComponent(new UIText { Text = "<b>Play as guest</b>", FontSize = 52, Color = Color.White });
+        var guestCanvas = guest.AddComponent(new CanvasGroup { Alpha = 0f });
+        var guestBtn = buttons.AddComponent(new LoadingGuestBtn { _btn = guest, _canvas = guestCanvas });
+        guest.AddComponent(new ZNButton { m_OnClick = guestBtn.OnClick });
         guest.SetActive(false);
         return ui;
     }
