@@ -65,7 +65,7 @@ public sealed class ProfileManager : IProfileManager
     {
         try
         {
-            File.Delete(_path);
+            if (File.Exists(_path)) File.Delete(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
