@@ -48,6 +48,18 @@ public static class GameSetup
         return true;
     }
 
+    /// <summary>Enters the game through the guest button as soon as the first scene shows it, for automated runs.</summary>
+    public static void EnterAsGuest(Runtime runtime)
+    {
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != LoadingScene.Name) return;
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            scene.CreateObject("GuestAutoEntry").AddComponent(new GuestAutoEntry());
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+
     /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
     public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
