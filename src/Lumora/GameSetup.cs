@@ -19,6 +19,7 @@ public static class GameSetup
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);
         runtime.Scenes.Register(UiDemoScene.Name, 2, UiDemoScene.Build);
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
+        runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
@@ -47,6 +48,18 @@ public static class GameSetup
         return true;
     }
 
+    /// <summary>Enters the game through the guest button as soon as the first scene shows it, for automated runs.</summary>
+    public static void EnterAsGuest(Runtime runtime)
+    {
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != LoadingScene.Name) return;
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            scene.CreateObject("GuestAutoEntry").AddComponent(new GuestAutoEntry());
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+
     /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
     public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
@@ -61,6 +74,11 @@ public static class GameSetup
         ScenesResourcesManager.ResetInstance();
         LostFocusGameReloader.ResetInstance();
         FirstInitInitiator.ResetInstance();
+        GameVersion.ResetInstance();
+        LoadingUI.ResetInstance();
+        LoadingProgressBar.ResetInstance();
+        LoadingButtonsAndroid.ResetInstance();
+        LoadingGuestBtn.ResetInstances();
         Error.ErrorContext.ResetInstance();
         DI.UnBindAll();
         StringManager.ResetInstance();

@@ -32,6 +32,7 @@ internal static class Program
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
+        if (options.Guest) GameSetup.EnterAsGuest(runtime);
         var (width, height) = options.Size ?? (540, 960);
         var host = new WindowHost(runtime, new WindowHostOptions
         {

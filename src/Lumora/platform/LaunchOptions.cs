@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--size WxH]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -31,6 +31,9 @@ public sealed class LaunchOptions
 
     /// <summary>The scene to start in instead of the first one.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>Enter the game through the guest button as soon as it shows.</summary>
+    public bool Guest { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -87,6 +90,9 @@ public sealed class LaunchOptions
                     break;
                 case "--log":
                     o.Log = true;
+                    break;
+                case "--guest":
+                    o.Guest = true;
                     break;
                 default:
                     error = $"unknown option '{a}'";

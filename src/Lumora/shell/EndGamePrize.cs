@@ -3,14 +3,31 @@ using System.Text.Json.Nodes;
 
 namespace Lumora;
 
-/// <summary>One end-of-game prize as the profile keeps it; the parameterless form is all zero, false and no text.</summary>
-public struct EndGamePrize : ISerializeObject
+/// <summary>A prize of a finished level as the end-of-level window lists it.</summary>
+public interface IEndGamePrize
 {
-    public string Name;
-    public int Value;
-    public int Multiplier;
+    string Name { get; }
+    int Value { get; }
+    int Multiplier { get; }
+    bool Visible { get; }
+}
+
+/// <summary>One end-of-game prize as the profile keeps it; the parameterless form is all zero, false and no text.</summary>
+public struct EndGamePrize : IEndGamePrize, ISerializeObject
+{
+    /// <summary>The configured name of the effect that gave the prize.</summary>
+    public string Name { readonly get; set; }
+
+    public int Value { readonly get; set; }
+
+    /// <summary>The line combo's multiplier; 0 when the prize has none.</summary>
+    public int Multiplier { readonly get; set; }
+
+    /// <summary>Whether the end-of-level window lists the prize.</summary>
+    public bool Visible { readonly get; set; }
+
+    /// <summary>The configured order of the effect that gave the prize.</summary>
     public int Order;
-    public bool Visible;
 
     public EndGamePrize(string name, int value, int multiplier, int order, bool visible)
     {
@@ -21,7 +38,7 @@ public struct EndGamePrize : ISerializeObject
         Visible = visible;
     }
 
-    readonly string ISerializeObject.Name => Name;
+    readonly string ISerializeObject.Name => "EndGamePrize";
 
     public readonly JsonNode? Serialize() => new JsonObject
     {
@@ -46,4 +63,20 @@ public struct EndGamePrize : ISerializeObject
 
     private static int IntOf(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == JsonValueKind.Number ? Common.Conf.Table.Table.TruncToInt(v.GetValue<double>()) : 0;
+}
+
+/// <summary>Counting over arrays of prizes.</summary>
+public static class EndGamePrizeExtended
+{
+    /// <summary>How many prizes carry each name, the names in order of first appearance.</summary>
+    public static OrderedDictionary<string, int> ToDictionary(this IEndGamePrize[] prizes)
+    {
+        var counts = new OrderedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var prize in prizes)
+        {
+            var name = prize.Name ?? "";
+            counts[name] = counts.GetValueOrDefault(name) + 1;
+        }
+        return counts;
+    }
 }

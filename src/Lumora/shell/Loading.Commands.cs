@@ -56,7 +56,11 @@ public partial class Loading
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
             "DataCacheManager" => new LoadingCmd_DataCacheManager(part),
+            "Show Version" => new LoadingCmd_ShowVersion(part),
             "Config" => new LoadingCmd_Config(part),
+            "Profile" => new LoadingCmd_Profile(part),
+            "Base Binds" => new LoadingCmd_BaseBinds(part),
+            "ShowButtons" => new LoadingCmd_Login(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }

@@ -20,9 +20,6 @@ public partial class Loading : LoadingManagerBase
     /// <summary>The bar; its width shows the progress, grown from its parent's left edge.</summary>
     public ShapeRenderer? _progressImg;
 
-    /// <summary>The text that names the command being run.</summary>
-    public TextLabel? _commandText;
-
     private float? _initialProgressbarWidth;
 
     /// <summary>The bar's full width, read from the bar the first time it is asked.</summary>
@@ -57,8 +54,9 @@ public partial class Loading : LoadingManagerBase
         if (_progressText is not null) _progressText.Text = ((int)(progress * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
-    protected override void AddCommandDescription(string text)
-    {
-        if (_commandText is not null) _commandText.Text = text;
-    }
+    /// <summary>The version label shows the command's code: its 16-bit checksum as four lower-case hex digits.</summary>
+    protected override void AddCommandDescription(string text) => GameVersion.SetLoadingCommandNum(CommandCode(text));
+
+    public static string CommandCode(string text) =>
+        Crc16.Calculate(text, 0xFFFF).ToString("x4", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -78,7 +78,7 @@ public class SceneFlowTests : IDisposable
         Xunit.Assert.Equal(LoadingScene.Name, game.Runtime.Scenes.ActiveScene.Name);
 
         game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 20, 5);
-        Xunit.Assert.Equal("Main initialization", game.Runtime.FindObjectOfType<Loading>()!._commandText!.Text);
+        Xunit.Assert.EndsWith(".45a1", GameVersion.Inst!.Text);
         Xunit.Assert.Equal(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name), LoadingManagerBase.QueuedCommands.Select(c => c.GetName()));
         Xunit.Assert.Same(error, ErrorContext.Inst.LastError);
         Xunit.Assert.Single(game.Runtime.FindObjectsOfType<SceneLoader>());

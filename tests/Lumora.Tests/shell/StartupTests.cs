@@ -1,35 +1,57 @@
+using Common.DataCache;
+using Lumora.Engine;
+using Common.RealTimeSystem;
+using Lumora.Profile;
+
 namespace Lumora.Tests;
 
 public class StartupTests
 {
     [Fact]
-    public void A_cold_start_runs_the_start_up_queue_in_its_fixed_order_and_fills_the_bar()
+    public void A_cold_start_runs_the_queue_in_its_fixed_order_and_the_guest_button_leads_into_the_game_scene()
     {
         using var game = new GameHost();
         GameSetup.Start(game.Runtime);
         game.RunFrames(2);
         var loading = game.Runtime.FindObjectOfType<Loading>()!;
-        Xunit.Assert.NotNull(loading);
+        var names = new[] { "Main initialization" }.Concat(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name)).ToArray();
+        var byCode = names.ToDictionary(Loading.CommandCode);
 
-        var names = new List<string>();
-        var seen = "";
-        var frames = game.Host.RunUntil(() =>
+        var seen = new List<string>();
+        var frames = game.RunUntil(() =>
         {
-            var text = loading._commandText!.Text;
-            if (text != seen) names.Add(seen = text);
-            return text == "ShowButtons" && LoadingManagerBase.QueuedCommands.Count == 0 && loading._progressText!.Text == "100%";
+            var code = GameVersion.Inst!.Text[(GameVersion.Inst.Text.LastIndexOf('.') + 1)..];
+            if (seen.Count == 0 || seen[^1] != byCode[code]) seen.Add(byCode[code]);
+            return LoadingManagerBase.QueuedCommands.Count == 0 && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf;
         }, maxFrames: 1000);
 
-        Xunit.Assert.Equal(
-            new[] { "Main initialization" }.Concat(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name)),
-            names);
+        Xunit.Assert.Equal(names, seen);
         // "WaitingEnd" holds the queue until two seconds have passed since "WaitingStart".
         Xunit.Assert.True(game.Runtime.Time.UnscaledTimeSinceStart >= 2.0);
         Xunit.Assert.True(frames > 100);
+        game.RunFrames(15);
+        Xunit.Assert.Equal("100%", loading._progressText!.Text);
         Xunit.Assert.Equal(6f, loading._progressImg!.Size.X, 3);
-        // "Config" built the configuration from the archive that "DataCacheManager" opened.
-        Xunit.Assert.NotNull(DI.Get<Common.DataCache.IDataCacheManager>());
+        Xunit.Assert.Equal(0f, loading._progressImg.Color.A, 3);
+        var archive = DI.Get<IDataCacheManager>()!;
+        Xunit.Assert.Equal($"{App.Version} ({archive.ArchiveVersion}).6251", GameVersion.Inst!.Text);
+
+        // Every service the start-up builds by now is bound, the profile fresh with the configured credits.
         Xunit.Assert.NotNull(DI.Get<IConf>());
+        Xunit.Assert.NotNull(DI.Get<IProfileManager>());
+        Xunit.Assert.NotNull(DI.Get<IXperiencesManager>());
+        Xunit.Assert.NotNull(DI.Get<IProfileLevelManager>());
+        Xunit.Assert.NotNull(DI.Get<IRealTimeSystem>());
+        Xunit.Assert.Same(DI.Get<IProfileManager>()!.Profile, DI.Get<IProfile>());
+        Xunit.Assert.Equal(DI.Get<IConf>()!.LevelGlobals.InitCredits, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+
+        var button = LoadingGuestBtn.Instances.Single()._btn!;
+        var canvas = button.GetComponentInParent<Canvas>()!;
+        game.Host.Input.Tap(canvas.CanvasToScreen(button.GetComponent<ZNButton>()!.pr_WorldPos));
+        game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && LoadingUI.Inst is null, maxFrames: 200);
+        game.RunFrames(2);
+        Xunit.Assert.Null(LoadingUI.Inst);
+        Xunit.Assert.Null(GameVersion.Inst);
         Xunit.Assert.Empty(game.Log.Asserts);
     }
 
@@ -42,5 +64,6 @@ public class StartupTests
         var loading = game.Runtime.FindObjectOfType<Loading>()!;
         Xunit.Assert.Equal("0%", loading._progressText!.Text);
         Xunit.Assert.Equal(0.16f * 6f, loading._progressImg!.Size.X, 4);
+        Xunit.Assert.Equal(App.Version + "." + Loading.CommandCode("Fb"), GameVersion.Inst!.Text);
     }
 }

@@ -41,21 +41,7 @@ public static class LoadingScene
         ball.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
         ball.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(0.7f, 0.7f), Color = Palette.Pearl });
 
-        const float barWidth = 6f;
-        var frame = scene.CreateObject("ProgressBar");
-        frame.Transform.LocalPosition = new Vector3(0, -3f, 0);
-        frame.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth + 0.2f, 0.6f), Color = Palette.Shadow, Roundness = 0.8f });
-        var fill = frame.CreateChild("Fill");
-        var fillShape = fill.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth, 0.4f), Color = Palette.Gold, Roundness = 0.8f, SortingOrder = 1 });
-
-        var percent = frame.CreateChild("Percent");
-        percent.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
-        var percentText = percent.AddComponent(new TextLabel { Text = "0%", FontSize = 0.45f, Color = Palette.Pearl });
-
-        var command = frame.CreateChild("Command");
-        command.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
-        var commandText = command.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
-
+        var ui = BuildLoadingView(scene, out var loading);
         // The network, archive and clock services outlive the first scene; a later copy of it removes its own.
         var services = scene.CreateObject("Services");
         services.AddComponent<CloudPlatformInit>();
@@ -69,6 +55,50 @@ public static class LoadingScene
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
         SoundRig.Build(scene);
-        root.AddComponent(new Loading { _progressImg = fillShape, _progressText = percentText, _commandText = commandText });
+        root.AddComponent(loading);
+        ui.AddComponent(new LoadingUI());
+    }
+
+    /// <summary>
+    /// The loading view under its root: the progress bar with its percentage, the version label and the sign-in
+    /// buttons, hidden until "ShowButtons". The root is created last, once its content exists.
+    /// </summary>
+    private static GameObject BuildLoadingView(Scene scene, out Loading loading)
+    {
+        var ui = scene.CreateObject("LoadingUI");
+
+        const float barWidth = 6f;
+        var frame = ui.CreateChild("ProgressBar");
+        frame.Transform.LocalPosition = new Vector3(0, -3f, 0);
+        var frameShape = frame.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth + 0.2f, 0.6f), Color = Palette.Shadow, Roundness = 0.8f });
+        var fill = frame.CreateChild("Fill");
+        var fillShape = fill.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(barWidth, 0.4f), Color = Palette.Gold, Roundness = 0.8f, SortingOrder = 1 });
+        var percent = frame.CreateChild("Percent");
+        percent.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
+        var percentText = percent.AddComponent(new TextLabel { Text = "0%", FontSize = 0.45f, Color = Palette.Pearl });
+        frame.AddComponent(new LoadingProgressBar { _canvas = new RendererGroupAlpha(new Renderer2D[] { frameShape, fillShape, percentText }, 1f) });
+        loading = new Loading { _progressImg = fillShape, _progressText = percentText };
+
+        var version = ui.CreateChild("Version");
+        version.Transform.LocalPosition = new Vector3(0, -7.2f, 0);
+        var versionText = version.AddComponent(new TextLabel { Text = "", FontSize = 0.35f, Color = Palette.Mist });
+        version.AddComponent(new GameVersion { _label = versionText });
+
+        var canvas = ui.CreateChild("ButtonsCanvas");
+        canvas.AddComponent(new Canvas { SortingLayer = "game ui" });
+        var buttons = canvas.CreateChild("Buttons");
+        buttons.AddComponent<UIRect>().Stretch();
+        buttons.AddComponent(new LoadingButtonsAndroid());
+        var guest = buttons.CreateChild("GuestButton");
+        guest.AddComponent(new UIRect { SizeDelta = new Vector2(520, 140), AnchoredPosition = new Vector2(0, -200) });
+        guest.AddComponent(new UIImage { Sprite = "button_green" });
+        var caption = guest.CreateChild("Caption");
+        caption.AddComponent(new UIRect { SizeDelta = new Vector2(500, 130) });
+        caption.AddComponent(new UIText { Text = "<b>Play as guest</b>", FontSize = 52, Color = Color.White });
+        var guestCanvas = guest.AddComponent(new CanvasGroup { Alpha = 0f });
+        var guestBtn = buttons.AddComponent(new LoadingGuestBtn { _btn = guest, _canvas = guestCanvas });
+        guest.AddComponent(new ZNButton { m_OnClick = guestBtn.OnClick });
+        guest.SetActive(false);
+        return ui;
     }
 }

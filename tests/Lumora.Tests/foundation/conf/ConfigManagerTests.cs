@@ -134,9 +134,8 @@ public class ConfigManagerTests
     {
         using var game = new GameHost();
         GameSetup.Start(game.Runtime);
-        Loading? loading = null;
         // Between taking "Config" and executing it, the archive is swapped for one without "conf.json".
-        game.Host.RunUntil(() => (loading ??= game.Runtime.FindObjectOfType<Loading>())?._commandText?.Text == "Config", maxFrames: 400);
+        game.Host.RunUntil(() => GameVersion.Inst?.Text.EndsWith("." + Loading.CommandCode("Config"), StringComparison.Ordinal) == true, maxFrames: 400);
         DI.UnBind<IDataCacheManager>(null);
         DI.Bind<IDataCacheManager>(new FakeArchive());
         var before = Lumora.Error.ErrorContext.Inst.LastError;

@@ -1,0 +1,71 @@
+using Common.DataCache;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The version label of the loading view: the application's version, the data archive's version once it is known,
+/// a dot and the code of the start-up command being run ("1.4.2 (17).6251").
+/// </summary>
+public class GameVersion : Component
+{
+    private static GameVersion? _inst;
+
+    private readonly DIVar<IDataCacheManager> _dataCacheManager = new();
+    private IDataCacheManager? _subscribed;
+    private string _part1 = "";
+    private string _part2 = "";
+
+    /// <summary>The label the text is written to.</summary>
+    public TextLabel? _label;
+
+    internal static GameVersion? Inst => _inst;
+
+    internal static void ResetInstance() => _inst = null;
+
+    /// <summary>The text the label shows.</summary>
+    public string Text => _part1 + "." + _part2;
+
+    /// <summary>Shows the code of the command being taken; nothing happens without a label.</summary>
+    public static void SetLoadingCommandNum(string num)
+    {
+        if (_inst is null) return;
+        _inst._part2 = num;
+        _inst.Write();
+    }
+
+    /// <summary>Adds the data archive's version to the label, now and whenever the archive changes.</summary>
+    public void Init()
+    {
+        _subscribed = _dataCacheManager.Value;
+        if (_subscribed is not null) _subscribed.OnUpdateVersion += UpdateVersion;
+        UpdateVersion();
+    }
+
+    protected override void Awake()
+    {
+        _inst = this;
+        _part1 = App.Version;
+        Write();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_inst == this) _inst = null;
+        if (_subscribed is not null) _subscribed.OnUpdateVersion -= UpdateVersion;
+    }
+
+    private void UpdateVersion()
+    {
+        var version = _dataCacheManager.Value?.ArchiveVersion;
+        _part1 = version is { } v
+            ? App.Version + " " + string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0})", v)
+            : App.Version + " ";
+        Write();
+    }
+
+    private void Write()
+    {
+        if (_label is not null) _label.Text = Text;
+    }
+}

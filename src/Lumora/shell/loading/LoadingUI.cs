@@ -1,0 +1,35 @@
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The root of the loading view. It outlives the first scene, so the view stays on screen while the next scene
+/// loads, and removes itself once a scene other than the first has loaded. The newest copy wins.
+/// </summary>
+public class LoadingUI : Component
+{
+    private static LoadingUI? _Inst;
+
+    internal static LoadingUI? Inst => _Inst;
+
+    internal static void ResetInstance() => _Inst = null;
+
+    protected override void Awake()
+    {
+        if (_Inst is not null && !_Inst.IsDestroyed) Destroy(_Inst.GameObject);
+        _Inst = this;
+        Runtime.DontDestroyOnLoad(GameObject);
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_Inst == this) _Inst = null;
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != Loading.GetLoadingSceneName()) Destroy(GameObject);
+    }
+}

@@ -1,0 +1,48 @@
+namespace Lumora.Profile;
+
+/// <summary>The player profile as every service reads it.</summary>
+public interface IProfile
+{
+    /// <summary>The player has accepted the consent window.</summary>
+    bool IsShowGDPR { get; }
+
+    IProfileUser ProfileUser { get; }
+
+    IProfileProgressLevel ProfileProgressLevel { get; }
+
+    IProfileLeaderboards Leaderboards { get; }
+
+    IProfileWheelMinigame WheelMinigame { get; }
+
+    /// <summary>The player has completed at least one store purchase.</summary>
+    bool IsPayer { get; }
+}
+
+/// <summary>The profile as its manager sees it: readable, with its JSON form, and able to open a writable scope.</summary>
+public interface IProfileInternal : IProfile, IProfileSerialize
+{
+    /// <summary>A new root scope over this profile that runs <paramref name="onDispose"/> when it is disposed.</summary>
+    IProfileTransaction CreateWritable(Action onDispose);
+}
+
+/// <summary>The profile as the open save transaction writes it.</summary>
+public interface IProfileWritable
+{
+    bool IsShowGDPR { get; set; }
+
+    IProfileUserWritable ProfileUser { get; }
+
+    IProfileProgressLevelWritable ProfileProgressLevel { get; }
+
+    IProfileLeaderboardsWritable Leaderboards { get; }
+
+    IProfileWheelMinigameWritable WheelMinigame { get; }
+
+    /// <summary>Marks the player as a payer; nothing sets it back.</summary>
+    void MarkAsPayer();
+}
+
+/// <summary>The one open save transaction; disposing it writes the save file.</summary>
+public interface IProfileTransaction : IProfileWritable, IDisposable
+{
+}

@@ -1,0 +1,56 @@
+namespace Lumora.Profile;
+
+/// <summary>The root of the player profile: the consent and payer flags and its four parts, in their stored order.</summary>
+public sealed class Profile : ProfileSerialize, IProfileInternal
+{
+    private readonly IObfusVal<bool> _isShowGDPR = new ObfusBool();
+    private readonly ProfileUser _profileUser = new();
+    private readonly ProfileProgressLevel _profileProgressLevel = new();
+    private readonly ProfileLeaderboards _leaderboards = new();
+    private readonly ProfileWheelMinigame _wheelMinigame = new();
+    private readonly IObfusVal<bool> _isPayer = new ObfusBool();
+
+    public Profile()
+    {
+        Ins("_isShowGDPR", _isShowGDPR);
+        Ins("_profileUser", _profileUser);
+        Ins("_profileProgressLevel", _profileProgressLevel);
+        Ins("_leaderboards", _leaderboards);
+        Ins("_wheelMinigame", _wheelMinigame);
+        Ins("_isPayer", _isPayer);
+    }
+
+    bool IProfile.IsShowGDPR => _isShowGDPR.Value;
+    IProfileUser IProfile.ProfileUser => _profileUser;
+    IProfileProgressLevel IProfile.ProfileProgressLevel => _profileProgressLevel;
+    IProfileLeaderboards IProfile.Leaderboards => _leaderboards;
+    IProfileWheelMinigame IProfile.WheelMinigame => _wheelMinigame;
+    bool IProfile.IsPayer => _isPayer.Value;
+
+    IProfileTransaction IProfileInternal.CreateWritable(Action onDispose) => new Writable(onDispose, this);
+
+    /// <summary>The root scope of a save transaction; it makes each part's scope on first use and keeps it.</summary>
+    public sealed class Writable : RootWritableProfileBase<Profile>, IProfileTransaction
+    {
+        public Writable(Action onDispose, Profile profile) : base(onDispose, profile) { }
+
+        private Profile Part => Profile ?? throw new ObjectDisposedException(nameof(Profile.Writable));
+
+        bool IProfileWritable.IsShowGDPR
+        {
+            get => Part._isShowGDPR.Value;
+            set => Part._isShowGDPR.Value = value;
+        }
+
+        IProfileUserWritable IProfileWritable.ProfileUser => Get(() => new ProfileUser.Writable(Part._profileUser))!;
+
+        IProfileProgressLevelWritable IProfileWritable.ProfileProgressLevel =>
+            Get(() => new ProfileProgressLevel.Writable(Part._profileProgressLevel))!;
+
+        IProfileLeaderboardsWritable IProfileWritable.Leaderboards => Get(() => new ProfileLeaderboards.Writable(Part._leaderboards))!;
+
+        IProfileWheelMinigameWritable IProfileWritable.WheelMinigame => Get(() => new ProfileWheelMinigame.Writable(Part._wheelMinigame))!;
+
+        void IProfileWritable.MarkAsPayer() => Part._isPayer.Value = true;
+    }
+}

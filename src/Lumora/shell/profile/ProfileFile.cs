@@ -1,0 +1,70 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Lumora.Profile;
+
+/// <summary>
+/// The byte form of the save file and its safe replacement. The file is the AES ciphertext (key text, zero IV) of
+/// the MD5 digest of the JSON bytes followed by those UTF-8 bytes.
+/// </summary>
+public static class ProfileFile
+{
+    private const int DigestSize = 16;
+
+    /// <summary>The suffix of the file a save writes before it takes the place of the save file.</summary>
+    public const string TEMP_SUFFIX = ".tmp";
+
+    public static byte[] Encode(JsonObject json, string key)
+    {
+        var text = Encoding.UTF8.GetBytes(json.ToJsonString());
+        var plain = new byte[DigestSize + text.Length];
+        MD5.HashData(text).CopyTo(plain, 0);
+        text.CopyTo(plain, DigestSize);
+        return AES.EncryptBinary(plain, key);
+    }
+
+    /// <summary>The JSON object, or null when the bytes do not decrypt, are too short, fail the digest or hold no object.</summary>
+    public static JsonObject? Decode(byte[] data, string key)
+    {
+        byte[] plain;
+        try
+        {
+            plain = AES.DecryptBinary(data, key);
+        }
+        catch (CryptographicException)
+        {
+            return null;
+        }
+        if (plain.Length < DigestSize) return null;
+        var text = plain.AsSpan(DigestSize);
+        if (!MD5.HashData(text).AsSpan().SequenceEqual(plain.AsSpan(0, DigestSize))) return null;
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file so that a crash, a kill or a full disk at any moment leaves either the old or the new
+    /// content whole: the bytes go to a temporary file in the same folder, are flushed to the disk, and the
+    /// temporary file is then renamed over the save file. A failure raises the I/O error and leaves the old file.
+    /// </summary>
+    public static void Write(string path, byte[] data)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = path + TEMP_SUFFIX;
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(data);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Security.Cryptography;
+using System.Text;
+using Lumora.Error;
+using Lumora.Profile;
+
+namespace Lumora.Tests;
+
+public class ProfileManagerTests
+{
+    private const string FreshJson =
+        "{\"_isShowGDPR\":false,\"_profileUser\":{\"_gameNumber\":\"0\",\"_credits\":\"2000\",\"_bestCredits\":\"0\",\"_scores\":\"0\"," +
+        "\"_xperiences\":\"0\",\"_level\":\"0\",\"_gainJackpots\":{}},\"_profileProgressLevel\":{\"_creditsValue\":\"0\",\"_xperiences\":\"0\"," +
+        "\"_score\":\"0\",\"_bet\":{\"_bet\":\"\"},\"_ballCount\":\"0\",\"_finished\":true,\"_ballDown\":true,\"_triggeredIndex\":[]," +
+        "\"_comboIndex\":[],\"_streakCount\":\"0\",\"_prizes\":[]},\"_leaderboards\":{\"_workedSeason\":\"0\"}," +
+        "\"_wheelMinigame\":{\"_unlockDt\":\"0\"},\"_isPayer\":false,\"profile_version\":2}";
+
+    [Fact]
+    public void A_file_crafted_as_the_format_says_loads_as_a_wallet_of_500()
+    {
+        using var f = new ProfileFixture();
+        File.WriteAllBytes(f.FilePath, ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":2}"));
+        f.NewManager();
+        Xunit.Assert.Equal(500, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+        Xunit.Assert.Equal(0, f.Profile.ProfileUser.GameNumber);
+        Xunit.Assert.Null(f.LastErrorCode);
+    }
+
+    [Fact]
+    public void A_save_writes_the_fresh_profile_byte_for_byte_in_the_stored_format()
+    {
+        using var f = new ProfileFixture();
+        f.Change(_ => { });
+        Xunit.Assert.Equal(ProfileFixture.Craft(FreshJson), File.ReadAllBytes(f.FilePath));
+        Xunit.Assert.False(File.Exists(f.FilePath + ProfileFile.TEMP_SUFFIX));
+    }
+
+    public static TheoryData<string, byte[], eErrorCode?> Files()
+    {
+        var good = ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":2}");
+        var badPadding = PaddedWithZeros("{\"profile_version\":2}");
+        return new()
+        {
+            { "damaged digest", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":2}", p => { p[0] ^= 1; return p; }), eErrorCode.SAVE_LOAD_PROFILE },
+            { "bad padding", badPadding, eErrorCode.SAVE_LOAD_PROFILE },
+            { "not whole blocks", good[..^5], eErrorCode.SAVE_LOAD_PROFILE },
+            { "empty", [], eErrorCode.SAVE_LOAD_PROFILE },
+            { "not JSON", ProfileFixture.Craft("nope"), eErrorCode.SAVE_LOAD_PROFILE },
+            { "version 1", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":1}"), null },
+            { "no version", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"}}"), null },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_file_that_cannot_be_used_gives_a_fresh_profile_and_the_load_still_calls_back(string name, byte[] data, eErrorCode? error)
+    {
+        using var f = new ProfileFixture();
+        File.WriteAllBytes(f.FilePath, data);
+        var manager = new ProfileManager(f.Game.Host.DataFolder);
+        DI.UnBind<IProfile>(null);
+        DI.Bind(((IProfileManager)manager).Profile);
+        var called = false;
+        ((IProfileManager)manager).Load(() => called = true);
+        Xunit.Assert.True(called, name);
+        Xunit.Assert.Equal(error, f.LastErrorCode);
+        Xunit.Assert.Equal(2000, ((IProfileManager)manager).Profile.ProfileUser.Credits);
+    }
+
+    [Fact]
+    public void A_member_that_does_not_read_raises_the_profile_error_and_keeps_the_members_read_before_it()
+    {
+        using var f = new ProfileFixture();
+        File.WriteAllBytes(f.FilePath, ProfileFixture.Craft("{\"_isShowGDPR\":true,\"_profileUser\":{\"_credits\":500},\"_isPayer\":true,\"profile_version\":2}"));
+        f.NewManager();
+        Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
+        Xunit.Assert.True(f.Profile.IsShowGDPR);
+        Xunit.Assert.False(f.Profile.IsPayer);
+    }
+
+    [Fact]
+    public void A_saved_profile_reads_back_equal()
+    {
+        using var f = new ProfileFixture();
+        var jackpot = f.Conf.Effects.Effects.First(e => f.Conf.Effects.EffectIsJackpot(e));
+        f.Change(t =>
+        {
+            t.IsShowGDPR = true;
+            t.MarkAsPayer();
+            t.ProfileUser.SetCredits(123_456_789_012);
+            t.ProfileUser.SetGainJackpot(jackpot, 77);
+            t.Leaderboards.SetWorkedSeason(uint.MaxValue);
+            t.WheelMinigame.SetUnlockAfter(new DateTime(2030, 5, 6, 7, 8, 9));
+            t.ProfileProgressLevel.SaveProgress(new ProgressStandIn { Credits = 40, BallCount = 3, BetName = f.Conf.Bets.GetBet(0).Name, Triggered = [4, 2], Prizes = [new EndGamePrize("x", 5, 2, 3, true)] });
+        });
+        var before = ((IObfus)f.Manager.Profile).Serialize()!.ToJsonString();
+        f.NewManager();
+        Xunit.Assert.Equal(before, ((IObfus)f.Manager.Profile).Serialize()!.ToJsonString());
+        Xunit.Assert.Equal(f.Conf.Bets.GetBet(0), f.Profile.ProfileProgressLevel.Bet.ConfBet);
+        Xunit.Assert.Equal(new DateTime(2030, 5, 6, 7, 8, 9), f.Profile.WheelMinigame.UnlockDt);
+        Xunit.Assert.Null(f.LastErrorCode);
+    }
+
+    [Fact]
+    public void A_second_save_transaction_is_reported_and_refused_while_the_first_stays_usable()
+    {
+        using var f = new ProfileFixture();
+        var first = f.Manager.CreateSaveTransaction()!;
+        Xunit.Assert.Null(f.Manager.CreateSaveTransaction());
+        Xunit.Assert.EndsWith(": ProfileManager.CreateSaveTransaction: transaction already exists", Xunit.Assert.Single(f.Game.Log.Asserts));
+        first.ProfileUser.SetCredits(9);
+        first.Dispose();
+        Xunit.Assert.False(f.Manager.IsTransactionInProcess);
+        using (f.Manager.CreateSaveTransaction()) Xunit.Assert.True(f.Manager.IsTransactionInProcess);
+        Xunit.Assert.Equal(9, f.NewManager().Profile.ProfileUser.Credits);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_killed_before_its_rename_leaves_the_previous_profile_loadable(bool truncated)
+    {
+        using var f = new ProfileFixture();
+        f.Change(t => t.ProfileUser.SetCredits(700));
+        // What a save of 900 credits leaves when the process dies after writing (all or part of) the temporary file.
+        var next = ProfileFixture.Craft(FreshJson.Replace("\"_credits\":\"2000\"", "\"_credits\":\"900\""));
+        File.WriteAllBytes(f.FilePath + ProfileFile.TEMP_SUFFIX, truncated ? next[..(next.Length / 2)] : next);
+
+        f.NewManager();
+        Xunit.Assert.Equal(700, f.Profile.ProfileUser.Credits);
+        Xunit.Assert.Null(f.LastErrorCode);
+        f.Change(t => t.ProfileUser.SetCredits(800));
+        Xunit.Assert.Equal(800, f.NewManager().Profile.ProfileUser.Credits);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_raises_the_profile_error_and_keeps_the_old_file()
+    {
+        using var f = new ProfileFixture();
+        f.Change(t => t.ProfileUser.SetCredits(700));
+        var old = File.ReadAllBytes(f.FilePath);
+        Directory.CreateDirectory(f.FilePath + ProfileFile.TEMP_SUFFIX);
+        f.Change(t => t.ProfileUser.SetCredits(900));
+        Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
+        Xunit.Assert.Equal(900, f.Profile.ProfileUser.Credits);
+        Xunit.Assert.Equal(old, File.ReadAllBytes(f.FilePath));
+        Xunit.Assert.False(f.Manager.IsTransactionInProcess);
+    }
+
+    [Fact]
+    public void Deleting_the_profile_removes_the_file_and_does_nothing_without_one()
+    {
+        using var f = new ProfileFixture();
+        f.Manager.DeleteProfile();
+        f.Change(_ => { });
+        f.Manager.DeleteProfile();
+        Xunit.Assert.False(File.Exists(f.FilePath));
+        Xunit.Assert.Empty(f.Game.Log.Asserts);
+    }
+
+    [Fact]
+    public void A_stored_bet_the_configuration_no_longer_has_gives_no_bet()
+    {
+        using var f = new ProfileFixture();
+        File.WriteAllBytes(f.FilePath, ProfileFixture.Craft(
+            "{\"_profileProgressLevel\":{\"_bet\":{\"_bet\":\"bet_gone\"},\"_finished\":false},\"profile_version\":2}"));
+        f.NewManager();
+        Xunit.Assert.False(f.Profile.ProfileProgressLevel.Finished);
+        Xunit.Assert.Null(f.Profile.ProfileProgressLevel.Bet.ConfBet);
+    }
+
+    /// <summary>A file whose plain block is padded with zero bytes instead of PKCS #7.</summary>
+    private static byte[] PaddedWithZeros(string json)
+    {
+        var text = Encoding.UTF8.GetBytes(json);
+        var plain = MD5.HashData(text).Concat(text).ToList();
+        while (plain.Count % 16 != 0) plain.Add(0);
+        using var aes = Aes.Create();
+        aes.Key = SHA256.HashData(Encoding.ASCII.GetBytes("7pRm4KxWq2LtN9bY"));
+        return aes.EncryptCbc(plain.ToArray(), new byte[16], PaddingMode.None);
+    }
+}
