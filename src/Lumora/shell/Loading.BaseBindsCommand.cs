@@ -5,15 +5,23 @@ namespace Lumora;
 
 public partial class Loading
 {
-    /// <summary>"Base Binds": binds the clock and the profile's level bookkeeping.</summary>
+    /// <summary>
+    /// "Base Binds": binds, in order, the wide-screen coefficient, the music volume cap, the real-time clock and the
+    /// profile's level bookkeeping (the services of this step that exist so far).
+    /// </summary>
     public sealed class LoadingCmd_BaseBinds : LoadingCmd
     {
         public LoadingCmd_BaseBinds(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        private const float WideAspectLimit = 0.46205357f;
 
         protected override string GetName_w() => "Base Binds";
 
         protected override void Exec_w()
         {
+            // Both aspect limits are 207/448: the coefficient switches at that aspect instead of blending.
+            DI.Bind<IWideCoefManager>(new WideCoefManager(WideAspectLimit, WideAspectLimit));
+            DI.Bind<IMusicMaxVolume>(new MusicMaxVolume());
             if (RealTimeSystemSimple.Inst is { } clock) DI.Bind(clock);
             DI.Bind<IProfileLevelManager>(new ProfileLevelManager());
             CompleteCommand();

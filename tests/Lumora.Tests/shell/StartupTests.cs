@@ -42,6 +42,8 @@ public class StartupTests
         Xunit.Assert.NotNull(DI.Get<IXperiencesManager>());
         Xunit.Assert.NotNull(DI.Get<IProfileLevelManager>());
         Xunit.Assert.NotNull(DI.Get<IRealTimeSystem>());
+        Xunit.Assert.NotNull(DI.Get<IWideCoefManager>());
+        Xunit.Assert.NotNull(DI.Get<IMusicMaxVolume>());
         Xunit.Assert.Same(DI.Get<IProfileManager>()!.Profile, DI.Get<IProfile>());
         Xunit.Assert.Equal(DI.Get<IConf>()!.LevelGlobals.InitCredits, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
 
