@@ -91,4 +91,22 @@ public class SmallComponentTests
         Xunit.Assert.Equal(toggle.IsActive, on.ActiveSelf);
         Xunit.Assert.Equal(!toggle.IsActive, off.ActiveSelf);
     }
+
+    [Fact]
+    public void A_trigger_listener_reports_the_ball_that_falls_through_its_volume()
+    {
+        using var game = new GameHost(configure: false);
+        var bowl = game.Runtime.CreateObject("bowl");
+        bowl.AddComponent(new BoxCollider { Size = new Vector3(1, 0.2f, 1), IsTrigger = true });
+        var listener = bowl.AddComponent<TriggerListener>();
+        var events = new List<string>();
+        listener.OnEnterEv += c => events.Add("enter " + c.Name);
+        listener.OnExitEv += c => events.Add("exit " + c.Name);
+        var ball = game.Runtime.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0, 0.5f, 0);
+        ball.AddComponent(new SphereCollider { Radius = 0.1f });
+        ball.AddComponent<Rigidbody>();
+        game.RunFrames(90);
+        Xunit.Assert.Equal(["enter ball", "exit ball"], events);
+    }
 }
