@@ -10,7 +10,7 @@ public class AnimatedCounterTests
         using var game = new GameHost(configure: false);
         game.Host.FrameDelta = 0.1f;
         var cutter = game.Runtime.CreateObject("cutter").AddComponent<RecordingCutter>();
-        var label = game.Runtime.CreateObject("label").AddComponent<TextLabel>();
+        var label = game.Runtime.CreateObject("label").AddComponent<UIText>();
         var counter = label.GameObject.AddComponent(new AnimatedCounter
         {
             _text = label, _isUseBigNumberFormatter = true, _addCoinSoundName = "coin_add", _removeCoinSoundName = "coin_remove",
