@@ -109,4 +109,50 @@ public class SmallComponentTests
         game.RunFrames(90);
         Xunit.Assert.Equal(["enter ball", "exit ball"], events);
     }
+
+    [Theory]
+    [InlineData(5f, 1f, 49, false)]
+    [InlineData(5f, 1f, 51, true)]
+    [InlineData(5f, 0.5f, 51, false)]
+    [InlineData(0f, 1f, 200, false)]
+    public void An_effect_copy_lives_its_lifetime_of_game_time(float life, float timeScale, int frames, bool gone)
+    {
+        using var game = new GameHost(configure: false);
+        game.Host.FrameDelta = 0.1f;
+        game.Runtime.Time.TimeScale = timeScale;
+        ConcreteFx Build(GameObject parent)
+        {
+            var obj = parent.CreateChild("fx");
+            var emitter = obj.CreateChild("particles").AddComponent<ParticleEmitter>();
+            emitter.GameObject.SetActive(false);
+            return obj.AddComponent(new ConcreteFx { m_Fx = emitter, m_EffTimeLife = life });
+        }
+        var template = Build(game.Runtime.CreateObject("templates"));
+        template.Instantiate = Build;
+        var parent = game.Runtime.CreateObject("parent");
+        parent.Transform.Position = new Vector3(1, 1, 0);
+        var copy = template.Play(parent, new Vector3(3, 4, 0))!;
+        Xunit.Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
+        Xunit.Assert.True(copy.GetComponent<ConcreteFx>()!.m_Fx!.GameObject.ActiveSelf);
+        game.RunFrames(frames);
+        Xunit.Assert.Equal(gone, copy.IsDestroyed);
+        Xunit.Assert.Empty(game.Log.Asserts);
+    }
+
+    [Fact]
+    public void Converting_a_point_to_the_interface_and_back_gives_it_back()
+    {
+        using var game = new GameHost(configure: false);
+        game.Runtime.Screen.SetSize(1080, 1920);
+        var main = game.Runtime.CreateObject("main").AddComponent(new Camera { OrthographicSize = 3072f });
+        main.Transform.Position = new Vector3(100, -1200, 0);
+        var ui = game.Runtime.CreateObject("ui").AddComponent(new Camera { OrthographicSize = 1024f });
+        var converter = game.Runtime.CreateObject("conv").AddComponent(new CoordConverter { _mainCamera = main, _uiCamera = ui });
+        var p = new Vector3(250, 640, 0);
+        var onUi = converter.MainToUI(p);
+        Xunit.Assert.Equal((p.X - 100) / 3, onUi.X, 2);
+        var back = converter.UIToMain(onUi);
+        Xunit.Assert.Equal(p.X, back.X, 2);
+        Xunit.Assert.Equal(p.Y, back.Y, 2);
+    }
 }
