@@ -31,32 +31,55 @@ public abstract class Collider : Component
         var world = Runtime.Physics;
         var body = world.World.CreateRigidBody();
         SyncPose(body);
-        body.MotionType = MotionType.Static;
+        body.MotionType = GetComponent<Rigidbody>() is { Enabled: true } ? MotionType.Dynamic : MotionType.Static;
         Shape = CreateShape(Transform.LossyScale);
         body.AddShape(Shape);
         body.Tag = this;
         _body = body;
-        world.Register(this);
+        world.Register(this, Shape);
+    }
+
+    /// <summary>A dynamic body moves its object; any other body follows its object.</summary>
+    internal bool IsDynamic => _body?.MotionType == MotionType.Dynamic;
+
+    internal void SetDynamic(bool dynamic)
+    {
+        if (_body is null) return;
+        SyncPose(_body);
+        _body.MotionType = dynamic ? MotionType.Dynamic : MotionType.Static;
     }
 
     protected override void OnDisable() => Release();
 
     protected override void OnDestroy() => Release();
 
-    internal void SyncPose() { if (_body is not null) SyncPose(_body); }
+    internal void SyncPose() { if (_body is not null && !IsDynamic) SyncPose(_body); }
 
     private void SyncPose(RigidBody body)
     {
         var p = Transform.Position;
         var q = Transform.Rotation;
-        body.Position = new JVector(p.X, p.Y, p.Z);
-        body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
+        var position = new JVector(p.X, p.Y, p.Z);
+        var orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
+        // Writing a pose refreshes the body's place in the broad phase; skip it when nothing moved.
+        if (body.Position != position) body.Position = position;
+        if (body.Orientation != orientation) body.Orientation = orientation;
+    }
+
+    /// <summary>Moves the object of a dynamic body to where the last step left the body.</summary>
+    internal void SyncObject()
+    {
+        if (_body is null || !IsDynamic) return;
+        var p = _body.Position;
+        var q = _body.Orientation;
+        Transform.Position = new Vector3(p.X, p.Y, p.Z);
+        Transform.Rotation = new Quaternion(q.X, q.Y, q.Z, q.W);
     }
 
     private void Release()
     {
         if (_body is null) return;
-        Runtime.Physics.Unregister(this);
+        Runtime.Physics.Unregister(this, Shape);
         Runtime.Physics.World.Remove(_body);
         _body = null;
         Shape = null;

@@ -7,16 +7,21 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// The rigid-body world of a run, stepped once per fixed step on the main thread so that the same inputs
-/// give the same falls. Units are metres and seconds.
+/// give the same falls. Units are metres and seconds. Bodies never fall asleep, so that a resting body stays
+/// in the overlap tests of the triggers it lies in.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
     private readonly List<Collider> _colliders = new();
+    private readonly TriggerTracker _triggers;
 
     public PhysicsWorld(Vector3? gravity = null, int substeps = 4)
     {
         World = new World();
         World.SubstepCount = substeps;
+        World.AllowDeactivation = false;
+        _triggers = new TriggerTracker(World.NarrowPhaseFilter);
+        World.NarrowPhaseFilter = _triggers;
         Gravity = gravity ?? new Vector3(0, -9.81f, 0);
     }
 
@@ -31,18 +36,58 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>Fixed steps taken so far.</summary>
     public long Steps { get; private set; }
 
+    /// <summary>
+    /// Moves the bodies that follow their objects to them, steps the world, moves the objects of dynamic bodies to
+    /// where the step left them, then tells the triggers' objects of the overlaps that began and ended.
+    /// </summary>
     public void FixedStep(float dt)
     {
+        foreach (var c in _colliders) c.SyncPose();
         World.Step(dt, multiThread: false);
         Steps++;
+        foreach (var c in _colliders) c.SyncObject();
+        var (entered, exited) = _triggers.EndStep();
+        foreach (var (a, b) in exited) Tell(a, b, entered: false);
+        foreach (var (a, b) in entered) Tell(a, b, entered: true);
+    }
+
+    private static void Tell(Collider a, Collider b, bool entered)
+    {
+        Tell(a.GameObject, b, entered);
+        Tell(b.GameObject, a, entered);
+    }
+
+    private static void Tell(GameObject target, Collider other, bool entered)
+    {
+        foreach (var handler in target.GetComponents<ITriggerHandler>().ToArray())
+        {
+            if (handler is Component { IsActiveAndEnabled: false }) continue;
+            try
+            {
+                if (entered) handler.OnTriggerEnter(other);
+                else handler.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                target.Runtime.Log.Error($"{handler.GetType().Name} on '{target.Name}' failed handling a trigger: {e}");
+            }
+        }
     }
 
     /// <summary>The colliders in the world, in the order they joined it.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Register(Collider collider) => _colliders.Add(collider);
+    internal void Register(Collider collider, Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        _colliders.Add(collider);
+        _triggers.Add(collider, shape);
+    }
 
-    internal void Unregister(Collider collider) => _colliders.Remove(collider);
+    internal void Unregister(Collider collider, Jitter2.Collision.Shapes.RigidBodyShape? shape)
+    {
+        _colliders.Remove(collider);
+        _triggers.Remove(collider, shape);
+    }
 
     /// <summary>
     /// Every collider the ray meets within <paramref name="maxDistance"/>, nearest first (equal distances in the order

@@ -22,6 +22,42 @@ public sealed class UIRect : Component
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>The pivot's offset with the object's local depth.</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get => new(AnchoredPosition, Transform.LocalPosition.Z);
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y);
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, p.Y, value.Z);
+        }
+    }
+
+    /// <summary>The lower left corner's offset from the lower left anchor; setting it keeps the upper right corner.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - SizeDelta * Pivot;
+        set
+        {
+            var offset = value - OffsetMin;
+            SizeDelta -= offset;
+            AnchoredPosition += offset * (Vector2.One - Pivot);
+        }
+    }
+
+    /// <summary>The upper right corner's offset from the upper right anchor; setting it keeps the lower left corner.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+        set
+        {
+            var offset = value - OffsetMax;
+            SizeDelta += offset;
+            AnchoredPosition += offset * Pivot;
+        }
+    }
+
     /// <summary>Anchors and pivot at one point: a fixed size placed relative to that point of the parent.</summary>
     public void SetAnchor(Vector2 anchor, Vector2? pivot = null)
     {

@@ -50,6 +50,31 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(true, -10f, -20f)]
+    [InlineData(false, 30f, 40f)]
+    public void Moving_one_corner_keeps_the_other(bool lower, float dx, float dy)
+    {
+        using var ui = new UITestScene();
+        var rect = ui.Canvas.GameObject.CreateChild("r").AddComponent(new UIRect
+        {
+            AnchorMin = new(0.25f, 0.25f), AnchorMax = new(0.75f, 0.75f), Pivot = new(0.2f, 0.7f),
+            SizeDelta = new(100, 60), AnchoredPosition = new(15, -5),
+        });
+        var before = rect.ScreenBox;
+        var delta = new Vector2(dx, dy);
+        if (lower) rect.OffsetMin += delta;
+        else rect.OffsetMax += delta;
+        var after = rect.ScreenBox;
+        // Screen boxes run y down: the lower left corner is (X, Y + Height).
+        var (keptBefore, keptAfter) = lower
+            ? (new Vector2(before.X + before.Width, before.Y), new Vector2(after.X + after.Width, after.Y))
+            : (new Vector2(before.X, before.Y + before.Height), new Vector2(after.X, after.Y + after.Height));
+        Assert.Equal(keptBefore, keptAfter);
+        Assert.Equal(before.Width + (lower ? -dx : dx), after.Width, 3);
+        Assert.Equal(before.Height + (lower ? -dy : dy), after.Height, 3);
+    }
+
+    [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(540, 960, 0f, 0.5f)]
     [InlineData(720, 1920, 0f, 0.6666667f)]

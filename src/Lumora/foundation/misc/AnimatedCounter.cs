@@ -5,7 +5,7 @@ using Lumora.Engine;
 namespace Lumora;
 
 /// <summary>
-/// Shows a number on a label and, when it changes, counts the shown value linearly from the old one to the new one in
+/// Shows a number on a user-interface label and, when it changes, counts the shown value linearly from the old one to the new one in
 /// at most <see cref="UPDATE_TIME"/> seconds (at least <see cref="MIN_SPEED"/> units per second), with a sound for a rise or a fall.
 /// </summary>
 public sealed class AnimatedCounter : Component
@@ -17,7 +17,7 @@ public sealed class AnimatedCounter : Component
     public float _timeMultiplier = 1f;
     public string _addCoinSoundName = "";
     public string _removeCoinSoundName = "";
-    public TextLabel? _text;
+    public UIText? _text;
     private bool _isFirstValue = true;
     private long _oldValue;
     private CoroutineInterpolator? _valueInterpolator;

@@ -23,6 +23,7 @@ public sealed class ToggleButton : Component
     public GameObject? _offContent;
     public BoolEvent _onToggle = new();
     public bool _toggleWithButtonPress = true;
+    public UIImage? _image;
     private bool _isActive;
 
     public bool IsActive => _isActive;

@@ -4,21 +4,13 @@ namespace Lumora.Tests;
 
 public class AnimatedCounterTests
 {
-    /// <summary>A cutter that records the requests it is given instead of playing them.</summary>
-    private sealed class Cutter : SoundCutterBase, ISoundCutter
-    {
-        public List<string> Requests { get; } = new();
-        void ISoundCutter.PlaySound(string soundName, bool isLooped, bool isFadeInMusic) => Requests.Add(soundName);
-        protected override void PushDeletePrincipes() { }
-    }
-
     [Fact]
     public void The_first_value_shows_at_once_and_later_ones_count_up_at_thirty_per_second_or_in_0_7_s()
     {
         using var game = new GameHost(configure: false);
         game.Host.FrameDelta = 0.1f;
-        var cutter = game.Runtime.CreateObject("cutter").AddComponent<Cutter>();
-        var label = game.Runtime.CreateObject("label").AddComponent<TextLabel>();
+        var cutter = game.Runtime.CreateObject("cutter").AddComponent<RecordingCutter>();
+        var label = game.Runtime.CreateObject("label").AddComponent<UIText>();
         var counter = label.GameObject.AddComponent(new AnimatedCounter
         {
             _text = label, _isUseBigNumberFormatter = true, _addCoinSoundName = "coin_add", _removeCoinSoundName = "coin_remove",

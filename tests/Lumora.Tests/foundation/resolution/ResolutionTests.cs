@@ -138,13 +138,26 @@ public class ResolutionTests
         offset.Transform.LocalPosition = new Vector3(0, 0, 7);
         offset.AddComponent(new TransformResolutionOffset { _wideOffset = new Vector2(10, 20), _squareOffset = new Vector2(2, 4) });
 
+        var canvas = game.Runtime.CreateObject("canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<ScalableUI>();
+        var panel = canvas.GameObject.CreateChild("panel").AddComponent<UIRect>();
+        panel.GameObject.AddComponent(new RectResolutionSize { _wideSize = new Vector2(400, 200), _squareSize = new Vector2(200, 100) });
+        panel.GameObject.AddComponent<RectScalableUI>();
+
         Xunit.Assert.Equal(908.8f, cam.OrthographicSize, 3);
         Xunit.Assert.Equal(0.8875f, field.Transform.LocalScale.X, 5);
         Xunit.Assert.Equal(new Vector3(4, 8, 7), offset.Transform.LocalPosition);
+        Xunit.Assert.Equal(1817.6f, canvas.ReferenceResolution.X, 3);
+        Xunit.Assert.Equal(1363.2f, canvas.ReferenceResolution.Y, 3);
+        Xunit.Assert.Equal(new Vector2(250, 125), panel.SizeDelta);
+        Xunit.Assert.Equal(0.8875f, panel.Transform.LocalScale.Y, 5);
 
         game.Runtime.Screen.SetSize(1536, 2048);
         game.RunFrames(1);
         Xunit.Assert.Equal(1024f, cam.OrthographicSize);
         Xunit.Assert.Equal(new Vector3(10, 20, 7), offset.Transform.LocalPosition);
+        Xunit.Assert.Equal(new Vector2(2048, 1536), canvas.ReferenceResolution);
+        Xunit.Assert.Equal(new Vector2(400, 200), panel.SizeDelta);
+        Xunit.Assert.Equal(Vector3.One, panel.Transform.LocalScale);
     }
 }
