@@ -27,9 +27,15 @@ public abstract class LanguageLabel<TLabel> : Component where TLabel : Component
     public virtual void OnChangeLanguage(string language)
     {
         if (m_Label is null) return;
+        SetLabelText(m_Label, GetShapedText());
+    }
+
+    /// <summary>The text of the id, with only its first letter kept as written when the option is on.</summary>
+    protected string GetShapedText()
+    {
         var text = StringManager.Inst.GetString(m_Id);
         if (m_OnlyFirstLetterIsUpper && text.Length > 1) text = text[0] + text[1..].ToLower(CultureInfo.InvariantCulture);
-        SetLabelText(m_Label, text);
+        return text;
     }
 
     public virtual bool IsCanUpdateText() => true;
