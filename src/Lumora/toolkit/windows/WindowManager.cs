@@ -70,6 +70,8 @@ public partial class WindowManager : Component, IWindowManager
 
     protected override void Update()
     {
+        // A second manager stays inert: its empty lists would otherwise release the instance's locks.
+        if (m_Inst != this) return;
         TryExecInteract();
         InputLockProc();
     }

@@ -104,4 +104,21 @@ public class WindowManagerTests
         (window as IWindow).CloseWindow(() => closed++);
         Xunit.Assert.Equal(2, closed);
     }
+
+    [Fact]
+    public void A_second_manager_reports_itself_and_leaves_the_first_and_its_locks_alone()
+    {
+        using var f = new PopupFixture();
+        f.Create("A");
+        f.Settle();
+        var second = f.Runtime.Scenes.ActiveScene.CreateObject("Second").AddComponent(new WindowManager());
+        f.Frames(3);
+        Xunit.Assert.Same(f.Manager, WindowManager.Inst);
+        Xunit.Assert.True(InputLock.IsGestureLockWith(WindowManager.LOCK_ID));
+
+        f.Runtime.Destroy(second.GameObject);
+        f.Frames(1);
+        Xunit.Assert.Same(f.Manager, WindowManager.Inst);
+        Xunit.Assert.Equal(2, f.Game.Log.Asserts.Count(m => m.EndsWith(": Incorrect behaviour", StringComparison.Ordinal)));
+    }
 }
