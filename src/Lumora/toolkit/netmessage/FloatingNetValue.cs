@@ -3,7 +3,8 @@ namespace Lumora;
 /// <summary>
 /// Conversions of FLOAT and DOUBLE: truncation toward zero. A negative number bound for an unsigned target goes
 /// through the signed integer of the same width first (int32 for a byte) and keeps its bits, so -1.5 gives
-/// 0xFFFFFFFF as uint and 255 as byte. Numbers beyond the target's range saturate (the runtime's defined cast).
+/// 0xFFFFFFFF as uint and 255 as byte. Beyond the range of the type cast to, the runtime's cast saturates; the byte
+/// target then keeps the low bits of that int (300.0 gives 44).
 /// </summary>
 internal abstract class FloatingNetValue(eNetValueType netValueType) : Val(netValueType)
 {

@@ -28,21 +28,25 @@ internal sealed class NetValueString : Val
         readBytes = prefix + count;
     }
 
-    public override int ToInt() => int.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
-    public override uint ToUInt() => uint.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
-    public override long ToLong() => long.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
-    public override ulong ToULong() => ulong.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
-    public override byte ToByte() => byte.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : (byte)0;
+    public override int ToInt() => Parsable && int.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public override uint ToUInt() => Parsable && uint.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public override long ToLong() => Parsable && long.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public override ulong ToULong() => Parsable && ulong.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public override byte ToByte() => Parsable && byte.TryParse(m_Val, IntegerStyle, CultureInfo.InvariantCulture, out var v) ? v : (byte)0;
     public override int ToEnumInt() => ToInt();
 
     // The runtime also accepts "NaN", "Infinity" and overflows to infinity; none of those is a number in range.
     public override float ToFloat() =>
-        float.TryParse(m_Val, RealStyle, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : 0f;
+        Parsable && float.TryParse(m_Val, RealStyle, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : 0f;
 
     public override double ToDouble() =>
-        double.TryParse(m_Val, RealStyle, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : 0.0;
+        Parsable && double.TryParse(m_Val, RealStyle, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : 0.0;
 
-    public override bool ToBool() => bool.TryParse(m_Val, out var v) && v;
+    public override bool ToBool() => Parsable && bool.TryParse(m_Val, out var v) && v;
+
+    // The runtime's parsers skip trailing NUL characters as if they were white space; a text holding one is no
+    // number or flag here, whatever follows it.
+    private bool Parsable => !m_Val.Contains('\0');
 
     public override Msg? ToNetMessage() => null;
     public override Arr? ToNetArray() => null;

@@ -21,7 +21,10 @@ public abstract class Val
     public abstract bool ToBool();
     public abstract byte ToByte();
 
-    /// <summary>The payload without its tag; null when it has no form on the wire (an enumeration value out of range).</summary>
+    /// <summary>
+    /// The payload without its tag. An enumeration value outside 0 to 0x3FFFFFFF gives null; a held message or
+    /// array holding such a value (or such a key) raises, like its own write.
+    /// </summary>
     public virtual byte[]? SerializeToByteArray()
     {
         var writer = new NetWriter(16);
@@ -57,32 +60,31 @@ public abstract class Val
     public Msg<TEnum_>? ToMsg<TEnum_>() where TEnum_ : struct, Enum => ToNetMessage()?.To<TEnum_>();
 
     /// <summary>Reads one whole value (tag and payload) at <paramref name="offset"/>; null with <paramref name="readBytes"/> 0 on failure.</summary>
-    public static Val? ParseValueFromData(byte[]? data, int offset, out int readBytes)
-    {
-        try
-        {
-            return Parse(data, offset, out readBytes, 0);
-        }
-        catch (Exception)
-        {
-            readBytes = 0;
-            return null;
-        }
-    }
+    public static Val? ParseValueFromData(byte[]? data, int offset, out int readBytes) => Parse(data, offset, out readBytes, 0);
 
     /// <summary>Reads the payload of the given kind at <paramref name="offset"/>; null with <paramref name="readBytes"/> 0 on failure.</summary>
     public static Val? ParseValueFromDataByType(eNetValueType netValueType, byte[]? data, int offset, out int readBytes) =>
         ParseByType(netValueType, data, offset, out readBytes, 0);
 
-    /// <summary>Reads a whole value inside a body at nesting <paramref name="depth"/>.</summary>
+    /// <summary>
+    /// Reads a whole value inside a body at nesting <paramref name="depth"/>. Every value read, nested ones
+    /// included, turns an error raised while reading into a failed read, so outside bytes never raise.
+    /// </summary>
     internal static Val? Parse(byte[]? data, int offset, out int readBytes, int depth)
     {
         readBytes = 0;
         if (data is null || offset < 0 || offset >= data.Length) return null;
-        var value = ParseByType((eNetValueType)data[offset], data, offset + 1, out int payload, depth);
-        if (payload == 0) return null;
-        readBytes = payload + 1;
-        return value;
+        try
+        {
+            var value = ParseByType((eNetValueType)data[offset], data, offset + 1, out int payload, depth);
+            if (payload == 0) return null;
+            readBytes = payload + 1;
+            return value;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private static Val? ParseByType(eNetValueType type, byte[]? data, int offset, out int readBytes, int depth)

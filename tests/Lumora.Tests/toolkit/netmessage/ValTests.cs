@@ -11,6 +11,7 @@ public class ValTests
     [InlineData("12abc", 0)]
     [InlineData("+7", 7)]
     [InlineData("99999999999", 0)]
+    [InlineData("12\0", 0)]
     public void Text_parses_to_int(string text, int expected) => Assert.Equal(expected, new NetValueString(text).ToInt());
 
     [Theory]
@@ -20,6 +21,7 @@ public class ValTests
     [InlineData("NaN", 0.0)]
     [InlineData("Infinity", 0.0)]
     [InlineData("1e39", 0.0)]
+    [InlineData("1.5\0", 0.0)]
     public void Text_parses_to_a_finite_float_or_zero(string text, double expected) =>
         Assert.Equal((float)expected, new NetValueString(text).ToFloat());
 
@@ -28,6 +30,7 @@ public class ValTests
     {
         Assert.True(new NetValueString("TRUE").ToBool());
         Assert.False(new NetValueString("yes").ToBool());
+        Assert.False(new NetValueString("True\0").ToBool());
         Assert.Equal(0, new NetValueString("300").ToByte());
         Assert.Equal(0.0, new NetValueString("1e400").ToDouble());
     }
