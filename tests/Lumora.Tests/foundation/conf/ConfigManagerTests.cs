@@ -21,6 +21,35 @@ public class ConfigManagerTests
         Xunit.Assert.NotNull(manager.Conf);
     }
 
+    private sealed class RecordingJsonLoader : Common.Net.IJsonLoader
+    {
+        public int Loads { get; private set; }
+        public bool IsNetworkError => false;
+        public event Action OnNetworkError { add { } remove { } }
+        public float TimeFromLastSuccessLoading => 0f;
+
+        public Lumora.Engine.Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<System.Text.Json.Nodes.JsonObject>? clbk) =>
+            Load(url, postData, headers, clbk, null);
+
+        public Lumora.Engine.Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<System.Text.Json.Nodes.JsonObject>? clbk, Action<string>? onError)
+        {
+            Loads++;
+            throw new InvalidOperationException("no request is expected");
+        }
+    }
+
+    [Fact]
+    public void The_external_manager_fails_at_once_in_a_build_without_an_external_address()
+    {
+        var loader = new RecordingJsonLoader();
+        var manager = new ConfigManagerExternal(loader);
+        bool called = false;
+        Xunit.Assert.Throws<NotImplementedException>(() => manager.Init(() => called = true));
+        Xunit.Assert.Equal(0, loader.Loads);
+        Xunit.Assert.False(called);
+        Xunit.Assert.Null(manager.Conf);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not json")]
