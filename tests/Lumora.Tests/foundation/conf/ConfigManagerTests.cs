@@ -106,6 +106,8 @@ public class ConfigManagerTests
                 _ = (fx.Value(effect, bet), fx.EffectIsGameType(effect, eGameType.PVP), fx.EffectIsGameType(effect, eGameType.SOLO));
                 if (fx.EffectIsJackpot(effect)) Xunit.Assert.True(fx.JackpotInitValue(effect, bet) > 0 && fx.JackpotInc(effect) > 0);
             }
+            // Buying a lost ball back costs at least what a ball of the bet costs.
+            Xunit.Assert.True(fx.Value(fx.GetEffect("bail_out"), bet) >= (float)bet.Credits / bet.Value);
         }
         var names = fx.Effects.Select(e => e.Name).ToHashSet();
         foreach (var name in new[] { "grondle_win", "big_win", "multiball", "extraball", "static_credit", "credit", "none", "random", "hit", "level_up",
