@@ -62,7 +62,7 @@ public struct EndGamePrize : IEndGamePrize, ISerializeObject
     }
 
     private static int IntOf(JsonNode? node) =>
-        node is JsonValue v && v.GetValueKind() == JsonValueKind.Number ? Common.Conf.Table.Table.TruncToInt(v.GetValue<double>()) : 0;
+        node is JsonValue v && v.GetValueKind() == JsonValueKind.Number ? Common.Conf.Table.Table.TruncToInt(Common.Conf.Table.Table.NumberOf(v)) : 0;
 }
 
 /// <summary>Counting over arrays of prizes.</summary>

@@ -18,6 +18,9 @@ public class EndGamePrizeTests
         var json = prize.Serialize()!.ToJsonString();
         Xunit.Assert.Equal("{\"name\":\"grondle_win\",\"value\":120,\"multiplier\":0,\"order\":3,\"visible\":true}", json);
         Xunit.Assert.Equal(prize, Read(json));
+        var copy = new EndGamePrize();
+        copy.Deserialize(prize.Serialize());
+        Xunit.Assert.Equal(prize, copy);
         Xunit.Assert.Equal("EndGamePrize", ((ISerializeObject)prize).Name);
     }
 

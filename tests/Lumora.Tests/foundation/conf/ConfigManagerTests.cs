@@ -21,6 +21,35 @@ public class ConfigManagerTests
         Xunit.Assert.NotNull(manager.Conf);
     }
 
+    private sealed class RecordingJsonLoader : Common.Net.IJsonLoader
+    {
+        public int Loads { get; private set; }
+        public bool IsNetworkError => false;
+        public event Action OnNetworkError { add { } remove { } }
+        public float TimeFromLastSuccessLoading => 0f;
+
+        public Lumora.Engine.Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<System.Text.Json.Nodes.JsonObject>? clbk) =>
+            Load(url, postData, headers, clbk, null);
+
+        public Lumora.Engine.Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<System.Text.Json.Nodes.JsonObject>? clbk, Action<string>? onError)
+        {
+            Loads++;
+            throw new InvalidOperationException("no request is expected");
+        }
+    }
+
+    [Fact]
+    public void The_external_manager_fails_at_once_in_a_build_without_an_external_address()
+    {
+        var loader = new RecordingJsonLoader();
+        var manager = new ConfigManagerExternal(loader);
+        bool called = false;
+        Xunit.Assert.Throws<NotImplementedException>(() => manager.Init(() => called = true));
+        Xunit.Assert.Equal(0, loader.Loads);
+        Xunit.Assert.False(called);
+        Xunit.Assert.Null(manager.Conf);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not json")]
@@ -77,6 +106,8 @@ public class ConfigManagerTests
                 _ = (fx.Value(effect, bet), fx.EffectIsGameType(effect, eGameType.PVP), fx.EffectIsGameType(effect, eGameType.SOLO));
                 if (fx.EffectIsJackpot(effect)) Xunit.Assert.True(fx.JackpotInitValue(effect, bet) > 0 && fx.JackpotInc(effect) > 0);
             }
+            // Buying a lost ball back costs at least what a ball of the bet costs.
+            Xunit.Assert.True(fx.Value(fx.GetEffect("bail_out"), bet) >= (float)bet.Credits / bet.Value);
         }
         var names = fx.Effects.Select(e => e.Name).ToHashSet();
         foreach (var name in new[] { "grondle_win", "big_win", "multiball", "extraball", "static_credit", "credit", "none", "random", "hit", "level_up",

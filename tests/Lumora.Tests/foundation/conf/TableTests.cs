@@ -115,6 +115,22 @@ public class TableTests
     }
 
     [Fact]
+    public void Numbers_of_a_table_built_in_code_read_like_parsed_ones()
+    {
+        var json = new JsonObject
+        {
+            ["columns"] = new JsonArray(
+                new JsonObject { ["key"] = "i", ["type"] = "int" },
+                new JsonObject { ["key"] = "f", ["type"] = "float" },
+                new JsonObject { ["key"] = "a", ["type"] = "int_array" }),
+            ["data"] = new JsonArray(new JsonArray(7, 2.5f, new JsonArray(1, 2.9m, -3L))),
+        };
+        var row = new Table("t", json)[0];
+        Xunit.Assert.Equal((7, 2.5f), (row["i"].Int, row["f"].Float));
+        Xunit.Assert.Equal(new[] { 1, 2, -3 }, row["a"].IntArr);
+    }
+
+    [Fact]
     public void An_int_array_read_gives_a_new_list_each_time()
     {
         var cell = OneCell("int_array", "[1, 2]")[0]["c"];

@@ -29,13 +29,13 @@ public partial class Table
         switch (type)
         {
             case eType.INT:
-                return new ValInt(kind == JsonValueKind.Number ? TruncToInt(value!.GetValue<double>()) : 0, at);
+                return new ValInt(kind == JsonValueKind.Number ? TruncToInt(NumberOf(value!)) : 0, at);
             case eType.BOOL:
                 return new ValBool(kind == JsonValueKind.True, at);
             case eType.STRING:
                 return new ValString(kind == JsonValueKind.String ? value!.GetValue<string>() : null, at);
             case eType.FLOAT:
-                return new ValFloat(kind == JsonValueKind.Number ? (float)value!.GetValue<double>() : 0f, at);
+                return new ValFloat(kind == JsonValueKind.Number ? (float)NumberOf(value!) : 0f, at);
             case eType.DATETIME:
                 if (kind == JsonValueKind.String && TryParseDateTime(value!.GetValue<string>(), out var d)) return new ValDateTime(d, at);
                 throw new InvalidDataException("Table " + table + ", col " + col + ", row " + row.ToString(CultureInfo.InvariantCulture) + ": not a date and time");
@@ -44,10 +44,19 @@ public partial class Table
                     throw new InvalidDataException("Table " + table + ", col " + col + ", row " + row.ToString(CultureInfo.InvariantCulture) + ": not an array");
                 var list = new List<int>(array.Count);
                 foreach (var item in array)
-                    list.Add(item?.GetValueKind() == JsonValueKind.Number ? TruncToInt(item.GetValue<double>()) : 0);
+                    list.Add(item?.GetValueKind() == JsonValueKind.Number ? TruncToInt(NumberOf(item)) : 0);
                 return new ValIntArray(list, at);
         }
     }
+
+    /// <summary>
+    /// A JSON number as a double, whatever the node was made from: a node built in code over an int holds no
+    /// double, so its JSON text is read instead. A number beyond the double range reads as an infinity.
+    /// </summary>
+    internal static double NumberOf(JsonNode number) =>
+        number is JsonValue v && v.TryGetValue<double>(out var d)
+            ? d
+            : double.Parse(number.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     /// <summary>Drops the fraction; values beyond the 32-bit range saturate.</summary>
     internal static int TruncToInt(double d)
