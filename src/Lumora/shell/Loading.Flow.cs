@@ -43,11 +43,17 @@ public partial class Loading
         App.Runtime?.Scenes.LoadScene(ERROR_SCENE);
     }
 
-    /// <summary>A scene change behind black: fade in over 0.3 s, change, then fade back out over 0.15 s.</summary>
+    /// <summary>
+    /// A scene change behind black: fade in over 0.3 s, change, then fade back out over 0.15 s. A refused change never
+    /// calls back, so the screen fades back out at once rather than stay black with input locked.
+    /// </summary>
     public static void GoToScene(string sceneName, Action? onMovedToStealScene) => CameraFade.Inst.FadeIn(0.3f, () =>
-        SceneLoader.Inst.LoadScene(sceneName, () =>
+    {
+        var handle = SceneLoader.Inst.LoadScene(sceneName, () =>
         {
             onMovedToStealScene?.Invoke();
             CameraFade.Inst.FadeOut(0.15f, null);
-        }));
+        });
+        if (handle.pr_IsRefused) CameraFade.Inst.FadeOut(0.15f, null);
+    });
 }

@@ -105,6 +105,38 @@ public class SceneFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_faded_change_reveals_its_scene_and_a_refused_one_fades_back_without_its_callback(bool refused)
+    {
+        using var game = new GameHost(configure: false);
+        game.Host.FrameDelta = 0.05f;
+        var scenes = game.Runtime.Scenes;
+        scenes.Register("A", 0, s =>
+        {
+            s.CreateObject("cam").AddComponent(new Camera());
+            ToolkitObjects.Build(s);
+        });
+        scenes.Register("B", 1, s => s.CreateObject("b-root"));
+        scenes.LoadScene("A");
+        game.RunFrames(1);
+        if (refused)
+        {
+            // A resource scene that can never load holds a running change before it begins.
+            ScenesResourcesManager.Inst.PushMandatoryResourceScene("Missing");
+            SceneLoader.Inst.LoadScene("B", null);
+        }
+
+        var moved = 0;
+        Loading.GoToScene("B", () => moved++);
+        game.RunFrames(40);
+        Xunit.Assert.Equal(refused ? 0 : 1, moved);
+        Xunit.Assert.Equal(refused ? "A" : "B", scenes.ActiveScene.Name);
+        Xunit.Assert.False(game.Runtime.FindObjectOfType<CameraFade>()!.m_Cover!.GameObject.ActiveSelf);
+        Xunit.Assert.Equal(refused ? new[] { SceneLoader.LOCK_ID } : Array.Empty<string>(), InputLock.GetAllGuiLocks());
+    }
+
+    [Theory]
     [InlineData(60f, 61.0, true)]
     [InlineData(60f, 60.0, false)]
     [InlineData(0f, 61.0, false)]

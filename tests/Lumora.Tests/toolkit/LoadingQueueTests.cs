@@ -95,11 +95,13 @@ public class LoadingQueueTests
     [InlineData(new float[] { 1, 3 }, new float[] { -1, 0 }, -0.25f)]
     [InlineData(new float[] { }, new float[] { }, 0f)]
     [InlineData(new float[] { 0, 0 }, new float[] { 1, 1 }, 0f)]
+    // Each part's share is its progress times its weight, then divided by the total: three parts at 0.9 read 0.9.
+    [InlineData(new float[] { 1, 1, 1 }, new float[] { 0.9f, 0.9f, 0.9f }, 0.9f)]
     public void Global_progress_is_the_weighted_sum_capped_at_one(float[] weights, float[] progress, float expected)
     {
         ILoadingProgress model = new LoadingManagerBase.LoadingProgress();
         for (var i = 0; i < weights.Length; i++) model.CreateLoadingPart(weights[i]).pr_Progress = progress[i];
-        Xunit.Assert.Equal(expected, model.pr_GlobalProgress, 5);
+        Xunit.Assert.Equal(expected, model.pr_GlobalProgress);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public class SceneLoaderTests
         var handle = SceneLoader.Inst.LoadScene("Nowhere", () => { });
         Xunit.Assert.True(handle.pr_IsRefused);
         Xunit.Assert.True(InputLock.IsGuiEnabled());
-        Xunit.Assert.Single(game.Log.Asserts);
+        Xunit.Assert.EndsWith(": SceneLoader.LoadScene: unknown scene Nowhere", Xunit.Assert.Single(game.Log.Asserts));
 
         var next = SceneLoader.Inst.LoadScene("B", null);
         Xunit.Assert.False(next.pr_IsRefused);

@@ -18,7 +18,7 @@ public abstract partial class LoadingManagerBase
                 var sum = 0f;
                 // With parts that all weigh 0 there is nothing to show: the bar stays at 0 instead of NaN.
                 if (m_SumWeight == 0f) return 0f;
-                foreach (var (part, weight) in m_Objects) sum += part.pr_Progress * (weight / m_SumWeight);
+                foreach (var (part, weight) in m_Objects) sum += part.pr_Progress * weight / m_SumWeight;
                 return Math.Min(sum, 1f);
             }
         }

@@ -60,7 +60,7 @@ public partial class SceneLoader : Component, ISceneLoader
         }
         if (!Runtime.Scenes.IsRegistered(sceneName))
         {
-            Assert.Check(false, "Unknown scene " + sceneName);
+            Assert.Check(false, "SceneLoader.LoadScene: unknown scene " + sceneName);
             handle.m_IsRefused = true;
             return handle;
         }
