@@ -70,6 +70,18 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ftp://127.0.0.1/data", "'ftp'")]
+    [InlineData("file:///data", "'file'")]
+    public void A_request_the_transport_refuses_fails_at_once_with_the_transport_text(string url, string expected)
+    {
+        string? error = null;
+        _raw.Load(url, null, null, _ => Xunit.Assert.Fail("no success expected"), e => error = e);
+        _game.Host.RunUntil(() => error is not null, 5);
+
+        Xunit.Assert.Contains(expected, error);
+    }
+
+    [Theory]
     [InlineData(1f, 20f, 20f)]
     [InlineData(0f, null, 5f)]
     public void Raw_time_out_counts_unscaled_seconds_even_when_the_game_is_paused(float timeScale, float? timeout, float expected)
