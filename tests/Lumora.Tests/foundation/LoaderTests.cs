@@ -97,10 +97,12 @@ public sealed class LoaderTests : IDisposable
         Xunit.Assert.InRange(_game.Runtime.Time.UnscaledTimeSinceStart - start, expected, expected + 0.1);
     }
 
-    [Fact]
-    public void Json_success_hands_over_the_object()
+    [Theory]
+    [InlineData("{\"a\":5}")]
+    [InlineData("\uFEFF{\"a\":5}")]
+    public void Json_success_hands_over_the_object(string body)
     {
-        _server.Serve("/json", "{\"a\":5}");
+        _server.Serve("/json", body);
         JsonObject? got = null;
         _json.Load(Url("/json"), null, null, o => got = o);
         _game.Host.RunUntil(() => got is not null, 50);
