@@ -113,6 +113,7 @@ public sealed class LoaderTests : IDisposable
     [InlineData("")]
     [InlineData("[1,2]")]
     [InlineData("{\"secret\":")]
+    [InlineData("{\"player\":{\"a\":1,\"a\":2}}")]
     public void Json_reply_that_is_no_object_fails_as_a_parse_failure_and_keeps_the_body_out_of_the_log(string body)
     {
         _server.Serve("/bad", body);

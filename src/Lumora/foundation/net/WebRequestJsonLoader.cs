@@ -13,6 +13,9 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    // A name given twice would parse here and then throw in the caller's hands when it reads the object.
+    private static readonly JsonDocumentOptions StrictNames = new() { AllowDuplicateProperties = false };
+
     public static IJsonLoader? Inst => _inst;
 
     public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk) =>
@@ -54,7 +57,7 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
         if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return JsonNode.Parse(text, documentOptions: StrictNames) as JsonObject;
         }
         catch (JsonException)
         {
