@@ -81,8 +81,10 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
                 {
                     Finish("Request aborted");
                 }
-                catch (HttpRequestException e)
+                catch (Exception e)
                 {
+                    // A refused address (no scheme, an unsupported scheme) fails here as well as a broken transfer;
+                    // every failure must finish the request, or its caller would only see a time-out.
                     Finish(e.Message);
                 }
             }

@@ -70,6 +70,18 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ftp://127.0.0.1/data", "'ftp'")]
+    [InlineData("file:///data", "'file'")]
+    public void A_request_the_transport_refuses_fails_at_once_with_the_transport_text(string url, string expected)
+    {
+        string? error = null;
+        _raw.Load(url, null, null, _ => Xunit.Assert.Fail("no success expected"), e => error = e);
+        _game.Host.RunUntil(() => error is not null, 5);
+
+        Xunit.Assert.Contains(expected, error);
+    }
+
+    [Theory]
     [InlineData(1f, 20f, 20f)]
     [InlineData(0f, null, 5f)]
     public void Raw_time_out_counts_unscaled_seconds_even_when_the_game_is_paused(float timeScale, float? timeout, float expected)
@@ -85,10 +97,12 @@ public sealed class LoaderTests : IDisposable
         Xunit.Assert.InRange(_game.Runtime.Time.UnscaledTimeSinceStart - start, expected, expected + 0.1);
     }
 
-    [Fact]
-    public void Json_success_hands_over_the_object()
+    [Theory]
+    [InlineData("{\"a\":5}")]
+    [InlineData("\uFEFF{\"a\":5}")]
+    public void Json_success_hands_over_the_object(string body)
     {
-        _server.Serve("/json", "{\"a\":5}");
+        _server.Serve("/json", body);
         JsonObject? got = null;
         _json.Load(Url("/json"), null, null, o => got = o);
         _game.Host.RunUntil(() => got is not null, 50);
@@ -99,6 +113,7 @@ public sealed class LoaderTests : IDisposable
     [InlineData("")]
     [InlineData("[1,2]")]
     [InlineData("{\"secret\":")]
+    [InlineData("{\"player\":{\"a\":1,\"a\":2}}")]
     public void Json_reply_that_is_no_object_fails_as_a_parse_failure_and_keeps_the_body_out_of_the_log(string body)
     {
         _server.Serve("/bad", body);

@@ -31,6 +31,16 @@ public sealed class RealTimeSystemTests : IDisposable
         Xunit.Assert.Equal(new[] { start + 1, start + 2, start + 3 }, seconds);
     }
 
+    [Theory]
+    [InlineData(17_000_000_009_999_999L, 1_700_000_000L)]
+    [InlineData(17_000_000_010_000_000L, 1_700_000_001L)]
+    [InlineData(-5_000_000L, 0L)]
+    public void Epoch_seconds_drop_the_fraction_toward_zero(long ticksSinceEpoch, long expected)
+    {
+        _game.Host.UtcClock.UtcNow = DateTime.UnixEpoch.AddTicks(ticksSinceEpoch);
+        Xunit.Assert.Equal(expected, RealTimeSystemSimple.EpochLong);
+    }
+
     [Fact]
     public void After_a_pause_it_fires_once_and_while_the_clock_is_set_back_not_at_all()
     {

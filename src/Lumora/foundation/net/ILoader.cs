@@ -9,9 +9,9 @@ public interface ILoader
 
     event Action OnNetworkError;
 
-    Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]> clbk, float requestTimeout = 5f);
+    Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, float requestTimeout = 5f);
 
-    Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]> clbk, Action<string>? onError, float requestTimeout = 5f);
+    Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, Action<string>? onError, float requestTimeout = 5f);
 
     float TimeFromLastSuccessLoading { get; }
 }

@@ -11,6 +11,11 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
 {
     public const string PARSE_ERROR_TEXT = "Incorrect parse json";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    // A name given twice would parse here and then throw in the caller's hands when it reads the object.
+    private static readonly JsonDocumentOptions StrictNames = new() { AllowDuplicateProperties = false };
+
     public static IJsonLoader? Inst => _inst;
 
     public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk) =>
@@ -44,12 +49,15 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
         }
     }
 
+    /// <summary>The reply's text as a JSON object; a UTF-8 byte-order mark belongs to the encoding, not to the text.</summary>
     private static JsonObject? Parse(byte[]? data)
     {
         if (data is null || data.Length == 0) return null;
+        var text = data.AsSpan();
+        if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         try
         {
-            return JsonNode.Parse(data) as JsonObject;
+            return JsonNode.Parse(text, documentOptions: StrictNames) as JsonObject;
         }
         catch (JsonException)
         {

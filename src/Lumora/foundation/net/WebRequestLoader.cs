@@ -9,10 +9,10 @@ public class WebRequestLoader : WebLoaderBase<WebRequestLoader>, ILoader
 {
     public static ILoader? Inst => _inst;
 
-    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]> clbk, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
+    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
         Load(url, postData, headers, clbk, null, requestTimeout);
 
-    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]> clbk, Action<string>? onError, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
+    public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, Action<string>? onError, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
         StartCoroutine(LoadProc(url, postData, headers, clbk, onError, requestTimeout));
 
     private IEnumerator LoadProc(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, Action<string>? onError, float timeout)

@@ -15,8 +15,11 @@ public class RealTimeSystemSimple : SceneSingleton<RealTimeSystemSimple>, IRealT
 
     public static IRealTimeSystem? Inst => _inst;
 
-    /// <summary>The current UTC time as whole seconds since 1970-01-01, the fraction dropped.</summary>
-    public static long EpochLong => (long)Math.Truncate((Now - DateTime.UnixEpoch).TotalSeconds);
+    /// <summary>
+    /// The current UTC time as whole seconds since 1970-01-01, the fraction dropped. Counted in whole ticks: seconds
+    /// as a double round up in the last fraction of a microsecond before a new second.
+    /// </summary>
+    public static long EpochLong => (Now - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 
     public DateTime TimeUtc => Now;
 
