@@ -34,17 +34,18 @@ public partial class Loading
         {
             InputLock.UnLockAll_all();
             var runtime = App.Runtime;
-            if (runtime is not null)
-            {
-                runtime.Time.TargetFrameRate = 60;
-                // Lower texture resolution one step on small screens.
-                if (runtime.Screen.Width < 1024 || runtime.Screen.Height < 1024) runtime.Rendering.MasterTextureLimit = 1;
-                runtime.Log.Enabled = LoggingAllowed;
-            }
+            if (runtime is not null) runtime.Time.TargetFrameRate = 60;
             var culture = (CultureInfo)CultureInfo.CurrentCulture.Clone();
             culture.NumberFormat.NumberDecimalSeparator = ".";
             CultureInfo.CurrentCulture = culture;
+            if (runtime is not null)
+            {
+                runtime.Log.Enabled = LoggingAllowed;
+                // Lower texture resolution one step on small screens.
+                if (runtime.Screen.Width < 1024 || runtime.Screen.Height < 1024) runtime.Rendering.MasterTextureLimit = 1;
+            }
             DI.UnBindAll();
+            ZNButton.DEFAULT_SOUND = "TapBtn";
 
             foreach (var (name, weight) in StartupCommands) LoadingManager!.PushCommand(Create(name, SetLoadingWeight(weight)));
             CompleteCommand();
@@ -52,6 +53,7 @@ public partial class Loading
 
         private static ILoadingCmd Create(string name, ILoadingProgressObj part) => name switch
         {
+            "Fb" => new LoadingCmd_Fb(part),
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
@@ -59,7 +61,9 @@ public partial class Loading
             "Show Version" => new LoadingCmd_ShowVersion(part),
             "Config" => new LoadingCmd_Config(part),
             "Profile" => new LoadingCmd_Profile(part),
+            "Tapjoy" => new LoadingCmd_Tapjoy(part),
             "Base Binds" => new LoadingCmd_BaseBinds(part),
+            "InternalSystems" => new LoadingCmd_InternalSystems(part),
             "ShowButtons" => new LoadingCmd_Login(part),
             _ => new LoadingCmd_Instant(name, part),
         };
@@ -79,6 +83,36 @@ public partial class Loading
         public LoadingCmd_Instant(string name, ILoadingProgressObj? loadingProgress) : base(loadingProgress) => _name = name;
 
         protected override string GetName_w() => _name;
+
+        protected override void Exec_w() => CompleteCommand();
+    }
+
+    /// <summary>"Fb": no work; the social-network account is made by "Base Binds".</summary>
+    public sealed class LoadingCmd_Fb : LoadingCmd
+    {
+        public LoadingCmd_Fb(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        protected override string GetName_w() => "Fb";
+
+        protected override void Exec_w() => CompleteCommand();
+    }
+
+    /// <summary>"Tapjoy": no work; the offer wall's start-up is switched off in this build.</summary>
+    public sealed class LoadingCmd_Tapjoy : GameLoadingCmd
+    {
+        public LoadingCmd_Tapjoy(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        protected override string GetName_w() => "Tapjoy";
+
+        protected override void Exec_w() => CompleteCommand();
+    }
+
+    /// <summary>"InternalSystems": no work.</summary>
+    public sealed class LoadingCmd_InternalSystems : LoadingCmd
+    {
+        public LoadingCmd_InternalSystems(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
+
+        protected override string GetName_w() => "InternalSystems";
 
         protected override void Exec_w() => CompleteCommand();
     }

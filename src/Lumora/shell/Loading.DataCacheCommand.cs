@@ -8,7 +8,7 @@ namespace Lumora;
 public partial class Loading
 {
     /// <summary>"DataCacheManager": binds the data archive and opens it; completes once the archive is ready.</summary>
-    public sealed class LoadingCmd_DataCacheManager : GameLoadingCmd
+    public sealed class LoadingCmd_DataCacheManager : LoadingCmd
     {
         public LoadingCmd_DataCacheManager(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
 

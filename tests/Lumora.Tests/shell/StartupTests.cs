@@ -1,3 +1,4 @@
+using System.Globalization;
 using Common.DataCache;
 using Lumora.Engine;
 using Common.RealTimeSystem;
@@ -55,6 +56,34 @@ public class StartupTests
         Xunit.Assert.Null(LoadingUI.Inst);
         Xunit.Assert.Null(GameVersion.Inst);
         Xunit.Assert.Empty(game.Log.Asserts);
+    }
+
+    [Theory]
+    [InlineData(1024, 1023, 1)]
+    [InlineData(800, 1280, 1)]
+    [InlineData(1024, 1024, 0)]
+    public void Main_initialization_sets_the_process_options_and_lowers_textures_only_on_small_screens(int width, int height, int textureLimit)
+    {
+        using var game = new GameHost();
+        game.Runtime.Screen.SetSize(width, height);
+        ZNButton.DEFAULT_SOUND = "";
+        var before = CultureInfo.CurrentCulture;
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            GameSetup.Start(game.Runtime);
+            game.RunUntil(() => GameVersion.Inst?.Text.EndsWith("." + Loading.CommandCode("Fb"), StringComparison.Ordinal) == true, maxFrames: 10);
+            Xunit.Assert.Equal(textureLimit, game.Runtime.Rendering.MasterTextureLimit);
+            Xunit.Assert.Equal(60, game.Runtime.Time.TargetFrameRate);
+            Xunit.Assert.Equal("TapBtn", ZNButton.DEFAULT_SOUND);
+            Xunit.Assert.Equal("1.5", string.Format(CultureInfo.CurrentCulture, "{0}", 1.5));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public static class ProfileFile
     /// <summary>The suffix of the file a save writes before it takes the place of the save file.</summary>
     public const string TEMP_SUFFIX = ".tmp";
 
+    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
+
     public static byte[] Encode(JsonObject json, string key)
     {
         var text = Encoding.UTF8.GetBytes(json.ToJsonString());
@@ -25,7 +27,7 @@ public static class ProfileFile
         return AES.EncryptBinary(plain, key);
     }
 
-    /// <summary>The JSON object, or null when the bytes do not decrypt, are too short, fail the digest or hold no object.</summary>
+    /// <summary>The JSON object, or null when the bytes do not decrypt, are too short, fail the digest or hold no object (or one with a member twice).</summary>
     public static JsonObject? Decode(byte[] data, string key)
     {
         byte[] plain;
@@ -42,7 +44,8 @@ public static class ProfileFile
         if (!MD5.HashData(text).AsSpan().SequenceEqual(plain.AsSpan(0, DigestSize))) return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            // A member name given twice is refused here: the parsed tree would otherwise throw on its first look-up.
+            return JsonNode.Parse(text, documentOptions: ParseOptions) as JsonObject;
         }
         catch (JsonException)
         {

@@ -45,6 +45,7 @@ public class ProfileManagerTests
             { "not whole blocks", good[..^5], eErrorCode.SAVE_LOAD_PROFILE },
             { "empty", [], eErrorCode.SAVE_LOAD_PROFILE },
             { "not JSON", ProfileFixture.Craft("nope"), eErrorCode.SAVE_LOAD_PROFILE },
+            { "member twice", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\",\"_credits\":\"600\"},\"profile_version\":2}"), eErrorCode.SAVE_LOAD_PROFILE },
             { "version 1", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":1}"), null },
             { "no version", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"}}"), null },
         };
