@@ -9,8 +9,19 @@ namespace Lumora;
 /// </summary>
 public sealed class AnimationController : Component, IAnimationController, IAnimationStateListener
 {
-    public readonly record struct Trigger(string _clbkAnimationState, Action? _clbk, Component _baseBehaviour)
+    public readonly record struct Trigger
     {
+        public readonly string _clbkAnimationState;
+        public readonly Action? _clbk;
+        public readonly Component _baseBehaviour;
+
+        public Trigger(string clbkAnimationState, Action? clbk, Component baseBehaviouir)
+        {
+            _clbkAnimationState = clbkAnimationState;
+            _clbk = clbk;
+            _baseBehaviour = baseBehaviouir;
+        }
+
         public bool TryToExecute(AnimatorStateInfo stateInfo)
         {
             var hash = Animator.StringToHash(_clbkAnimationState);
