@@ -12,10 +12,9 @@ public interface ILostFocusGameReloader
 /// Notes when the app loses focus and, on its return after more than the threshold, performs the soft restart.
 /// Absence is measured on the monotonic clock, so a change of the device's wall clock cannot fake or hide one.
 /// </summary>
-public class LostFocusGameReloader : Component, ILostFocusGameReloader
+public class LostFocusGameReloader : SceneSingleton<LostFocusGameReloader>, ILostFocusGameReloader
 {
     private static readonly ILostFocusGameReloader s_None = new NoReloader();
-    private static LostFocusGameReloader? _inst;
 
     private IMonotonicClock? _realTimeSystem;
     private double? _lostFocusMarker;
@@ -24,27 +23,10 @@ public class LostFocusGameReloader : Component, ILostFocusGameReloader
     /// <summary>The live reloader, or one that ignores <c>Init</c> while there is none.</summary>
     public static ILostFocusGameReloader Inst => _inst ?? s_None;
 
-    internal static void ResetInstance() => _inst = null;
-
     public void Init(IMonotonicClock realTimeSystem, float timeToReload)
     {
         _realTimeSystem = realTimeSystem;
         _timeToReload = timeToReload;
-    }
-
-    protected override void Awake()
-    {
-        if (_inst is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _inst = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_inst == this) _inst = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -7,13 +7,12 @@ namespace Lumora;
 /// "CAMERA_FADE_IN" from the start of a fade-in until the next fade-out, and under "CAMERA_FADE_OUT" while it fades out.
 /// A new fade replaces a running one, whose callback then never comes.
 /// </summary>
-public class CameraFade : Component, ICameraFade
+public class CameraFade : SceneSingleton<CameraFade>, ICameraFade
 {
     public const string LOCK_FADE_IN = "CAMERA_FADE_IN";
     public const string LOCK_FADE_OUT = "CAMERA_FADE_OUT";
 
     private static readonly ICameraFade s_None = new NoFade();
-    private static CameraFade? m_Inst;
 
     /// <summary>The cover, set on the scene object; its object is shown while the screen is covered.</summary>
     public ShapeRenderer? m_Cover;
@@ -21,25 +20,12 @@ public class CameraFade : Component, ICameraFade
     private CoroutineInterpolator? m_FadeInterp;
 
     /// <summary>The live fade, or one that does nothing (and calls nothing back) while there is none.</summary>
-    public static ICameraFade Inst => m_Inst ?? s_None;
+    public static ICameraFade Inst => _inst ?? s_None;
 
-    internal static void ResetInstance() => m_Inst = null;
-
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        if (m_Inst is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        m_Inst = this;
         Assert.Check(m_Cover is not null, "");
         m_FadeInterp = new CoroutineInterpolator(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Inst == this) m_Inst = null;
     }
 
     public virtual void FadeIn(float time, Action? onFadeIn)

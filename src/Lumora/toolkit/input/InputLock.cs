@@ -8,7 +8,7 @@ namespace Lumora;
 /// which swallows pointer input to the interface and can show a dim backdrop and a loading icon.
 /// Every static entry point is a no-op that reports "enabled" while no instance exists.
 /// </summary>
-public partial class InputLock : Component, IInputLock_internal
+public partial class InputLock : SceneSingleton<InputLock>, IInputLock_internal
 {
     public enum eBackground
     {
@@ -17,7 +17,8 @@ public partial class InputLock : Component, IInputLock_internal
         BACKGROUND_LOADING_ICON = 2,
     }
 
-    private static IInputLock_internal? m_Inst;
+    /// <summary>The live instance through its lock operations.</summary>
+    private static IInputLock_internal? Internal => _inst;
 
     /// <summary>The blocker layer, set on the scene object.</summary>
     public GameObject? m_LockCanvas;
@@ -33,50 +34,36 @@ public partial class InputLock : Component, IInputLock_internal
     private readonly LockObj m_LockMouseWheel = new();
     private readonly LockObj m_LockKeyInput = new();
 
-    public static int GetGestureLockCount() => m_Inst?.GetGestureLockCount() ?? 0;
-    public static bool IsGestureLockWith(string id) => m_Inst?.IsGestureLockWith(id) ?? false;
-    public static bool IsGestureEnabled() => m_Inst?.IsGestureEnabled() ?? true;
-    public static bool IsGuiEnabled() => m_Inst?.IsGuiEnabled() ?? true;
-    public static bool IsMouseWheelEnabled() => m_Inst?.IsMouseWheelEnabled() ?? true;
-    public static bool IsKeyInputEnabled() => m_Inst?.IsKeyInputEnabled() ?? true;
-    public static void LockGesture(string id) => m_Inst?.LockGesture(id);
-    public static void UnLockGesture(string id) => m_Inst?.UnLockGesture(id);
-    public static void UnLockGesture_all() => m_Inst?.UnLockGesture_all();
-    public static void LockMouseWheel(string id) => m_Inst?.LockMouseWheel(id);
-    public static void UnLockMouseWheel(string id) => m_Inst?.UnLockMouseWheel(id);
-    public static void UnLockMouseWheel_all() => m_Inst?.UnLockMouseWheel_all();
-    public static void LockKeyInput(string id) => m_Inst?.LockKeyInput(id);
-    public static void UnLockKeyInput(string id) => m_Inst?.UnLockKeyInput(id);
-    public static void UnLockKeyInput_all() => m_Inst?.UnLockKeyInput_all();
-    public static int GetGuiLockCount() => m_Inst?.GetGuiLockCount() ?? 0;
-    public static bool IsGuiLockWith(string id) => m_Inst?.IsGuiLockWith(id) ?? false;
-    public static void LockGui(string id, eBackground background) => m_Inst?.LockGui(id, background);
-    public static void UnLockGui(string id) => m_Inst?.UnLockGui(id);
-    public static void UnLockGui_all() => m_Inst?.UnLockGui_all();
-    public static void LockAll(string id, eBackground background) => m_Inst?.LockAll(id, background);
-    public static void UnLockAll(string id) => m_Inst?.UnLockAll(id);
-    public static void UnLockAll_all() => m_Inst?.UnLockAll_all();
-    public static string[] GetAllGestureLocks() => m_Inst?.GetAllGestureLocks() ?? Array.Empty<string>();
-    public static string[] GetAllGuiLocks() => m_Inst?.GetAllGuiLocks() ?? Array.Empty<string>();
-    public static string[] GetAllMouseWheelLocks() => m_Inst?.GetAllMouseWheelLocks() ?? Array.Empty<string>();
+    public static int GetGestureLockCount() => Internal?.GetGestureLockCount() ?? 0;
+    public static bool IsGestureLockWith(string id) => Internal?.IsGestureLockWith(id) ?? false;
+    public static bool IsGestureEnabled() => Internal?.IsGestureEnabled() ?? true;
+    public static bool IsGuiEnabled() => Internal?.IsGuiEnabled() ?? true;
+    public static bool IsMouseWheelEnabled() => Internal?.IsMouseWheelEnabled() ?? true;
+    public static bool IsKeyInputEnabled() => Internal?.IsKeyInputEnabled() ?? true;
+    public static void LockGesture(string id) => Internal?.LockGesture(id);
+    public static void UnLockGesture(string id) => Internal?.UnLockGesture(id);
+    public static void UnLockGesture_all() => Internal?.UnLockGesture_all();
+    public static void LockMouseWheel(string id) => Internal?.LockMouseWheel(id);
+    public static void UnLockMouseWheel(string id) => Internal?.UnLockMouseWheel(id);
+    public static void UnLockMouseWheel_all() => Internal?.UnLockMouseWheel_all();
+    public static void LockKeyInput(string id) => Internal?.LockKeyInput(id);
+    public static void UnLockKeyInput(string id) => Internal?.UnLockKeyInput(id);
+    public static void UnLockKeyInput_all() => Internal?.UnLockKeyInput_all();
+    public static int GetGuiLockCount() => Internal?.GetGuiLockCount() ?? 0;
+    public static bool IsGuiLockWith(string id) => Internal?.IsGuiLockWith(id) ?? false;
+    public static void LockGui(string id, eBackground background) => Internal?.LockGui(id, background);
+    public static void UnLockGui(string id) => Internal?.UnLockGui(id);
+    public static void UnLockGui_all() => Internal?.UnLockGui_all();
+    public static void LockAll(string id, eBackground background) => Internal?.LockAll(id, background);
+    public static void UnLockAll(string id) => Internal?.UnLockAll(id);
+    public static void UnLockAll_all() => Internal?.UnLockAll_all();
+    public static string[] GetAllGestureLocks() => Internal?.GetAllGestureLocks() ?? Array.Empty<string>();
+    public static string[] GetAllGuiLocks() => Internal?.GetAllGuiLocks() ?? Array.Empty<string>();
+    public static string[] GetAllMouseWheelLocks() => Internal?.GetAllMouseWheelLocks() ?? Array.Empty<string>();
 
-    /// <summary>Forgets the instance of a finished run.</summary>
-    internal static void ResetInstance() => m_Inst = null;
-
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        if (m_Inst is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        m_Inst = this;
         Assert.Check(m_LockCanvas is not null, "");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Inst == this) m_Inst = null;
     }
 
     int IInputLock_internal.GetGestureLockCount() => m_LockGesture.Count;

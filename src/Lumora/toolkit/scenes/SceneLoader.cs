@@ -8,12 +8,11 @@ namespace Lumora;
 /// activation held at 0.9, destroys the old scene's root objects, lets the new scene activate, unloads the old one,
 /// unlocks input and releases unused assets. One change runs at a time. Lives on an object carried across loads.
 /// </summary>
-public partial class SceneLoader : Component, ISceneLoader
+public partial class SceneLoader : SceneSingleton<SceneLoader>, ISceneLoader
 {
     public const string LOCK_ID = "SceneLoader";
 
     private static readonly ISceneLoader s_None = new NoSceneLoader();
-    private static SceneLoader? m_Inst;
 
     private LoaderProc? m_LoaderProc;
     private string? m_SceneNameForSyncLoading;
@@ -22,31 +21,19 @@ public partial class SceneLoader : Component, ISceneLoader
     private Action<Scene, LoadSceneMode>? m_OnSceneLoaded;
 
     /// <summary>The live loader, or one that refuses every change while there is none.</summary>
-    public static ISceneLoader Inst => m_Inst ?? s_None;
-
-    internal static void ResetInstance() => m_Inst = null;
+    public static ISceneLoader Inst => _inst ?? s_None;
 
     /// <summary>True while a live scene loader exists.</summary>
-    public static bool HasInstance => m_Inst is not null;
+    public static bool HasInstance => _inst is not null;
 
     public string pr_CurrentSceneName => Runtime.Scenes.ActiveScene.Name;
 
     public Scene? pr_CurrentScene => Runtime.Scenes.ActiveScene;
 
-    protected override void Awake()
-    {
-        if (m_Inst is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        m_Inst = this;
-    }
-
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (m_Inst == this) m_Inst = null;
+        base.OnDestroy();
     }
 
     public virtual ISceneLoaderObj LoadScene(string sceneName, Action? onSceneLoaded)

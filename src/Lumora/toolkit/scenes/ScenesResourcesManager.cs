@@ -6,10 +6,9 @@ namespace Lumora;
 /// Keeps resource scenes loaded beside the current one: a list of mandatory scenes and a needed set that changes as
 /// a whole. Loads and unloads run one after the other; the scene loader starts no change while any is unfinished.
 /// </summary>
-public partial class ScenesResourcesManager : Component, IScenesResourcesManager
+public partial class ScenesResourcesManager : SceneSingleton<ScenesResourcesManager>, IScenesResourcesManager
 {
     private static readonly IScenesResourcesManager s_None = new NoResources();
-    private static ScenesResourcesManager? m_Inst;
 
     private ICoroutineManager? m_CoroutineManager;
     private readonly List<IObj> m_LoadObjects = new();
@@ -17,26 +16,13 @@ public partial class ScenesResourcesManager : Component, IScenesResourcesManager
     private readonly List<string> m_SceneResources = new();
 
     /// <summary>The live manager, or an empty one that is always done while there is none.</summary>
-    public static IScenesResourcesManager Inst => m_Inst ?? s_None;
+    public static IScenesResourcesManager Inst => _inst ?? s_None;
 
-    internal static bool HasInstance => m_Inst is not null;
+    internal static bool HasInstance => _inst is not null;
 
-    internal static void ResetInstance() => m_Inst = null;
-
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        if (m_Inst is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        m_Inst = this;
         m_CoroutineManager = new CoroutineManager(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_Inst == this) m_Inst = null;
     }
 
     /// <summary>Forgets every list; nothing is unloaded, and running operations finish on their own.</summary>
