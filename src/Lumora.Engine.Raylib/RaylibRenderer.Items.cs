@@ -15,6 +15,7 @@ public sealed partial class RaylibRenderer
             case DrawKind.RoundedRect: DrawRoundedRect(item, view); break;
             case DrawKind.Circle: DrawCircleItem(item, view); break;
             case DrawKind.Line: DrawLineItem(item, view); break;
+            case DrawKind.Text when item.Lines is { } lines: DrawStyledText(item, lines, view); break;
             case DrawKind.Text: DrawTextItem(item, view); break;
         }
     }

@@ -18,8 +18,7 @@ public sealed partial class RaylibRenderer
         item.Position = new Vector2(position.X, -position.Y);
         try
         {
-            if (item.Kind == DrawKind.Text && item.Lines is { } lines) DrawStyledText(item, lines, screen);
-            else DrawItem(item, screen);
+            DrawItem(item, screen);
         }
         finally
         {

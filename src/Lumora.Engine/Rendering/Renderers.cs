@@ -107,17 +107,19 @@ public sealed class TextLabel : Renderer2D
     public string Font { get; set; } = "";
 
     /// <summary>
-    /// The text carries markup tags ("&lt;b&gt;", "&lt;color=...&gt;"); they are kept in <see cref="Text"/> but
-    /// left out when drawing, since the renderer does not interpret them yet.
+    /// The text carries markup tags ("&lt;b&gt;", "&lt;color=...&gt;"); they are kept in <see cref="Text"/> and
+    /// drawn as styled runs, the same markup the interface's labels read.
     /// </summary>
     public bool RichText { get; set; }
 
     internal override void AddTo(RenderFrame frame, int layerIndex)
     {
-        var text = RichText ? TextMarkup.Strip(Text) : Text;
+        var lines = RichText ? Engine.RichText.Parse(Text, Color) : null;
+        var text = lines is null ? Text : Engine.RichText.Plain(lines);
         if (string.IsNullOrEmpty(text)) return;
         var item = BaseItem(DrawKind.Text, layerIndex, Vector2.Zero);
         item.Text = text;
+        item.Lines = lines;
         item.FontSize = FontSize * Transform.LossyScale.Y;
         item.Alignment = Alignment;
         item.Texture = Font;

@@ -8,6 +8,8 @@ public class RichTextTests
     [InlineData("<size=40>big</size>", "big")]
     [InlineData("a < b", "a < b")]
     [InlineData("one\r\ntwo", "one\ntwo")]
+    [InlineData("<color=\"yellow\">:(\n\n<b>Error #104</b>", ":(\n\nError #104")]
+    [InlineData("<alpha=#88><i></i>", "")]
     public void Tags_are_left_out_of_the_shown_text(string text, string shown) =>
         Assert.Equal(shown, RichText.Plain(RichText.Parse(text, Color.White)));
 
@@ -33,4 +35,17 @@ public class RichTextTests
     [InlineData("#GGGGGG")]
     [InlineData("mauve")]
     public void Unknown_colour_values_are_refused(string value) => Assert.False(RichText.TryParseColor(value, out _));
+
+    [Fact]
+    public void A_rich_world_label_draws_styled_runs_and_keeps_its_tags_in_its_text()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.CreateObject("cam").AddComponent(new Camera());
+        var label = host.Runtime.CreateObject("label").AddComponent(new TextLabel { Text = "<b>bold</b>", RichText = true });
+        host.RunFrame();
+        var item = Assert.Single(host.Runtime.Rendering.LastFrame!.Items);
+        Assert.Equal("bold", item.Text);
+        Assert.True(Assert.Single(Assert.Single(item.Lines!)).Bold);
+        Assert.Equal("<b>bold</b>", label.Text);
+    }
 }
