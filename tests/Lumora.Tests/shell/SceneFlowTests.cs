@@ -69,9 +69,8 @@ public class SceneFlowTests : IDisposable
         ErrorManager.Error(error);
         game.RunFrames(2);
 
-        var view = game.Runtime.Rendering.MainCamera!.ViewFor(game.Runtime.Screen);
-        var button = game.Runtime.FindObjectOfType<ReloadButton>()!.Transform.Position;
-        game.Host.Input.Tap(view.WorldToScreen(new Vector2(button.X, button.Y)));
+        var button = game.Runtime.FindObjectOfType<ReloadButton>()!.GetComponent<UIRect>()!.ScreenBox;
+        game.Host.Input.Tap(button.Center);
         game.RunFrames(1);
         Xunit.Assert.Equal(1f, game.Runtime.Time.TimeScale);
         game.RunFrames(1);

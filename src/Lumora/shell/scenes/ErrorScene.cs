@@ -17,14 +17,16 @@ public static class ErrorScene
         text.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
         var label = text.AddComponent(new TextLabel { Text = ":(", FontSize = 0.7f, Color = Palette.Pearl, RichText = true });
 
-        var button = scene.CreateObject("ReloadButton");
-        button.Transform.LocalPosition = new Vector3(0, -3.5f, 0);
-        var shape = button.AddComponent(new ShapeRenderer { Shape = ShapeKind.RoundedRectangle, Size = new Vector2(4.5f, 1.3f), Color = Palette.Gold, Roundness = 0.5f });
+        var canvas = scene.CreateObject("ButtonsCanvas");
+        canvas.AddComponent(new Canvas { SortingLayer = "game ui" });
+        var button = canvas.CreateChild("ReloadButton");
+        button.AddComponent(new UIRect { SizeDelta = new Vector2(560, 160), AnchoredPosition = new Vector2(0, -420) });
+        button.AddComponent(new UIImage { Sprite = "button" });
         var caption = button.CreateChild("Caption");
-        caption.AddComponent(new TextLabel { Text = "Reload", FontSize = 0.55f, Color = Palette.Shadow, SortingOrder = 1 });
+        caption.AddComponent(new UIRect { SizeDelta = new Vector2(540, 150) });
+        caption.AddComponent(new UIText { Text = "<b>Reload</b>", FontSize = 60, Color = Color.White });
         var reload = button.AddComponent(new ReloadButton());
-        // Until the button widget exists, a press area inside the shape stands in for it.
-        button.AddComponent(new PressArea { m_Shape = shape, OnPress = reload.OnReloadClick });
+        button.AddComponent(new ZNButton { m_OnClick = reload.OnReloadClick });
 
         scene.CreateObject("ErrorScene").AddComponent(new ErrorSceneInitializer { _text = label });
     }
