@@ -40,25 +40,25 @@ public sealed class RenderSystem
     }
 
     /// <summary>The active camera with the highest depth, or null.</summary>
-    public Camera? MainCamera
+    public Camera? MainCamera => Highest(_runtime.FindObjectsOfType<Camera>());
+
+    /// <summary>The active camera of the highest depth; the first created wins a tie.</summary>
+    private static Camera? Highest(IEnumerable<Camera> cameras)
     {
-        get
-        {
-            Camera? best = null;
-            foreach (var cam in _runtime.FindObjectsOfType<Camera>())
-                if (cam.IsActiveAndEnabled && (best is null || cam.Depth > best.Depth)) best = cam;
-            return best;
-        }
+        Camera? best = null;
+        foreach (var cam in cameras)
+            if (cam.IsActiveAndEnabled && (best is null || cam.Depth > best.Depth)) best = cam;
+        return best;
     }
 
     internal void Render()
     {
         var frame = new RenderFrame();
         var screen = _runtime.Screen;
-        var main = MainCamera;
+        var cameras = _runtime.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        var main = Highest(cameras);
         frame.View = main?.ViewFor(screen) ?? new CameraView(default, 5f, screen.Width, screen.Height);
         frame.Background = main?.BackgroundColor ?? Color.Black;
-        var cameras = _runtime.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         if (cameras.Count == 0) frame.Cameras.Add(new CameraPass(frame.View, frame.Background, true));
         foreach (var cam in cameras) frame.Cameras.Add(new CameraPass(cam.ViewFor(screen), cam.BackgroundColor, cam.ClearBackground));
         foreach (var r in _runtime.FindObjectsOfType<Renderer2D>())
