@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -44,15 +45,13 @@ public sealed class PreferenceStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes the file: a temporary file beside it, then a rename over the old one.</summary>
+    /// <summary>Writes the file atomically (see <see cref="AtomicFile"/>).</summary>
     public void Save()
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var tmp = FilePath + ".tmp";
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            var buffer = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
                 writer.WriteStartObject();
                 foreach (var (key, e) in _values)
@@ -67,10 +66,8 @@ public sealed class PreferenceStore
                     writer.WriteEndObject();
                 }
                 writer.WriteEndObject();
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
             }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

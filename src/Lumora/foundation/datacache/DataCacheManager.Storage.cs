@@ -23,16 +23,12 @@ public partial class DataCacheManager
         }
     }
 
-    /// <summary>Writes beside the cache file first and then moves it in place, so an interrupted write leaves no torn file.</summary>
+    /// <summary>Replaces the cache file atomically, so an interrupted write leaves no torn file.</summary>
     private void SaveDataToCache(string fileName, byte[] data)
     {
-        var path = CachePath(fileName);
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Runtime.PersistentDataPath);
-            File.WriteAllBytes(temp, data);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(CachePath(fileName), data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Lumora.Engine;
 
 namespace Lumora.Profile;
 
@@ -14,7 +15,7 @@ public static class ProfileFile
     private const int DigestSize = 16;
 
     /// <summary>The suffix of the file a save writes before it takes the place of the save file.</summary>
-    public const string TEMP_SUFFIX = ".tmp";
+    public const string TEMP_SUFFIX = AtomicFile.TempSuffix;
 
     private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
@@ -53,21 +54,6 @@ public static class ProfileFile
         }
     }
 
-    /// <summary>
-    /// Replaces the file so that a crash, a kill or a full disk at any moment leaves either the old or the new
-    /// content whole: the bytes go to a temporary file in the same folder, are flushed to the disk, and the
-    /// temporary file is then renamed over the save file. A failure raises the I/O error and leaves the old file.
-    /// </summary>
-    public static void Write(string path, byte[] data)
-    {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = path + TEMP_SUFFIX;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(data);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Replaces the save file atomically (see <see cref="AtomicFile"/>); a failure raises the I/O error.</summary>
+    public static void Write(string path, byte[] data) => AtomicFile.Write(path, data);
 }
