@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -7,37 +8,31 @@ namespace Lumora;
 // The plain holders. Numbers, the time included, are written as JSON strings in invariant decimal text,
 // so a JSON number given to a number holder does not read.
 
+/// <summary>A whole number, written as its decimal text.</summary>
+public abstract class ObfusInteger<T>(T defVal) : ObfusVal<T>(defVal) where T : struct, IBinaryInteger<T>
+{
+    protected override JsonNode? Serialize(T val) => JsonValue.Create(val.ToString(null, CultureInfo.InvariantCulture));
+
+    protected override bool Deserialize(JsonNode? json, out T val) =>
+        T.TryParse(StringOf(json), NumberStyles.Integer, CultureInfo.InvariantCulture, out val);
+}
+
 /// <summary>A signed 32-bit value, written as its decimal text.</summary>
-public sealed class ObfusInt(int defVal) : ObfusVal<int>(defVal)
+public sealed class ObfusInt(int defVal) : ObfusInteger<int>(defVal)
 {
     public ObfusInt() : this(0) { }
-
-    protected override JsonNode? Serialize(int val) => JsonValue.Create(val.ToString(CultureInfo.InvariantCulture));
-
-    protected override bool Deserialize(JsonNode? json, out int val) =>
-        int.TryParse(StringOf(json), NumberStyles.Integer, CultureInfo.InvariantCulture, out val);
 }
 
 /// <summary>An unsigned 32-bit value, written as its decimal text.</summary>
-public sealed class ObfusUInt(uint defVal) : ObfusVal<uint>(defVal)
+public sealed class ObfusUInt(uint defVal) : ObfusInteger<uint>(defVal)
 {
     public ObfusUInt() : this(0) { }
-
-    protected override JsonNode? Serialize(uint val) => JsonValue.Create(val.ToString(CultureInfo.InvariantCulture));
-
-    protected override bool Deserialize(JsonNode? json, out uint val) =>
-        uint.TryParse(StringOf(json), NumberStyles.Integer, CultureInfo.InvariantCulture, out val);
 }
 
 /// <summary>A signed 64-bit value, written as its decimal text.</summary>
-public sealed class ObfusLong(long defVal) : ObfusVal<long>(defVal)
+public sealed class ObfusLong(long defVal) : ObfusInteger<long>(defVal)
 {
     public ObfusLong() : this(0) { }
-
-    protected override JsonNode? Serialize(long val) => JsonValue.Create(val.ToString(CultureInfo.InvariantCulture));
-
-    protected override bool Deserialize(JsonNode? json, out long val) =>
-        long.TryParse(StringOf(json), NumberStyles.Integer, CultureInfo.InvariantCulture, out val);
 }
 
 /// <summary>A 32-bit float, written with at most seven significant digits.</summary>
