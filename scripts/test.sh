@@ -13,6 +13,9 @@ if grep -qE "[0-9]+ Error\(s\)" "$log" && ! grep -qE " 0 Error\(s\)" "$log"; the
   exit 1
 fi
 
+# The servers' tests run against a private PostgreSQL on 127.0.0.1 as well as SQLite.
+source scripts/postgres.sh
+
 dotnet test Lumora.slnx --no-build -nologo 2>&1 | tee -a "$log"
 status=${PIPESTATUS[0]}
 
