@@ -73,6 +73,7 @@ public static class GameSetup
         SceneLoader.ResetInstance();
         ScenesResourcesManager.ResetInstance();
         LostFocusGameReloader.ResetInstance();
+        Pvp.NetworkManager.ResetInstance();
         FirstInitInitiator.ResetInstance();
         GameVersion.ResetInstance();
         LoadingUI.ResetInstance();
