@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 
@@ -113,7 +114,10 @@ public sealed class MultiplayerNode : IAsyncDisposable
         var services = context.RequestServices;
         var session = new BackendSession(socket, services.GetRequiredService<IGrainFactory>(), Settings,
             services.GetRequiredService<TimeProvider>(), services.GetRequiredService<ILogger<BackendSession>>());
-        await session.RunAsync(context.RequestAborted);
+        // A stopping node ends its sessions, so that the devices learn of it at once rather than when the host gives up.
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted,
+            services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);
+        await session.RunAsync(stop.Token);
     }
 
     /// <summary>A port that was free on 127.0.0.1 a moment ago; parallel runs each get their own.</summary>
