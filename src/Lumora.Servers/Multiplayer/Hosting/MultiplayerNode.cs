@@ -44,7 +44,7 @@ public sealed class MultiplayerNode : IAsyncDisposable
         adjust?.Invoke(settings);
         if (settings.SiloPort == 0) settings.SiloPort = FreeLoopbackPort();
 
-        builder.Logging.AddFilter("Orleans", LogLevel.Warning).AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Lumora", LogLevel.Information);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));

@@ -86,7 +86,7 @@ public sealed class GameRoomGrain : RoomGrain, IGameRoomGrain
         _pendingInit.Remove(member.Key);
         if (_isOver) return;
         _isOver = true;
-        Logger.LogInformation("Game room {Room}: {Player} left, the match is over", RoomId, member.UserId);
+        Logger.LogDebug("Game room {Room}: {Player} left, the match is over", RoomId, member.UserId);
         foreach (var other in Members.ToArray()) await CloseAsync(other, REASON_OPPONENT_LEFT);
         await GrainFactory.GetGrain<IRoomDirectoryGrain>(0).Unregister(RoomId);
         DeactivateOnIdle();

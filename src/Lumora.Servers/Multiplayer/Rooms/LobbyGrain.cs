@@ -40,7 +40,7 @@ public sealed class LobbyGrain : RoomGrain, ILobbyGrain
         _waiting.Remove(partner);
         var roomName = GAME_ROOM_PREFIX + Guid.NewGuid().ToString("N");
         await GrainFactory.GetGrain<IGameRoomGrain>(roomName).Admit(partner.UserId, sender.UserId);
-        Logger.LogInformation("Lobby {Lobby}: paired {First} and {Second} in {Room}", RoomId, partner.UserId, sender.UserId, roomName);
+        Logger.LogDebug("Lobby {Lobby}: paired {First} and {Second} in {Room}", RoomId, partner.UserId, sender.UserId, roomName);
         var answer = Answer(roomName);
         foreach (var player in new[] { partner, sender })
         {
