@@ -8,6 +8,9 @@ public sealed class BackendServer : IAsyncLifetime
 {
     private MultiplayerNode? _node;
 
+    /// <summary>The clock of the gateway's time-outs; the tests move it.</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Time { get; } = new();
+
     public string Url => _node?.WebSocketUrl ?? throw new InvalidOperationException("The backend has not started.");
 
     public const string GAME_ID = "lumora-test";
@@ -20,7 +23,7 @@ public sealed class BackendServer : IAsyncLifetime
             s.SiloPort = 0;
             s.GameId = GAME_ID;
             s.ClusterId = "test-" + Guid.NewGuid().ToString("N");
-        });
+        }, Time);
         await _node.StartAsync();
     }
 

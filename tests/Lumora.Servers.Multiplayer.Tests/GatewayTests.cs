@@ -71,6 +71,19 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
     }
 
     [Fact]
+    public async Task A_socket_that_does_not_sign_in_within_10_seconds_is_dropped()
+    {
+        await using var client = await RawClient.ConnectAsync(_server.Url);
+        // Answered, so the session is reading and its deadline runs.
+        Xunit.Assert.Equal("Not signed in", (await client.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetString(eBackendFrame.ERROR));
+        _server.Time.Advance(TimeSpan.FromSeconds(9));
+        await client.SendAsync(RawClient.Frame(eBackendOp.LIST_ROOMS));
+        Xunit.Assert.NotNull(await client.NextAsync());
+        _server.Time.Advance(TimeSpan.FromSeconds(1));
+        Xunit.Assert.True(await client.ClosedAsync());
+    }
+
+    [Fact]
     public async Task A_frame_larger_than_64_KiB_ends_the_socket()
     {
         await using var client = await RawClient.ConnectAsync(_server.Url);

@@ -6,27 +6,30 @@ using Lumora.Backend;
 using Lumora.Pvp;
 using server::Lumora.Servers.Multiplayer;
 
-// Usage: Lumora.MultiplayerLoad [rooms=1000] [messages per room=50] [interval ms=50]
-// Starts one backend node on 127.0.0.1 with free ports, pairs 2 x rooms device clients through the lobby, then in
-// every room one player sends MULTICAST packages to the other; prints the relay latency percentiles. The whole run is
-// bounded by a deadline of two minutes.
+// Usage: Lumora.MultiplayerLoad [rooms=1000] [messages per room=50] [interval ms=50] [ws://127.0.0.1:PORT/backend]
+// Starts one backend node on 127.0.0.1 with free ports (or uses the given loopback node, whose game id must be
+// "lumora-load"), pairs 2 x rooms device clients through the lobby, then in every room one player sends MULTICAST
+// packages to the other; prints the relay latency percentiles. The whole run is bounded by a deadline of two minutes.
 int rooms = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
 int messages = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
 int intervalMs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50;
+string? external = args.Length > 3 ? args[3] : null;
 using var deadline = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+if (external is not null && !new Uri(external).IsLoopback) throw new ArgumentException("The load run targets loopback only.");
 
-await using var node = MultiplayerNode.Create(Array.Empty<string>(), s =>
+await using var node = external is null ? MultiplayerNode.Create(Array.Empty<string>(), s =>
 {
     s.HttpPort = 0;
     s.SiloPort = 0;
     s.GameId = "lumora-load";
     s.ClusterId = "load-" + Guid.NewGuid().ToString("N");
-});
-await node.StartAsync(deadline.Token);
-Console.WriteLine($"Backend on {node.WebSocketUrl}; {rooms} rooms, {messages} messages each every {intervalMs} ms");
+}) : null;
+if (node is not null) await node.StartAsync(deadline.Token);
+var url = node?.WebSocketUrl ?? external!;
+Console.WriteLine($"Backend on {url}; {rooms} rooms, {messages} messages each every {intervalMs} ms");
 
 var clock = Stopwatch.StartNew();
-var players = await Task.WhenAll(Enumerable.Range(0, 2 * rooms).Select(i => Player.ConnectAsync(node.WebSocketUrl, "load-" + i)));
+var players = await Task.WhenAll(Enumerable.Range(0, 2 * rooms).Select(i => Player.ConnectAsync(url, "load-" + i)));
 var lobbies = await Task.WhenAll(players.Select(p => p.JoinAsync("lobby", "lobby_0")));
 var names = await Task.WhenAll(players.Select((p, i) => p.FindAsync(lobbies[i])));
 foreach (var lobby in lobbies) lobby.Disconnect();

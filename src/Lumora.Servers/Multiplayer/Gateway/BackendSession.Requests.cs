@@ -12,9 +12,23 @@ public sealed partial class BackendSession
     public const int MAX_ID_LENGTH = 128;
     public const int MAX_LISTED_ROOMS = 100;
 
+    // A room that cannot be reached (a node going down, a call timing out) fails the one request, not the session.
     private async Task HandleAsync(eBackendOp op, Msg<eBackendFrame> frame)
     {
         int request = frame.Get(eBackendFrame.REQUEST, 0);
+        try
+        {
+            await HandleRequestAsync(op, request, frame);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException and not OperationCanceledException)
+        {
+            _logger.LogWarning("Session {Session}: {Op} failed: {Error}", _id, op, e.Message);
+            if (op != eBackendOp.SEND && op != eBackendOp.LEAVE) Answer(request, (null, "Backend unavailable"));
+        }
+    }
+
+    private async Task HandleRequestAsync(eBackendOp op, int request, Msg<eBackendFrame> frame)
+    {
         switch (op)
         {
             case eBackendOp.SIGN_IN:

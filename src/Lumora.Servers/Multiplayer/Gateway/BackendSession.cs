@@ -85,7 +85,8 @@ public sealed partial class BackendSession : IRoomObserver
             }
             catch (OperationCanceledException) when (signInDeadline.IsCancellationRequested && !cancel.IsCancellationRequested)
             {
-                await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.PolicyViolation, "Sign-in timed out", cancel);
+                // The cancelled read has already dropped the connection: a socket that does not sign in gets no handshake.
+                _logger.LogInformation("Session {Session}: no sign-in in time; dropped", _id);
                 return;
             }
             switch (outcome)

@@ -22,11 +22,13 @@ namespace Lumora.Servers.Multiplayer;
 public sealed class MultiplayerNode : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly TimeProvider _time;
 
-    private MultiplayerNode(WebApplication app, MultiplayerSettings settings)
+    private MultiplayerNode(WebApplication app, MultiplayerSettings settings, TimeProvider time)
     {
         _app = app;
         Settings = settings;
+        _time = time;
     }
 
     public MultiplayerSettings Settings { get; }
@@ -37,7 +39,8 @@ public sealed class MultiplayerNode : IAsyncDisposable
     public IServiceProvider Services => _app.Services;
 
     /// <summary>Builds a node from the command line and the environment; "--Multiplayer:HttpPort=0" and the like override.</summary>
-    public static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust = null)
+    /// <summary><paramref name="time"/> drives the gateway's time-outs; the system clock unless given.</summary>
+    public static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust = null, TimeProvider? time = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
         var settings = builder.Configuration.GetSection(MultiplayerSettings.SECTION).Get<MultiplayerSettings>() ?? new MultiplayerSettings();
@@ -46,7 +49,6 @@ public sealed class MultiplayerNode : IAsyncDisposable
 
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Lumora", LogLevel.Information);
         builder.Services.AddSingleton(settings);
-        builder.Services.AddSingleton(TimeProvider.System);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));
         builder.UseOrleans(silo =>
         {
@@ -72,7 +74,7 @@ public sealed class MultiplayerNode : IAsyncDisposable
 
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15), KeepAliveTimeout = TimeSpan.FromSeconds(15) });
-        var node = new MultiplayerNode(app, settings);
+        var node = new MultiplayerNode(app, settings, time ?? TimeProvider.System);
         app.Map(BackendProtocol.PATH, node.AcceptAsync);
         return node;
     }
@@ -112,8 +114,8 @@ public sealed class MultiplayerNode : IAsyncDisposable
         }
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var services = context.RequestServices;
-        var session = new BackendSession(socket, services.GetRequiredService<IGrainFactory>(), Settings,
-            services.GetRequiredService<TimeProvider>(), services.GetRequiredService<ILogger<BackendSession>>());
+        var session = new BackendSession(socket, services.GetRequiredService<IGrainFactory>(), Settings, _time,
+            services.GetRequiredService<ILogger<BackendSession>>());
         // A stopping node ends its sessions, so that the devices learn of it at once rather than when the host gives up.
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted,
             services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);

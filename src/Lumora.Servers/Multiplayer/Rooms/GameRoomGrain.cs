@@ -31,9 +31,6 @@ public sealed class GameRoomGrain : RoomGrain, IGameRoomGrain
 
     public GameRoomGrain(ILogger<GameRoomGrain> logger) : base(logger) { }
 
-    /// <summary>The ball count each player announced, by player id.</summary>
-    public IReadOnlyDictionary<string, int> BallCounts => _ballCounts;
-
     public async Task Admit(string firstUserId, string secondUserId)
     {
         _players = new[] { firstUserId, secondUserId };
