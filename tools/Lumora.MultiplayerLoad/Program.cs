@@ -6,13 +6,13 @@ using Lumora.Backend;
 using Lumora.Pvp;
 using server::Lumora.Servers.Multiplayer;
 
-// Usage: Lumora.MultiplayerLoad [rooms=1000] [messages per room=50] [interval ms=50] [ws://127.0.0.1:PORT/backend]
+// Usage: Lumora.MultiplayerLoad [rooms=1000] [messages per room=20] [interval ms=1000] [ws://127.0.0.1:PORT/backend]
 // Starts one backend node on 127.0.0.1 with free ports (or uses the given loopback node, whose game id must be
 // "lumora-load"), pairs 2 x rooms device clients through the lobby, then in every room one player sends MULTICAST
 // packages to the other; prints the relay latency percentiles. The whole run is bounded by a deadline of two minutes.
 int rooms = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
-int messages = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
-int intervalMs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50;
+int messages = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
+int intervalMs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
 string? external = args.Length > 3 ? args[3] : null;
 using var deadline = new CancellationTokenSource(TimeSpan.FromMinutes(2));
 if (external is not null && !new Uri(external).IsLoopback) throw new ArgumentException("The load run targets loopback only.");
