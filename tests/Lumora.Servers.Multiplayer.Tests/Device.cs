@@ -41,7 +41,7 @@ public sealed class Device
         return room;
     }
 
-    /// <summary>The lobby's answer to a find request with this name: the game room's id.</summary>
+    /// <summary>A lobby find request under this name, without a social id.</summary>
     public static Msg<eLobbyRoomToServer> FindRequest(string userName)
     {
         var request = Msg.CreateMessage<eLobbyRoomToServer>();

@@ -61,12 +61,9 @@ BEGIN
 END
 $$ LANGUAGE plpgsql;
 
--- Adds a silo's row and raises the version, both or neither: 0 when the row exists or the version moved on.
-CREATE OR REPLACE FUNCTION lumora_insert_membership(
-    deployment_id varchar, address_arg varchar, port_arg integer, generation_arg integer, silo_name varchar,
-    host_name varchar, status_arg integer, proxy_port integer, start_time timestamptz, i_am_alive_time timestamptz,
-    version_arg integer)
-RETURNS TABLE(row_count integer) AS $$
+-- Raises the cluster's version when it is still the one the silo read; false when another change came first.
+CREATE OR REPLACE FUNCTION lumora_bump_membership_version(deployment_id varchar, version_arg integer)
+RETURNS boolean AS $$
 DECLARE
     affected integer := 0;
 BEGIN
@@ -74,7 +71,18 @@ BEGIN
     SET Timestamp = now(), Version = Version + 1
     WHERE DeploymentId = deployment_id AND Version = version_arg;
     GET DIAGNOSTICS affected = ROW_COUNT;
-    IF affected = 0 THEN
+    RETURN affected > 0;
+END
+$$ LANGUAGE plpgsql;
+
+-- Adds a silo's row and raises the version, both or neither: 0 when the row exists or the version moved on.
+CREATE OR REPLACE FUNCTION lumora_insert_membership(
+    deployment_id varchar, address_arg varchar, port_arg integer, generation_arg integer, silo_name varchar,
+    host_name varchar, status_arg integer, proxy_port integer, start_time timestamptz, i_am_alive_time timestamptz,
+    version_arg integer)
+RETURNS TABLE(row_count integer) AS $$
+BEGIN
+    IF NOT lumora_bump_membership_version(deployment_id, version_arg) THEN
         RETURN QUERY SELECT 0;
         RETURN;
     END IF;
@@ -100,11 +108,7 @@ RETURNS TABLE(row_count integer) AS $$
 DECLARE
     affected integer := 0;
 BEGIN
-    UPDATE OrleansMembershipVersionTable
-    SET Timestamp = now(), Version = Version + 1
-    WHERE DeploymentId = deployment_id AND Version = version_arg;
-    GET DIAGNOSTICS affected = ROW_COUNT;
-    IF affected = 0 THEN
+    IF NOT lumora_bump_membership_version(deployment_id, version_arg) THEN
         RETURN QUERY SELECT 0;
         RETURN;
     END IF;
