@@ -66,7 +66,7 @@ public sealed partial class UIText
     /// </summary>
     public void SetGlyphs(IEnumerable<TextGlyph> glyphs) => _glyphs = glyphs.ToList();
 
-    private void AddGlyphsTo(List<DrawItem> items, UIPlacement placement, Color color)
+    private void AddGlyphsTo(RenderFrame frame, UIPlacement placement, Color color)
     {
         var runs = StyledCharacters(color);
         var pivot = placement.Box.PointAt(GetComponent<UIRect>()?.Pivot ?? new Vector2(0.5f, 0.5f));
@@ -74,18 +74,17 @@ public sealed partial class UIText
         {
             if (g.Index < 0 || g.Index >= runs.Count) continue;
             var run = runs[g.Index];
-            items.Add(new DrawItem
-            {
-                Kind = DrawKind.Text,
-                Position = placement.ToScreen(pivot + g.Center),
-                Rotation = g.Rotation,
-                Color = run.Color,
-                FontSize = FontSize * placement.PixelScale,
-                Alignment = TextAlignment.Center,
-                Texture = Font,
-                Text = run.Text,
-                Lines = new[] { new[] { run } },
-            });
+            var item = frame.Rent();
+            item.Kind = DrawKind.Text;
+            item.Position = placement.ToScreen(pivot + g.Center);
+            item.Rotation = g.Rotation;
+            item.Color = run.Color;
+            item.FontSize = FontSize * placement.PixelScale;
+            item.Alignment = TextAlignment.Center;
+            item.Texture = Font;
+            item.Text = run.Text;
+            item.Lines = new[] { new[] { run } };
+            frame.Items.Add(item);
         }
     }
 

@@ -18,7 +18,7 @@ public class DrawingTests
         ui.Host.RunFrame();
 
         var frame = ui.Runtime.Rendering.LastFrame!;
-        Assert.Single(frame.Items);
+        Assert.Single(frame.WorldItems);
         Assert.Equal(new[] { DrawKind.Circle, DrawKind.Sprite, DrawKind.Text }, frame.ScreenItems.Select(i => i.Kind));
         var sprite = frame.ScreenItems[1];
         Assert.Equal((new Vector2(540, 960), new Vector2(400, 200), "panel"), (sprite.Position, sprite.Size, sprite.Texture));

@@ -4,16 +4,12 @@ using Lumora.Error;
 
 namespace Lumora.Tests;
 
-public class SceneFlowTests : IDisposable
+public class SceneFlowTests
 {
-    /// <summary>"Main initialization" turns the log off unless allowed; these tests read it.</summary>
-    public SceneFlowTests() => Loading.LoggingAllowed = true;
-
-    public void Dispose() => Loading.LoggingAllowed = false;
-
+    /// <summary>"Main initialization" turns the log off unless the run keeps it; these tests read it.</summary>
     private static GameHost StartGame(int frames = 6)
     {
-        var game = new GameHost();
+        var game = new GameHost(keepLog: true);
         GameSetup.Start(game.Runtime);
         game.RunFrames(frames);
         return game;
