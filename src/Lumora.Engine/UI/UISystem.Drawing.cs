@@ -7,7 +7,7 @@ public sealed partial class UISystem
     private readonly List<UIGroup> _groups = new();
     private readonly List<UIElement> _elements = new();
     private readonly List<Canvas> _canvases = new();
-    private GroupOrder? _groupOrder;
+    private Comparison<UIGroup>? _groupOrder;
     private int _groupCount;
     private int _builtVersion = -1;
     private int _builtWidth;
@@ -97,8 +97,9 @@ public sealed partial class UISystem
             var group = NextGroup(canvas);
             Walk(canvas.GameObject, UILayout.Root(canvas), group, 1f, true, true);
         }
-        _groupOrder ??= new GroupOrder(_runtime.Rendering);
-        _groups.Sort(0, _groupCount, _groupOrder);
+        _groupOrder ??= new GroupOrder(_runtime.Rendering).Compare;
+        // A span sorts with the comparison as it is; a list range would wrap its comparer in a new delegate each time.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups)[.._groupCount].Sort(_groupOrder);
         _elements.Clear();
         for (var g = 0; g < _groupCount; g++) _elements.AddRange(_groups[g].Elements);
         _builtVersion = _runtime.HierarchyVersion;
@@ -150,11 +151,11 @@ public sealed partial class UISystem
     }
 
     /// <summary>Canvases by sorting layer, then order within the layer, then creation.</summary>
-    private sealed class GroupOrder(RenderSystem rendering) : IComparer<UIGroup>
+    private sealed class GroupOrder(RenderSystem rendering)
     {
-        public int Compare(UIGroup? a, UIGroup? b)
+        public int Compare(UIGroup a, UIGroup b)
         {
-            var c = a!.Canvas.LayerIndexIn(rendering).CompareTo(b!.Canvas.LayerIndexIn(rendering));
+            var c = a.Canvas.LayerIndexIn(rendering).CompareTo(b.Canvas.LayerIndexIn(rendering));
             if (c != 0) return c;
             c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
             return c != 0 ? c : a.Canvas.Order.CompareTo(b.Canvas.Order);
