@@ -63,43 +63,11 @@ public static class GameSetup
     /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
     public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
-    /// <summary>Forgets the process-wide state of a finished run, so that a new run starts clean.</summary>
-    public static void Reset()
-    {
-        LoadingManagerBase.ClearQueue();
-        ZNCore.ResetRegistry();
-        InputLock.ResetInstance();
-        CameraFade.ResetInstance();
-        SceneLoader.ResetInstance();
-        ScenesResourcesManager.ResetInstance();
-        LostFocusGameReloader.ResetInstance();
-        FirstInitInitiator.ResetInstance();
-        GameVersion.ResetInstance();
-        LoadingUI.ResetInstance();
-        LoadingProgressBar.ResetInstance();
-        LoadingButtonsAndroid.ResetInstance();
-        LoadingGuestBtn.ResetInstances();
-        Error.ErrorContext.ResetInstance();
-        DI.UnBindAll();
-        StringManager.ResetInstance();
-        StringManagerMediator.ResetInstance();
-        SystemLanguages.Reset();
-        SoundManager.ResetStatics();
-        SoundCutterBase.ResetInstance();
-        ResolutionManager.ResetInstance();
-        WebRequestLoader.ResetInstance();
-        WebRequestJsonLoader.ResetInstance();
-        DisconnectCatcher.ResetInstance();
-        DataCacheManager.ResetInstance();
-        RealTimeSystemSimple.ResetInstance();
-        CloudPlatformInit.ResetInstance();
-        CloudPlatformInit.ResetInitSuccess();
-        WindowManager.ResetInstance();
-        WindowExitHandlerPool.ResetInstance();
-        ZNButton.ResetAll();
-        ZNButton.DEFAULT_SOUND = "";
-        App.Runtime = null;
-    }
+    /// <summary>
+    /// Forgets the process-wide state of a finished run (every singleton and static list registered its own reset),
+    /// so that a new run starts clean.
+    /// </summary>
+    public static void Reset() => StaticState.ResetAll();
 
     /// <summary>The data archive built from the game's content, embedded by the build; registered as raw bytes.</summary>
     private static void RegisterBuiltInArchive(Runtime runtime)

@@ -20,6 +20,8 @@ public class LoadingGuestBtn : Component
 
     internal static void ResetInstances() => _instances.Clear();
 
+    static LoadingGuestBtn() => StaticState.RegisterReset(ResetInstances);
+
     /// <summary>Switches on and fades in every guest button that is active; those of a hidden group stay hidden.</summary>
     public static void Show()
     {
