@@ -60,6 +60,28 @@ public static class GameSetup
         runtime.Scenes.SceneLoaded += OnLoaded;
     }
 
+    /// <summary>
+    /// Fades the screen to black over <paramref name="seconds"/> as soon as the first scene has started, so that a
+    /// development run can look at the cover over a scene (with a fixed step, frame N shows the cover at N / 60 /
+    /// seconds of its way).
+    /// </summary>
+    public static void FadeInOnStart(Runtime runtime, float seconds)
+    {
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            scene.CreateObject("StartupFade").AddComponent(new StartupFade { m_Seconds = seconds });
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+
+    private sealed class StartupFade : Component
+    {
+        public float m_Seconds;
+
+        protected override void Start() => CameraFade.Inst.FadeIn(m_Seconds, null);
+    }
+
     /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
     public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 

@@ -38,6 +38,7 @@ internal static class Program
         GameSetup.Configure(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
+        if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
         return host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
