@@ -1,19 +1,10 @@
 namespace Lumora.Engine;
 
 /// <summary>
-/// Collects what is drawn into one back-to-front list each frame and hands it to the backend. There is one draw
-/// order for everything: world renderers, world canvases and screen canvases alike sort by
-/// <list type="number">
-/// <item>camera pass: cameras draw in ascending depth (creation breaks ties), each the sorting layers it culls in;
-/// a screen canvas draws in the last pass, whatever the cameras cull;</item>
-/// <item>sorting layer, in the order the layers are declared ("Default" first);</item>
-/// <item>order within the layer;</item>
-/// <item>insertion order: the creation of the renderer or canvas, then a canvas's tree order.</item>
-/// </list>
-/// So a cover on a higher layer hides everything below that layer, canvases included, and a canvas among sprites
-/// of its own layer sorts by its order like one of them. The render phase's place in the frame is written in
-/// <see cref="Runtime"/>. Cameras, renderers and canvases are kept in registries as they are enabled and disabled,
-/// and the frame's items are pooled, so a steady frame allocates nothing.
+/// Collects what is drawn into one back-to-front list each frame, in the one draw order written beside the frame
+/// order in <see cref="Runtime"/>, and hands it to the backend. Cameras, renderers and canvases are kept in
+/// registries as they are enabled and disabled, layer indexes are cached, and the frame's items are pooled, so a
+/// steady frame allocates nothing.
 /// </summary>
 public sealed class RenderSystem
 {

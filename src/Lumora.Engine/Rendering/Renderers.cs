@@ -142,15 +142,7 @@ public sealed class TextLabel : Renderer2D
 
     internal override void AddTo(RenderFrame frame, int layerIndex)
     {
-        string text;
-        IReadOnlyList<IReadOnlyList<TextRun>>? lines = null;
-        if (RichText)
-        {
-            _runs.Update(Text, Color);
-            text = _runs.Plain;
-            lines = _runs.Lines;
-        }
-        else text = Text;
+        var (text, lines) = _runs.Resolve(Text, RichText, Color);
         if (string.IsNullOrEmpty(text)) return;
         var item = AddItem(frame, DrawKind.Text, layerIndex, Vector2.Zero);
         item.Text = text;

@@ -15,6 +15,14 @@ internal sealed class RichTextCache
     /// <summary>The text without its tags, lines joined by '\n'.</summary>
     public string Plain { get; private set; } = "";
 
+    /// <summary>The text to draw and its styled lines: for plain text the text itself and no lines.</summary>
+    public (string Text, IReadOnlyList<IReadOnlyList<TextRun>>? Lines) Resolve(string text, bool richText, Color color)
+    {
+        if (!richText) return (text, null);
+        Update(text, color);
+        return (Plain, Lines);
+    }
+
     public void Update(string text, Color color)
     {
         if (text == _text && color == _color) return;

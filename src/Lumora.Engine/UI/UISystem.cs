@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumora.Engine;
 
 /// <summary>
-/// The user interface of a run: it lays out and draws every canvas above the world, and once per frame, right after
+/// The user interface of a run: it lays out and draws every canvas in the one draw order, and once per frame, right after
 /// input, turns the pointer into events for the topmost element under it (down, up, enter, exit, click, drag) and
 /// typed keys into edits of the focused input field. While <see cref="Input.IsPointerBlocked"/> nothing is hit:
 /// presses are not taken, and a running press ends with its up but no click.

@@ -60,15 +60,7 @@ public sealed partial class UIText : Graphic
             AddGlyphsTo(frame, placement, color);
             return;
         }
-        string text;
-        IReadOnlyList<IReadOnlyList<TextRun>>? lines = null;
-        if (RichText)
-        {
-            _runs.Update(Text, color);
-            text = _runs.Plain;
-            lines = _runs.Lines;
-        }
-        else text = Text;
+        var (text, lines) = _runs.Resolve(Text, RichText, color);
         if (text.Length == 0) return;
         var box = placement.ScreenBox;
         var item = AddBoxItem(frame, DrawKind.Text, placement, color);
