@@ -86,7 +86,7 @@ public static partial class LevelFactory
             _number = LevelJson.Int(obj["number"], 0);
             if (obj.TryGetPropertyValue(_params.Name, out var parameters)) _params.Deserialize(parameters);
             else _params.SetToDefault(false);
-            if (obj.TryGetPropertyValue("custom_data", out var customJson))
+            if (_customData.Count > 0 && obj.TryGetPropertyValue("custom_data", out var customJson))
             {
                 var custom = LevelJson.Object(customJson, "\"custom_data\"");
                 foreach (var provider in _customData)
