@@ -100,6 +100,7 @@ public static class GameSetup
         ZNButton.ResetAll();
         ZNButton.DEFAULT_SOUND = "";
         LevelFactory.Level.LevelParams.ResetClassValues();
+        GameLevelUtils.ResetRandom();
         App.Runtime = null;
     }
 
