@@ -22,6 +22,7 @@ public static class GameSetup
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
+        PhysicsMaterials.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
     }
 

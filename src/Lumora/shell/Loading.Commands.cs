@@ -122,6 +122,8 @@ public partial class Loading
         /// <summary>Seconds of the monotonic clock when the command last ran.</summary>
         internal static double _startTime;
 
+        static WaitingCmd_start() => StaticState.RegisterReset(static () => _startTime = 0);
+
         public WaitingCmd_start(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
 
         protected override string GetName_w() => "WaitingStart";
