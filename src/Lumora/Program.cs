@@ -29,6 +29,14 @@ internal static class Program
         });
         if (frameClock is not null) frameClock.Runtime = runtime;
 
+        // Two games on one folder would undo each other's saves.
+        using var folderLock = DataFolderLock.TryAcquire(runtime.PersistentDataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Lumora: the data folder '{runtime.PersistentDataPath}' is in use by another Lumora.");
+            return 3;
+        }
+
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
@@ -43,10 +51,13 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
-        return host.Run(opened =>
+        var exit = host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
             GameSetup.Start(runtime, options.Scene);
         });
+        if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;
+        Console.WriteLine("Lumora: ended on " + RunEnd.Describe(runtime) + ".");
+        return RunEnd.ExitCode(runtime, errorRaisedOnPurpose: options.RaiseError is not null);
     }
 }

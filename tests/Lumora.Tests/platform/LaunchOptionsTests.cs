@@ -39,6 +39,9 @@ public class LaunchOptionsTests
     [InlineData("--size", "1280x-720")]
     [InlineData("--size", "20x20")]
     [InlineData("--size", "1280x720x2")]
+    [InlineData("--scene", "Nope")]
+    [InlineData("--data", "/dev/null")]
+    [InlineData("--data", "/dev/null/saves")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
     {
         Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));
