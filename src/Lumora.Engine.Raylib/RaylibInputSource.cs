@@ -12,7 +12,11 @@ namespace Lumora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    /// <summary>How many queued key presses one frame takes; a flooded queue cannot stall the frame.</summary>
+    private const int MaxQueuedKeys = 64;
+
     private readonly StringBuilder _typed = new();
+    private readonly HashSet<KeyboardKey> _queuedPresses = new();
 
     public InputFrame Poll()
     {
@@ -26,15 +30,37 @@ public sealed class RaylibInputSource : IInputSource
         frame.SecondaryPressed = IsMouseButtonPressed(MouseButton.Right);
         frame.MiddleHeld = IsMouseButtonDown(MouseButton.Middle);
         frame.Wheel = GetMouseWheelMove();
+        ReadQueuedPresses();
         foreach (var key in KeyMap.EngineKeys)
         {
             var raylibKey = KeyMap.ToRaylib(key);
-            if (IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
-            if (IsKeyPressed(raylibKey)) frame.KeysPressed.Add(key);
-            if (IsKeyReleased(raylibKey)) frame.KeysReleased.Add(key);
+            AddKey(frame, key, IsKeyDown(raylibKey), IsKeyPressed(raylibKey), IsKeyReleased(raylibKey), _queuedPresses.Contains(raylibKey));
         }
         frame.TextTyped = ReadTypedText();
         return frame;
+    }
+
+    /// <summary>
+    /// One key of the frame. The key states only compare the key now with the key at the last frame, so a key pressed
+    /// and released between two frames shows in neither; the window's queue of presses keeps it, and a queued press
+    /// of a key that is up again was released within the frame too.
+    /// </summary>
+    internal static void AddKey(InputFrame frame, Key key, bool down, bool pressed, bool released, bool queued)
+    {
+        if (down) frame.KeysHeld.Add(key);
+        if (pressed || queued) frame.KeysPressed.Add(key);
+        if (released || (queued && !down)) frame.KeysReleased.Add(key);
+    }
+
+    private void ReadQueuedPresses()
+    {
+        _queuedPresses.Clear();
+        for (var i = 0; i < MaxQueuedKeys; i++)
+        {
+            var key = GetKeyPressed();
+            if (key == 0) break;
+            _queuedPresses.Add((KeyboardKey)key);
+        }
     }
 
     private string ReadTypedText()
