@@ -36,6 +36,7 @@ internal static class Program
             Console.Error.WriteLine($"Lumora: the data folder '{runtime.PersistentDataPath}' is in use by another Lumora.");
             return 3;
         }
+        AtomicFile.RemoveLeftovers(runtime.PersistentDataPath);
 
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);

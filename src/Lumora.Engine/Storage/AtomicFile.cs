@@ -31,4 +31,38 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Deletes the temporary copies that writes killed before their rename left in <paramref name="folder"/>. Only
+    /// safe while no other process writes there (see <see cref="DataFolderLock"/>); returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+        {
+            if (!IsTempName(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return removed;
+    }
+
+    /// <summary>"name.{32 hex digits}.tmp", as <see cref="Write"/> makes them.</summary>
+    private static bool IsTempName(string name)
+    {
+        const int Unique = 32;
+        var end = name.Length - TempSuffix.Length;
+        var start = end - Unique;
+        if (start < 2 || name[start - 1] != '.') return false;
+        for (var i = start; i < end; i++)
+            if (!char.IsAsciiHexDigitLower(name[i])) return false;
+        return true;
+    }
 }

@@ -50,6 +50,16 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_copies_left_by_killed_writes_are_removed_and_nothing_else()
+    {
+        string[] kept = ["profile.data", "profile.data.tmp", "notes.0123456789abcdef0123456789ABCDEF.tmp", "instance.lock"];
+        foreach (var name in kept.Append("profile.data.0123456789abcdef0123456789abcdef.tmp").Append("prefs.json.ffffffffffffffffffffffffffffffff.tmp"))
+            File.WriteAllBytes(PathOf(name), [1]);
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(_folder));
+        Assert.Equal(kept.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void A_data_folder_is_held_by_one_owner_at_a_time()
     {
         using (var first = DataFolderLock.TryAcquire(_folder))
