@@ -17,6 +17,8 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly StringBuilder _typed = new();
     private readonly HashSet<KeyboardKey> _queuedPresses = new();
+    private RawButtonEvents? _rawButtons;
+    private bool _rawButtonsTried;
 
     public InputFrame Poll()
     {
@@ -27,6 +29,7 @@ public sealed class RaylibInputSource : IInputSource
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
+        KeepLostTap(frame);
         frame.SecondaryPressed = IsMouseButtonPressed(MouseButton.Right);
         frame.MiddleHeld = IsMouseButtonDown(MouseButton.Middle);
         frame.Wheel = GetMouseWheelMove();
@@ -38,6 +41,34 @@ public sealed class RaylibInputSource : IInputSource
         }
         frame.TextTyped = ReadTypedText();
         return frame;
+    }
+
+    /// <summary>
+    /// Whether the server saw a whole click (a press and a release) over the window since the last frame while the
+    /// button states saw nothing of it: they only compare the button now with the button at the last frame.
+    /// </summary>
+    internal static bool IsLostTap(bool held, bool pressed, bool released, int rawPresses, int rawReleases, bool overWindow) =>
+        overWindow && !held && !pressed && !released && rawPresses > 0 && rawReleases > 0;
+
+    private void KeepLostTap(InputFrame frame)
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = RawButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+        }
+        if (_rawButtons is null || frame.TouchCount > 0) return;
+        _rawButtons.Read();
+        var window = GetWindowPosition();
+        var pointer = _rawButtons.PointerOnScreen() is { } p ? new Vector2(p.X - window.X, p.Y - window.Y) : frame.PointerPosition;
+        var over = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < GetScreenWidth() && pointer.Y < GetScreenHeight();
+        if (IsLostTap(frame.PointerHeld, frame.PointerPressed, frame.PointerReleased, _rawButtons.Presses, _rawButtons.Releases, over))
+        {
+            frame.PointerPosition = pointer;
+            frame.PointerPressed = true;
+            frame.PointerReleased = true;
+        }
+        _rawButtons.Clear();
     }
 
     /// <summary>

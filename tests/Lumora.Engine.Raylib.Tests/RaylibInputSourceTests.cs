@@ -17,4 +17,17 @@ public class RaylibInputSourceTests
         RaylibInputSource.AddKey(frame, Key.Space, down, pressed, released, queued);
         Assert.Equal((held, isPressed, isReleased), (frame.KeysHeld.Contains(Key.Space), frame.KeysPressed.Contains(Key.Space), frame.KeysReleased.Contains(Key.Space)));
     }
+
+    [Theory]
+    // held, pressed, released (button states), raw presses, raw releases, over the window -> a tap the states lost
+    [InlineData(false, false, false, 1, 1, true, true)]
+    [InlineData(false, false, false, 2, 2, true, true)]
+    [InlineData(false, false, false, 1, 1, false, false)]
+    // The button states saw the click (or half of it): nothing is added.
+    [InlineData(false, true, true, 1, 1, true, false)]
+    [InlineData(true, true, false, 1, 1, true, false)]
+    [InlineData(false, false, true, 0, 1, true, false)]
+    [InlineData(false, false, false, 1, 0, true, false)]
+    public void A_click_between_two_frames_that_only_the_server_saw_makes_a_tap(bool held, bool pressed, bool released, int rawPresses, int rawReleases, bool over, bool lost) =>
+        Assert.Equal(lost, RaylibInputSource.IsLostTap(held, pressed, released, rawPresses, rawReleases, over));
 }
