@@ -74,7 +74,7 @@ public class ProfileManagerTests
         { "JSON", ProfileFixture.Craft("{\"profile_version\":"), "its JSON does not parse" },
         { "member", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":5},\"profile_version\":2}"), "the member '_profileUser._credits' does not read" },
         // A correct digest over JSON whose string holds a byte that is not UTF-8 (0xFF).
-        { "UTF-8", CraftBytes("{\"_profileUser\":{\"_credits\":\"5\xFF\"},\"profile_version\":2}"), "its JSON text is not valid UTF-8" },
+        { "UTF-8", ProfileFixture.Craft(Encoding.Latin1.GetBytes("{\"_profileUser\":{\"_credits\":\"5\xFF\"},\"profile_version\":2}")), "its JSON text is not valid UTF-8" },
         { "size", new byte[ProfileManager.MAX_FILE_BYTES + 16], "it is larger than 1048576 bytes" },
         { "endless", null, "it is larger than 1048576 bytes" },
     };
@@ -227,16 +227,6 @@ public class ProfileManagerTests
         f.NewManager();
         Xunit.Assert.False(f.Profile.ProfileProgressLevel.Finished);
         Xunit.Assert.Null(f.Profile.ProfileProgressLevel.Bet.ConfBet);
-    }
-
-    /// <summary>A file made as the format says from raw JSON bytes; each char of the text stands for one byte.</summary>
-    private static byte[] CraftBytes(string latin1)
-    {
-        var text = Encoding.Latin1.GetBytes(latin1);
-        var plain = MD5.HashData(text).Concat(text).ToArray();
-        using var aes = Aes.Create();
-        aes.Key = SHA256.HashData(Encoding.ASCII.GetBytes("7pRm4KxWq2LtN9bY"));
-        return aes.EncryptCbc(plain, new byte[16], PaddingMode.PKCS7);
     }
 
     /// <summary>A file whose plain block is padded with zero bytes instead of PKCS #7.</summary>
