@@ -25,6 +25,7 @@ public static class GameSetup
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
+        PhysicsMaterials.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
     }
 
@@ -101,6 +102,8 @@ public static class GameSetup
         WindowExitHandlerPool.ResetInstance();
         ZNButton.ResetAll();
         ZNButton.DEFAULT_SOUND = "";
+        LevelFactory.Level.LevelParams.ResetClassValues();
+        GameLevelUtils.ResetRandom();
         App.Runtime = null;
     }
 
