@@ -1,5 +1,6 @@
 using Lumora.Backend;
 using Lumora.Pvp;
+using Lumora.Profile;
 using UDID;
 
 namespace Lumora.Tests;
@@ -21,9 +22,11 @@ public class PvpCommandTests
             var signIn = Xunit.Assert.Single(backend.SignIns);
             Xunit.Assert.Equal((CheatsDefine.MULTIPLAYER_GAME_ID, "public", UdidGenerator.Inst.Udid), (signIn.GameId, signIn.ConnectionId, signIn.UserId));
 
+            // The soft restart runs the whole queue again, "PvP" included: a fresh profile shows it got that far.
+            var profile = DI.Get<IProfile>();
             Loading.ReloadGame();
             game.RunFrames(2);
-            game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0, maxFrames: 1000);
+            game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0 && DI.Get<IProfile>() is { } p && !ReferenceEquals(p, profile), maxFrames: 1000);
             Xunit.Assert.Single(backend.SignIns);
             Xunit.Assert.True(NetworkManager.Inst!.IsConnected);
         }
