@@ -49,6 +49,30 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
     }
 
     [Fact]
+    public async Task Open_rooms_are_listed_by_type_and_joined_by_id_alone()
+    {
+        await using var a = await RawClient.ConnectAsync(_server.Url);
+        await using var b = await RawClient.ConnectAsync(_server.Url);
+        await a.SignInAsync("list-a");
+        await b.SignInAsync("list-b");
+        var roomName = await PairAsync(a, b);
+
+        var list = RawClient.Frame(eBackendOp.LIST_ROOMS);
+        list.Set(eBackendFrame.ROOM_TYPE, "game");
+        list.Set(eBackendFrame.LIMIT, 100);
+        var games = (await a.RequestAsync(list)).GetNetArray(eBackendFrame.ROOMS)!.Select(r => r.ToString()).ToArray();
+        Xunit.Assert.Contains(roomName, games);
+        list.Set(eBackendFrame.ROOM_TYPE, "lobby");
+        Xunit.Assert.Contains("lobby_0", (await a.RequestAsync(list)).GetNetArray(eBackendFrame.ROOMS)!.Select(r => r.ToString()));
+
+        var join = RawClient.Frame(eBackendOp.JOIN_ROOM);
+        join.Set(eBackendFrame.ROOM_ID, roomName);
+        Xunit.Assert.False((await b.RequestAsync(join)).IsKeyExist(eBackendFrame.ERROR));
+        join.Set(eBackendFrame.ROOM_ID, "game_nobody");
+        Xunit.Assert.Equal("Room not found", (await b.RequestAsync(join)).GetString(eBackendFrame.ERROR));
+    }
+
+    [Fact]
     public async Task The_relay_carries_only_what_the_server_sets_whatever_the_sender_adds()
     {
         await using var a = await RawClient.ConnectAsync(_server.Url);
