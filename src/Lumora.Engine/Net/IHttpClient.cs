@@ -5,6 +5,9 @@ public interface IHttpClient
 {
     /// <summary>A GET of <paramref name="url"/> when <paramref name="body"/> is null, otherwise a POST of the body with the headers.</summary>
     IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers);
+
+    /// <summary>A PUT of the body with the headers.</summary>
+    IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers);
 }
 
 /// <summary>
