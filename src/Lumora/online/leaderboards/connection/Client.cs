@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Lumora;
 using Lumora.Engine;
 
@@ -7,7 +8,8 @@ namespace ConnectionLevel;
 /// <summary>
 /// The framed request client: runs one request at a time in first-in first-out order on a sequence runner, signs in
 /// when there are no credentials, backs off after failures (1, 2, 4, ... 30 s of game time), signs in again when the
-/// server rejects the token, and disposes itself on answers it cannot trust.
+/// server rejects the token, and disposes itself only when the server refuses it outright (HTTP 500 with an
+/// "Error" header); a damaged answer is retried like a failed transfer.
 /// </summary>
 public sealed partial class Client : IClient
 {
@@ -72,8 +74,9 @@ public sealed partial class Client : IClient
         {
             var request = _requests.Dequeue();
             if (request.IsSkip) continue;
-            _running = _coroutineManager.StartCoroutine(RequestProc(request));
-            // A sequence that finished within its first step has already started the next request.
+            var sequence = _coroutineManager.StartCoroutine(RequestProc(request));
+            // A sequence that ended within its first step has cleared itself and started the next request already.
+            if (sequence.IsRunning) _running = sequence;
             return request;
         }
         return null;
@@ -86,66 +89,72 @@ public sealed partial class Client : IClient
             // Sign-in, repeated with the back-off until it gives credentials.
             while (_lastAuthenticateData is null)
             {
-                IAuthenticateObj? result = null;
+                IAuthenticateObj? signedIn = null;
                 bool answered = false;
                 _tokenGenerator.Generate(obj =>
                 {
-                    result = obj;
+                    signedIn = obj;
                     answered = true;
                 });
                 while (!answered) yield return null;
-                if (result is null)
+                if (signedIn is null)
                 {
                     yield return new WaitForSeconds(_failTimeManagement.FailWaitForNext());
                     continue;
                 }
-                _lastAuthenticateData = result;
-                _userId ??= result.UserId;
+                _lastAuthenticateData = signedIn;
+                _userId ??= signedIn.UserId;
                 _failTimeManagement.Success();
             }
             if (request.IsSkip) break;
 
             var auth = _lastAuthenticateData;
             var body = CreateRequest(request.Msg, auth);
-            Exchange exchange;
+            eResultType result;
+            ServerToClientLowLvlResponse? response;
             while (true)
             {
-                exchange = new Exchange(Send(auth.Address, body));
+                var exchange = new Exchange(Send(auth.Address, body));
                 yield return exchange.Wait();
-                if (_lastAuthenticateData is null || request.IsSkip || !exchange.Failed) break;
-
-                App.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Network error: [{0}] {1}", exchange.StatusCode, exchange.ErrorText));
-                if (exchange.StatusCode == 500)
+                result = eResultType.UNKNOWN;
+                response = null;
+                if (_lastAuthenticateData is null || request.IsSkip) break;
+                if (exchange.Failed)
                 {
-                    Shutdown(exchange.ErrorHeader ?? "");
-                    yield break;
+                    App.Log.Info(string.Format(CultureInfo.InvariantCulture, "Network error: [{0}] {1}", exchange.StatusCode, exchange.ErrorText));
+                    // Only the server's explicit refusal ends the client; any other failure is retried.
+                    if (exchange.StatusCode == 500 && exchange.ErrorHeader is { } reason)
+                    {
+                        Shutdown(reason);
+                        yield break;
+                    }
+                }
+                else
+                {
+                    result = Frame.GetResponse(exchange.Data, auth.AesKey, out response);
+                    if (result is not (eResultType.FIRST_BYTE or eResultType.UNKNOWN)) break;
+                    // A damaged answer is one bad exchange, not a reason to stop for the rest of the run: the same
+                    // body goes again, and a server that had carried it out answers with a repeat.
+                    App.Log.Info(result == eResultType.FIRST_BYTE ? "Invalid first byte" : "Can't parse response");
                 }
                 yield return new WaitForSeconds(_failTimeManagement.FailWaitForNext());
-                if (_lastAuthenticateData is null) break;
-                auth = _lastAuthenticateData;
+                if (_lastAuthenticateData is null || request.IsSkip) break;
             }
             // Credentials forgotten meanwhile: sign in and build the request again with the new token.
             if (_lastAuthenticateData is null) continue;
             if (request.IsSkip) break;
 
-            var result2 = Frame.GetResponse(exchange.Data, auth.AesKey, out var response);
-            switch (result2)
+            if (result == eResultType.ERROR_INVALID_TOKEN)
             {
-                case eResultType.FIRST_BYTE:
-                    Shutdown("Invalid first byte");
-                    yield break;
-                case eResultType.UNKNOWN:
-                    Shutdown("Can't parse response");
-                    yield break;
-                case eResultType.ERROR_INVALID_TOKEN:
-                    _lastAuthenticateData = null;
-                    continue;
-                case eResultType.REPEAT:
-                    auth.Token = response!.NextToken;
-                    yield return new WaitForSeconds(_failTimeManagement.FailWaitForNext());
-                    continue;
+                _lastAuthenticateData = null;
+                continue;
             }
             auth.Token = response!.NextToken;
+            if (result == eResultType.REPEAT)
+            {
+                yield return new WaitForSeconds(_failTimeManagement.FailWaitForNext());
+                continue;
+            }
             if (request.Clbk is not null && !_isDispose) request.Clbk(response.Response);
             break;
         }
