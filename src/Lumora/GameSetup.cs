@@ -89,6 +89,7 @@ public static class GameSetup
         ResolutionManager.ResetInstance();
         WebRequestLoader.ResetInstance();
         WebRequestJsonLoader.ResetInstance();
+        global::Leaderboards.LeaderboardsRequest.ResetInstance();
         DisconnectCatcher.ResetInstance();
         DataCacheManager.ResetInstance();
         RealTimeSystemSimple.ResetInstance();
