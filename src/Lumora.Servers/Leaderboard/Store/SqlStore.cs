@@ -58,7 +58,7 @@ public abstract class SqlStore : ILeaderboardStore
     /// Binds an account id to the user unless another user holds it; a refused claim leaves the user as it was.
     /// The column names are this class's constants, never request text.
     /// </summary>
-    private static async Task ClaimAsync(DbConnection c, DbTransaction tx, long user, string? held, string claimed, string? name, string idColumn, string nameColumn)
+    private async Task ClaimAsync(DbConnection c, DbTransaction tx, long user, string? held, string claimed, string? name, string idColumn, string nameColumn)
     {
         if (held != claimed)
         {
@@ -147,23 +147,41 @@ public abstract class SqlStore : ILeaderboardStore
     /// <summary>Scores are kept as signed 64-bit numbers; a larger one counts as the largest.</summary>
     private static long Clamp(ulong score) => score > long.MaxValue ? long.MaxValue : (long)score;
 
-    protected static async Task Exec(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
+    protected async Task Exec(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(connection, tx, sql, parameters);
-        await command.ExecuteNonQueryAsync();
+        var command = Rent(connection, tx, sql, parameters);
+        try
+        {
+            await command.ExecuteNonQueryAsync();
+        }
+        finally
+        {
+            Return(command);
+        }
     }
 
-    protected static async Task<object?> Scalar(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
+    protected async Task<object?> Scalar(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(connection, tx, sql, parameters);
-        return await command.ExecuteScalarAsync();
+        var command = Rent(connection, tx, sql, parameters);
+        try
+        {
+            return await command.ExecuteScalarAsync();
+        }
+        finally
+        {
+            Return(command);
+        }
     }
 
-    protected static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
+    /// <summary>A command of the text with the parameters; a store may keep prepared commands of a long-lived connection.</summary>
+    protected virtual DbCommand Rent(DbConnection connection, DbTransaction? tx, string sql, (string Name, object? Value)[] parameters) =>
+        Command(connection, tx, sql, parameters);
+
+    protected virtual void Return(DbCommand command) => command.Dispose();
+
+    protected static void Bind(DbCommand command, (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = tx;
+        command.Parameters.Clear();
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
@@ -171,6 +189,14 @@ public abstract class SqlStore : ILeaderboardStore
             parameter.Value = value ?? DBNull.Value;
             command.Parameters.Add(parameter);
         }
+    }
+
+    protected static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = tx;
+        Bind(command, parameters);
         return command;
     }
 }

@@ -17,6 +17,7 @@ public sealed class SqliteStore : SqlStore
     private readonly Channel<PendingWrite> _writes = Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192) { SingleReader = true });
     private SqliteConnection? _writer;
     private Task? _writerLoop;
+    private readonly Dictionary<string, DbCommand> _prepared = new(StringComparer.Ordinal);
 
     public SqliteStore(string path)
     {
@@ -69,50 +70,97 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
+    /// <summary>
+    /// Commits the group in one transaction. When a write fails, the group is undone and each of its writes runs
+    /// again in a transaction of its own, so that one bad write fails alone.
+    /// </summary>
     private async Task CommitGroupAsync(List<PendingWrite> group)
     {
+        if (await TryCommitAsync(group)) return;
+        foreach (var write in group)
+            if (!await TryCommitAsync([write])) write.Fail();
+    }
+
+    private async Task<bool> TryCommitAsync(List<PendingWrite> group)
+    {
         var writer = _writer!;
+        SqliteTransaction? tx = null;
         try
         {
-            await using var tx = (SqliteTransaction)await writer.BeginTransactionAsync();
+            tx = (SqliteTransaction)await writer.BeginTransactionAsync();
             foreach (var write in group)
-            {
-                // A failing write is undone alone; the rest of the group still commits.
-                await Exec(writer, tx, "SAVEPOINT w");
-                if (await write.RunAsync(writer, tx)) await Exec(writer, tx, "RELEASE w");
-                else await Exec(writer, tx, "ROLLBACK TO w; RELEASE w");
-            }
+                if (!await write.RunAsync(writer, tx)) return Undo(tx);
             await tx.CommitAsync();
             foreach (var write in group) write.Complete();
+            return true;
         }
-        catch (Exception e)
+        catch (SqliteException e)
         {
-            foreach (var write in group) write.Fail(e);
+            foreach (var write in group) write.Error = e;
+            return tx is null || Undo(tx);
         }
+        finally
+        {
+            if (tx is not null) await tx.DisposeAsync();
+        }
+    }
+
+    private static bool Undo(SqliteTransaction tx)
+    {
+        try
+        {
+            tx.Rollback();
+        }
+        catch (SqliteException)
+        {
+            // A failed commit may have ended the transaction already.
+        }
+        return false;
+    }
+
+    /// <summary>The writer connection keeps one prepared command per statement text.</summary>
+    protected override DbCommand Rent(DbConnection connection, DbTransaction? tx, string sql, (string Name, object? Value)[] parameters)
+    {
+        if (!ReferenceEquals(connection, _writer)) return base.Rent(connection, tx, sql, parameters);
+        if (!_prepared.TryGetValue(sql, out var command))
+        {
+            command = Command(connection, tx, sql);
+            _prepared[sql] = command;
+        }
+        command.Transaction = tx;
+        Bind(command, parameters);
+        return command;
+    }
+
+    protected override void Return(DbCommand command)
+    {
+        if (!ReferenceEquals(command.Connection, _writer)) base.Return(command);
     }
 
     public override async ValueTask DisposeAsync()
     {
         _writes.Writer.TryComplete();
         if (_writerLoop is not null) await _writerLoop;
+        foreach (var command in _prepared.Values) await command.DisposeAsync();
         if (_writer is not null) await _writer.DisposeAsync();
         SqliteConnection.ClearAllPools();
     }
 
     private abstract class PendingWrite
     {
-        /// <summary>Runs the write; false when it failed and is to be undone.</summary>
+        public Exception? Error { get; set; }
+
+        /// <summary>Runs the write; false when it failed.</summary>
         public abstract Task<bool> RunAsync(DbConnection connection, DbTransaction tx);
 
         public abstract void Complete();
 
-        public abstract void Fail(Exception e);
+        public abstract void Fail();
     }
 
     private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work) : PendingWrite
     {
         private T? _result;
-        private Exception? _error;
 
         public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -125,17 +173,13 @@ public sealed class SqliteStore : SqlStore
             }
             catch (Exception e) when (e is DbException or InvalidOperationException)
             {
-                _error = e;
+                Error = e;
                 return false;
             }
         }
 
-        public override void Complete()
-        {
-            if (_error is not null) Done.TrySetException(_error);
-            else Done.TrySetResult(_result!);
-        }
+        public override void Complete() => Done.TrySetResult(_result!);
 
-        public override void Fail(Exception e) => Done.TrySetException(e);
+        public override void Fail() => Done.TrySetException(Error ?? new InvalidOperationException("the write failed"));
     }
 }
