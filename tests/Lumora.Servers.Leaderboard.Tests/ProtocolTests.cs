@@ -140,4 +140,21 @@ public sealed class ProtocolTests
         await owner.SignInAsync(fbId: "fb-1", fbName: "Ann B");
         Assert.Equal("Ann B", (await owner.TopAsync(0, 1)).Players[0].FBUserName);
     }
+
+    [Fact]
+    public async Task Two_nodes_over_one_database_share_users_tokens_and_scores()
+    {
+        await using var nodeA = await ServerRun.StartAsync("postgres");
+        await using var nodeB = await ServerRun.StartAsync("postgres", s => s.PostgresSchema = nodeA.Settings.PostgresSchema);
+        using var onA = new WireClient(nodeA, "device-a");
+        await onA.SignInAsync();
+        using var onB = new WireClient(nodeB, "device-a") { Token = onA.Token };
+
+        // What one node rotates, the other knows: a replay to node A of the token that node B took is told to
+        // repeat, and node B's answer token is stale after that.
+        await onB.ScoreAsync(70);
+        Assert.Equal(Client.eResultType.REPEAT, (await onA.SendAsync(new GetSyncInfo())).Result);
+        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await onB.SendAsync(new GetSyncInfo())).Result);
+        Assert.Equal(70ul, (await onA.TopAsync(0, 1)).Players[0].Score);
+    }
 }

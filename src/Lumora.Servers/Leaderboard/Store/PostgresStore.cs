@@ -51,6 +51,25 @@ public sealed class PostgresStore : SqlStore
         return await work(connection);
     }
 
+    /// <summary>
+    /// One statement, so one round trip and one synchronous commit: the rotation and, when it finds the current
+    /// token, the score.
+    /// </summary>
+    public override Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score) => ReadAsync(async c =>
+    {
+        var rotate =
+            "UPDATE users SET prev_token = CASE WHEN token = @presented THEN token ELSE NULL END, token = @next " +
+            "WHERE user_id = @user AND (token = @presented OR prev_token = @presented) RETURNING prev_token IS NOT NULL AS is_current";
+        if (score is null) return Check(await Scalar(c, null, rotate, ("presented", presented), ("next", next), ("user", (long)userId)));
+        return Check(await Scalar(c, null,
+            $"WITH r AS ({rotate}), s AS (INSERT INTO scores (season, user_id, score, reached) " +
+            "SELECT @season, @user, @score, @reached FROM r WHERE r.is_current " +
+            "ON CONFLICT (season, user_id) DO UPDATE SET score = excluded.score, reached = excluded.reached WHERE excluded.score > scores.score) " +
+            "SELECT is_current FROM r",
+            ("presented", presented), ("next", next), ("user", (long)userId),
+            ("season", (long)score.Season), ("score", Clamp(score.Score)), ("reached", score.ReachedAt)));
+    });
+
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 
     private static bool IsPlainName(string name) =>

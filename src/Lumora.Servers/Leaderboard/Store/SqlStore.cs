@@ -69,24 +69,29 @@ public abstract class SqlStore : ILeaderboardStore
             ("id", claimed), ("name", name), ("user", user));
     }
 
-    public Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score) => WriteAsync(async (c, tx) =>
+    public virtual Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score) => WriteAsync(async (c, tx) =>
     {
         // The new prev_token tells the two cases apart: the old token after a current one, nothing after a replay.
         var rotated = await Scalar(c, tx,
             "UPDATE users SET prev_token = CASE WHEN token = @presented THEN token ELSE NULL END, token = @next " +
             "WHERE user_id = @user AND (token = @presented OR prev_token = @presented) RETURNING prev_token IS NOT NULL",
             ("presented", presented), ("next", next), ("user", (long)userId));
-        if (rotated is null || rotated is DBNull) return TokenCheck.Invalid;
-        if (!Convert.ToBoolean(rotated, System.Globalization.CultureInfo.InvariantCulture)) return TokenCheck.Replayed;
-        if (score is not null)
+        var check = Check(rotated);
+        if (check == TokenCheck.Current && score is not null)
         {
             await Exec(c, tx,
                 "INSERT INTO scores (season, user_id, score, reached) VALUES (@season, @user, @score, @reached) " +
                 "ON CONFLICT (season, user_id) DO UPDATE SET score = excluded.score, reached = excluded.reached WHERE excluded.score > scores.score",
                 ("season", (long)score.Season), ("user", (long)userId), ("score", Clamp(score.Score)), ("reached", score.ReachedAt));
         }
-        return TokenCheck.Current;
+        return check;
     });
+
+    /// <summary>The rotation's verdict from the new prev_token: set after a current token, cleared after a replay, no row for anything else.</summary>
+    protected static TokenCheck Check(object? rotated) =>
+        rotated is null || rotated is DBNull ? TokenCheck.Invalid
+        : Convert.ToBoolean(rotated, System.Globalization.CultureInfo.InvariantCulture) ? TokenCheck.Current
+        : TokenCheck.Replayed;
 
     public Task<uint?> RankAsync(ulong userId, uint season) => ReadAsync(async c =>
     {
@@ -145,7 +150,7 @@ public abstract class SqlStore : ILeaderboardStore
     private static string? Text(DbDataReader reader, int column) => reader.IsDBNull(column) ? null : reader.GetString(column);
 
     /// <summary>Scores are kept as signed 64-bit numbers; a larger one counts as the largest.</summary>
-    private static long Clamp(ulong score) => score > long.MaxValue ? long.MaxValue : (long)score;
+    protected static long Clamp(ulong score) => score > long.MaxValue ? long.MaxValue : (long)score;
 
     protected async Task Exec(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
     {
