@@ -111,7 +111,7 @@ public abstract class SqlStore : ILeaderboardStore
         return score is null || score is DBNull ? (ulong?)null : (ulong)Convert.ToInt64(score, System.Globalization.CultureInfo.InvariantCulture);
     });
 
-    public Task<IReadOnlyList<RankedUser>> TopAsync(uint season, uint offset, uint rows) => ReadAsync(c => ReadRowsAsync(Command(c, null,
+    public Task<IReadOnlyList<RankedUser>> TopAsync(uint season, uint offset, uint rows) => ReadAsync(c => ReadRowsAsync(Rent(c, null,
         $"SELECT {RowColumns} FROM scores s JOIN users u ON u.user_id = s.user_id WHERE s.season = @season " +
         "ORDER BY s.score DESC, s.reached, s.user_id LIMIT @rows OFFSET @offset",
         ("season", (long)season), ("rows", (long)rows), ("offset", (long)offset))));
@@ -126,25 +126,31 @@ public abstract class SqlStore : ILeaderboardStore
             names.Add("@f" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         var friends = names.Count == 0 ? "" : " OR u.fbid IN (" + string.Join(", ", names) + ")";
-        return ReadRowsAsync(Command(c, null,
+        return ReadRowsAsync(Rent(c, null,
             $"SELECT {RowColumns} FROM users u LEFT JOIN scores s ON s.user_id = u.user_id AND s.season = @season " +
             $"WHERE u.user_id = @user{friends} ORDER BY s.score IS NULL, s.score DESC, s.reached, u.user_id",
             parameters.ToArray()));
     });
 
-    private static async Task<IReadOnlyList<RankedUser>> ReadRowsAsync(DbCommand command)
+    private async Task<IReadOnlyList<RankedUser>> ReadRowsAsync(DbCommand command)
     {
-        await using var _ = command;
-        var rows = new List<RankedUser>();
-        await using var reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync())
+        try
         {
-            rows.Add(new RankedUser(
-                (ulong)reader.GetInt64(0),
-                reader.IsDBNull(1) ? null : (ulong)reader.GetInt64(1),
-                Text(reader, 2), Text(reader, 3), Text(reader, 4), Text(reader, 5)));
+            var rows = new List<RankedUser>();
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync())
+            {
+                rows.Add(new RankedUser(
+                    (ulong)reader.GetInt64(0),
+                    reader.IsDBNull(1) ? null : (ulong)reader.GetInt64(1),
+                    Text(reader, 2), Text(reader, 3), Text(reader, 4), Text(reader, 5)));
+            }
+            return rows;
         }
-        return rows;
+        finally
+        {
+            Return(command);
+        }
     }
 
     private static string? Text(DbDataReader reader, int column) => reader.IsDBNull(column) ? null : reader.GetString(column);
@@ -179,7 +185,7 @@ public abstract class SqlStore : ILeaderboardStore
     }
 
     /// <summary>A command of the text with the parameters; a store may keep prepared commands of a long-lived connection.</summary>
-    protected virtual DbCommand Rent(DbConnection connection, DbTransaction? tx, string sql, (string Name, object? Value)[] parameters) =>
+    protected virtual DbCommand Rent(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters) =>
         Command(connection, tx, sql, parameters);
 
     protected virtual void Return(DbCommand command) => command.Dispose();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
@@ -12,12 +13,16 @@ namespace Lumora.Servers.Leaderboard.Store;
 public sealed class SqliteStore : SqlStore
 {
     private const int MaxGroup = 256;
+    private const int MaxPrepared = 32;
 
     private readonly string _connectionString;
     private readonly Channel<PendingWrite> _writes = Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192) { SingleReader = true });
     private SqliteConnection? _writer;
     private Task? _writerLoop;
-    private readonly Dictionary<string, DbCommand> _prepared = new(StringComparer.Ordinal);
+    private readonly ConcurrentBag<SqliteConnection> _readers = new();
+
+    /// <summary>The prepared commands of each connection the store keeps open; a connection serves one caller at a time.</summary>
+    private readonly ConcurrentDictionary<DbConnection, Dictionary<string, DbCommand>> _prepared = new();
 
     public SqliteStore(string path)
     {
@@ -37,6 +42,7 @@ public sealed class SqliteStore : SqlStore
     {
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync();
+        _prepared[_writer] = new Dictionary<string, DbCommand>(StringComparer.Ordinal);
         await Exec(_writer, null, "PRAGMA journal_mode = WAL");
         // FULL: a commit is on disk before it returns, so an acknowledged score survives a crash of the machine too.
         await Exec(_writer, null, "PRAGMA synchronous = FULL");
@@ -51,11 +57,23 @@ public sealed class SqliteStore : SqlStore
         return await pending.Done.Task;
     }
 
+    /// <summary>Reads run on connections of the store's own pool, each keeping its prepared statements.</summary>
     protected override async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
     {
-        await using var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync();
-        return await work(connection);
+        if (!_readers.TryTake(out var connection))
+        {
+            connection = new SqliteConnection(_connectionString);
+            await connection.OpenAsync();
+            _prepared[connection] = new Dictionary<string, DbCommand>(StringComparer.Ordinal);
+        }
+        try
+        {
+            return await work(connection);
+        }
+        finally
+        {
+            _readers.Add(connection);
+        }
     }
 
     private async Task WriteLoopAsync()
@@ -118,14 +136,15 @@ public sealed class SqliteStore : SqlStore
         return false;
     }
 
-    /// <summary>The writer connection keeps one prepared command per statement text.</summary>
-    protected override DbCommand Rent(DbConnection connection, DbTransaction? tx, string sql, (string Name, object? Value)[] parameters)
+    /// <summary>A kept connection keeps one prepared command per statement text (up to a bound: friends lists vary in length).</summary>
+    protected override DbCommand Rent(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] parameters)
     {
-        if (!ReferenceEquals(connection, _writer)) return base.Rent(connection, tx, sql, parameters);
-        if (!_prepared.TryGetValue(sql, out var command))
+        if (!_prepared.TryGetValue(connection, out var prepared)) return base.Rent(connection, tx, sql, parameters);
+        if (!prepared.TryGetValue(sql, out var command))
         {
+            if (prepared.Count >= MaxPrepared) return base.Rent(connection, tx, sql, parameters);
             command = Command(connection, tx, sql);
-            _prepared[sql] = command;
+            prepared[sql] = command;
         }
         command.Transaction = tx;
         Bind(command, parameters);
@@ -134,14 +153,16 @@ public sealed class SqliteStore : SqlStore
 
     protected override void Return(DbCommand command)
     {
-        if (!ReferenceEquals(command.Connection, _writer)) base.Return(command);
+        if (command.Connection is { } connection && _prepared.TryGetValue(connection, out var prepared) && prepared.ContainsValue(command)) return;
+        base.Return(command);
     }
 
     public override async ValueTask DisposeAsync()
     {
         _writes.Writer.TryComplete();
         if (_writerLoop is not null) await _writerLoop;
-        foreach (var command in _prepared.Values) await command.DisposeAsync();
+        foreach (var command in _prepared.Values.SelectMany(p => p.Values)) await command.DisposeAsync();
+        while (_readers.TryTake(out var reader)) await reader.DisposeAsync();
         if (_writer is not null) await _writer.DisposeAsync();
         SqliteConnection.ClearAllPools();
     }
