@@ -207,4 +207,20 @@ public sealed class ClientTests : IDisposable
         A.Equal(["second"], _answers);
         A.Equal([T1, T1], PutTokens);
     }
+
+    [Fact]
+    public void A_server_that_never_answers_counts_as_a_failed_transfer_after_a_minute()
+    {
+        _server.SignInGives(T1);
+        _server.Then(_ => ScriptedExchange.Silence());
+        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(1)));
+
+        Ask(10);
+        _game.Host.RunFor(59);
+        A.Single(_server.Puts);
+        _game.Host.RunFor(3);
+
+        A.Equal(["rank 1"], _answers);
+        A.Contains("Network error: [0] TimeOut", _game.Log.Messages);
+    }
 }

@@ -23,7 +23,7 @@ public sealed class ScriptedExchange : IHttpClient, IAuthenticateGenerator, IErr
 
     public List<string> Errors { get; } = new();
 
-    public sealed record Reply(int Status, byte[] Body, string? ErrorHeader = null, string? Error = null);
+    public sealed record Reply(int Status, byte[] Body, string? ErrorHeader = null, string? Error = null, bool Stall = false);
 
     public void SignInGives(byte[] token, ulong userId = 1) => _signIns.Enqueue(new Credentials(token, userId));
 
@@ -36,6 +36,9 @@ public sealed class ScriptedExchange : IHttpClient, IAuthenticateGenerator, IErr
         new(200, Frame.CreateAnswer(result, new ServerToClientLowLvlResponse(payload, nextToken), Key));
 
     public static Reply Raw(params byte[] body) => new(200, body);
+
+    /// <summary>A request that never finishes.</summary>
+    public static Reply Silence() => new(0, [], Stall: true);
 
     public static Reply NetworkError() => new(0, [], Error: "Connection refused");
 
@@ -71,7 +74,7 @@ public sealed class ScriptedExchange : IHttpClient, IAuthenticateGenerator, IErr
 
     private sealed class Done(Reply reply) : IHttpRequest
     {
-        public bool IsDone => true;
+        public bool IsDone => !reply.Stall;
         public string? Error => reply.Error;
         public int StatusCode => reply.Status;
         public byte[]? Data => reply.Body;
