@@ -32,7 +32,7 @@ public abstract class SqlStore : ILeaderboardStore
 
     public abstract ValueTask DisposeAsync();
 
-    public Task<ulong> SignInAsync(SignInClaims claims, Func<ulong, byte[]> issueToken) => WriteAsync(async (c, tx) =>
+    public virtual Task<ulong> SignInAsync(SignInClaims claims, Func<ulong, byte[]> issueToken) => WriteAsync(async (c, tx) =>
     {
         await Exec(c, tx, "INSERT INTO users (udid) VALUES (@udid) ON CONFLICT (udid) DO NOTHING", ("udid", claims.Udid));
         long user;
@@ -77,15 +77,15 @@ public abstract class SqlStore : ILeaderboardStore
             "WHERE user_id = @user AND (token = @presented OR prev_token = @presented) RETURNING prev_token IS NOT NULL",
             ("presented", presented), ("next", next), ("user", (long)userId));
         var check = Check(rotated);
-        if (check == TokenCheck.Current && score is not null)
-        {
-            await Exec(c, tx,
-                "INSERT INTO scores (season, user_id, score, reached) VALUES (@season, @user, @score, @reached) " +
-                "ON CONFLICT (season, user_id) DO UPDATE SET score = excluded.score, reached = excluded.reached WHERE excluded.score > scores.score",
-                ("season", (long)score.Season), ("user", (long)userId), ("score", Clamp(score.Score)), ("reached", score.ReachedAt));
-        }
+        if (check == TokenCheck.Current && score is not null) await WriteScoreAsync(c, tx, userId, score);
         return check;
     });
+
+    /// <summary>Keeps the score when it beats the user's best of the season.</summary>
+    protected Task WriteScoreAsync(DbConnection c, DbTransaction tx, ulong userId, ScoreWrite score) => Exec(c, tx,
+        "INSERT INTO scores (season, user_id, score, reached) VALUES (@season, @user, @score, @reached) " +
+        "ON CONFLICT (season, user_id) DO UPDATE SET score = excluded.score, reached = excluded.reached WHERE excluded.score > scores.score",
+        ("season", (long)score.Season), ("user", (long)userId), ("score", Clamp(score.Score)), ("reached", score.ReachedAt));
 
     /// <summary>The rotation's verdict from the new prev_token: set after a current token, cleared after a replay, no row for anything else.</summary>
     protected static TokenCheck Check(object? rotated) =>

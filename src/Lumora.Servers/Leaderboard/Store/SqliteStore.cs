@@ -1,14 +1,17 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using System.Security.Cryptography;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Lumora.Servers.Leaderboard.Store;
 
 /// <summary>
-/// The embedded store: one SQLite file in WAL mode with synchronous commits. All writes go through one connection
-/// that commits them in groups (each write under a savepoint of its own), so one disk flush acknowledges every
-/// write of the group; reads run on pooled connections beside it.
+/// The embedded store of a single server: one SQLite file in WAL mode with synchronous commits. All writes go
+/// through one connection that commits them in groups, so one disk flush acknowledges every write of the group;
+/// reads run on connections of its own beside it. The live request tokens are kept in memory, since only this
+/// process checks them: a request that writes no score touches no disk, and after a restart every device simply
+/// signs in again.
 /// </summary>
 public sealed class SqliteStore : SqlStore
 {
@@ -20,6 +23,7 @@ public sealed class SqliteStore : SqlStore
     private SqliteConnection? _writer;
     private Task? _writerLoop;
     private readonly ConcurrentBag<SqliteConnection> _readers = new();
+    private readonly ConcurrentDictionary<ulong, TokenPair> _tokens = new();
 
     /// <summary>The prepared commands of each connection the store keeps open; a connection serves one caller at a time.</summary>
     private readonly ConcurrentDictionary<DbConnection, Dictionary<string, DbCommand>> _prepared = new();
@@ -55,6 +59,53 @@ public sealed class SqliteStore : SqlStore
         var pending = new PendingWrite<T>(work);
         await _writes.Writer.WriteAsync(pending);
         return await pending.Done.Task;
+    }
+
+    public override async Task<ulong> SignInAsync(SignInClaims claims, Func<ulong, byte[]> issueToken)
+    {
+        byte[] token = [];
+        var userId = await base.SignInAsync(claims, id => token = issueToken(id));
+        var pair = _tokens.GetOrAdd(userId, _ => new TokenPair());
+        lock (pair)
+        {
+            pair.Current = token;
+            pair.Previous = null;
+        }
+        return userId;
+    }
+
+    /// <summary>
+    /// The same rotation as in the database, on the tokens in memory; a score is written (and flushed) before the
+    /// answer. When that write fails the device resends with the replaced token and is told to repeat.
+    /// </summary>
+    public override async Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score)
+    {
+        if (!_tokens.TryGetValue(userId, out var pair)) return TokenCheck.Invalid;
+        TokenCheck check;
+        lock (pair)
+        {
+            if (pair.Current is { } current && CryptographicOperations.FixedTimeEquals(current, presented))
+            {
+                (pair.Current, pair.Previous) = (next, current);
+                check = TokenCheck.Current;
+            }
+            else if (pair.Previous is { } previous && CryptographicOperations.FixedTimeEquals(previous, presented))
+            {
+                (pair.Current, pair.Previous) = (next, null);
+                check = TokenCheck.Replayed;
+            }
+            else
+            {
+                return TokenCheck.Invalid;
+            }
+        }
+        if (check == TokenCheck.Current && score is not null)
+            await WriteAsync(async (c, tx) =>
+            {
+                await WriteScoreAsync(c, tx, userId, score);
+                return true;
+            });
+        return check;
     }
 
     /// <summary>Reads run on connections of the store's own pool, each keeping its prepared statements.</summary>
@@ -165,6 +216,12 @@ public sealed class SqliteStore : SqlStore
         while (_readers.TryTake(out var reader)) await reader.DisposeAsync();
         if (_writer is not null) await _writer.DisposeAsync();
         SqliteConnection.ClearAllPools();
+    }
+
+    private sealed class TokenPair
+    {
+        public byte[]? Current;
+        public byte[]? Previous;
     }
 
     private abstract class PendingWrite
