@@ -10,6 +10,12 @@ namespace Lumora.Servers.Leaderboard.Store;
 public sealed class PostgresStore : SqlStore
 {
     private readonly NpgsqlDataSource _dataSource;
+
+    /// <summary>
+    /// Connections whose commits do not wait for the disk, for rotations that write no score: one lost in a crash
+    /// only makes its device sign in again. Everything else commits synchronously.
+    /// </summary>
+    private readonly NpgsqlDataSource _relaxed;
     private readonly string _schema;
 
     public PostgresStore(string connectionString, string schema)
@@ -19,6 +25,8 @@ public sealed class PostgresStore : SqlStore
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (schema.Length > 0) builder.SearchPath = schema;
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        builder.Options = ((builder.Options ?? "") + " -c synchronous_commit=off").Trim();
+        _relaxed = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     protected override IEnumerable<string> SchemaSql
@@ -55,22 +63,31 @@ public sealed class PostgresStore : SqlStore
     /// One statement, so one round trip and one synchronous commit: the rotation and, when it finds the current
     /// token, the score.
     /// </summary>
-    public override Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score) => ReadAsync(async c =>
+    public override async Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score)
     {
-        var rotate =
+        const string rotate =
             "UPDATE users SET prev_token = CASE WHEN token = @presented THEN token ELSE NULL END, token = @next " +
             "WHERE user_id = @user AND (token = @presented OR prev_token = @presented) RETURNING prev_token IS NOT NULL AS is_current";
-        if (score is null) return Check(await Scalar(c, null, rotate, ("presented", presented), ("next", next), ("user", (long)userId)));
-        return Check(await Scalar(c, null,
+        if (score is null)
+        {
+            await using var relaxed = await _relaxed.OpenConnectionAsync();
+            return Check(await Scalar(relaxed, null, rotate, ("presented", presented), ("next", next), ("user", (long)userId)));
+        }
+        await using var connection = await _dataSource.OpenConnectionAsync();
+        return Check(await Scalar(connection, null,
             $"WITH r AS ({rotate}), s AS (INSERT INTO scores (season, user_id, score, reached) " +
             "SELECT @season, @user, @score, @reached FROM r WHERE r.is_current " +
             "ON CONFLICT (season, user_id) DO UPDATE SET score = excluded.score, reached = excluded.reached WHERE excluded.score > scores.score) " +
             "SELECT is_current FROM r",
             ("presented", presented), ("next", next), ("user", (long)userId),
             ("season", (long)score.Season), ("score", Clamp(score.Score)), ("reached", score.ReachedAt)));
-    });
+    }
 
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    public override async ValueTask DisposeAsync()
+    {
+        await _relaxed.DisposeAsync();
+        await _dataSource.DisposeAsync();
+    }
 
     private static bool IsPlainName(string name) =>
         name.Length <= 63 && char.IsAsciiLetterLower(name[0]) && name.All(ch => char.IsAsciiLetterLower(ch) || char.IsAsciiDigit(ch) || ch == '_');
