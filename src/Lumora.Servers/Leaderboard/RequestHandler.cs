@@ -62,10 +62,13 @@ public sealed class RequestHandler(ILeaderboardStore store, Seasons seasons, Lea
             {
                 var season = SeasonOf(top.IsCurrentSeason, top.ForcedSeason, current);
                 var rows = (uint)Math.Min(top.Rows, (uint)settings.MaxRows);
-                var users = await store.TopAsync(season, top.Offset, rows);
+                // The page and the count are independent reads: they run side by side.
+                var page = store.TopAsync(season, top.Offset, rows);
+                var counting = top.IsInitData ? store.CountAsync(season) : null;
+                var users = await page;
                 var players = new Top.User[users.Count];
                 for (int i = 0; i < players.Length; i++) players[i] = Row(users[i], (int)Math.Min(top.Offset + (long)i + 1, int.MaxValue), userId);
-                uint? count = top.IsInitData ? await store.CountAsync(season) : null;
+                uint? count = counting is null ? null : await counting;
                 return new Top(players, season, Countdown(season, current, secondsLeft), count);
             }
             case LoadFriends friends:
