@@ -13,11 +13,11 @@ public sealed class SettlingHttpClient(Func<string, bool> isStalled) : IHttpClie
 
     public List<string> Sent { get; } = new();
 
-    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers) =>
-        Settle(url, _inner.Send(url, body, headers));
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Settle(url, _inner.Send(url, body, headers, maxReplyBytes));
 
-    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers) =>
-        Settle(url, _inner.Put(url, body, headers));
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Settle(url, _inner.Put(url, body, headers, maxReplyBytes));
 
     private IHttpRequest Settle(string url, IHttpRequest request)
     {

@@ -52,10 +52,10 @@ public sealed class ScriptedExchange : IHttpClient, IAuthenticateGenerator, IErr
 
     void IErrorCatcher.OnError(string errMsg) => Errors.Add(errMsg);
 
-    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers) =>
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes) =>
         throw new InvalidOperationException("the framed client only puts");
 
-    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers)
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes)
     {
         Xunit.Assert.Equal(Address, url);
         var token = Frame.ReadRequestToken(body, 1024)!;

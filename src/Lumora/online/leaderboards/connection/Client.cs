@@ -21,6 +21,9 @@ public sealed partial class Client : IClient
     /// </summary>
     public const float ANSWER_TIMEOUT_S = 60f;
 
+    /// <summary>The largest answer read; the largest page of a top is a few kilobytes.</summary>
+    public const int MAX_ANSWER_BYTES = 1024 * 1024;
+
     /// <summary>How an answer reads: the first three are the answer's first byte, the last two the client's verdicts.</summary>
     public enum eResultType
     {
@@ -167,7 +170,7 @@ public sealed partial class Client : IClient
     /// <summary>The request body of a message under the given credentials.</summary>
     public static byte[] CreateRequest(Msg msg, IAuthenticateObj auth) => Frame.CreateRequest(auth.Token, msg, auth.AesKey);
 
-    private static IHttpRequest Send(string address, byte[] body) => App.Runtime!.Http.Put(address, body, null);
+    private static IHttpRequest Send(string address, byte[] body) => App.Runtime!.Http.Put(address, body, null, MAX_ANSWER_BYTES);
 
     private void Shutdown(string reason)
     {
