@@ -22,6 +22,9 @@ public sealed class LoadFriends : IConnectionObj<eClientToServer>
         ForcedSeason = forcedSeason;
     }
 
+    /// <summary>Reads a received message; one without a USERS array reads with no users.</summary>
+    public LoadFriends(Msg msg) : this(msg.To<eMsg>(), msg.To<eMsg>().GetNetArray(eMsg.USERS) ?? new Arr()) { }
+
     private LoadFriends(Msg<eMsg> m, Arr users)
     {
         var list = new List<string>(users.GetCount());

@@ -24,6 +24,9 @@ public sealed partial class Top : IConnectionObj<eServerToClient>
         AllUsersCount = allUsersCount;
     }
 
+    /// <summary>Reads a received message; one without a USERS array reads with no rows.</summary>
+    public Top(Msg msg) : this(msg.To<eMsg>(), msg.To<eMsg>().GetNetArray(eMsg.USERS) ?? new Arr()) { }
+
     private Top(Msg<eMsg> m, Arr users)
     {
         var players = new User[users.GetCount()];
