@@ -51,6 +51,7 @@ public static class LoadingScene
         services.AddComponent<DataCacheManager>();
         services.AddComponent<RealTimeSystemSimple>();
         scene.Runtime.DontDestroyOnLoad(services);
+        AnalyticsObjects.Build(scene);
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
