@@ -15,7 +15,7 @@ public class AnalyticsStartupTests
         try
         {
             var http = new RecordingHttpClient();
-            using (var game = new GameHost(httpClient: http, dataFolder: folder))
+            using (var game = new GameHost(httpClient: http, dataFolder: folder, keepLog: true))
             {
                 AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
                 AnalyticsFixture.StartUp(game);
@@ -75,7 +75,7 @@ public class AnalyticsStartupTests
     [Fact]
     public void After_a_soft_restart_every_report_is_counted_once_and_the_client_is_not_started_again()
     {
-        using var game = new GameHost(httpClient: new RecordingHttpClient());
+        using var game = new GameHost(httpClient: new RecordingHttpClient(), keepLog: true);
         AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
         AnalyticsFixture.StartUp(game);
         Loading.ReloadGame();
