@@ -20,6 +20,7 @@ public static class GameSetup
         runtime.Scenes.Register(UiDemoScene.Name, 2, UiDemoScene.Build);
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
+        runtime.Scenes.Register(LevelScene.Name, 5, LevelScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);

@@ -4,7 +4,7 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// One bone of a skeleton as it stands at rest: its parent (-1 for a root), its place, turn (degrees) and scale in the
-/// parent's frame, and the sprite it carries (none draws nothing) with the sprite's size, tint and draw order.
+/// parent's frame, and the sprite it carries (none draws nothing) with the sprite's size, draw order and tint.
 /// </summary>
 public sealed record BoneData(
     string Name,
@@ -14,11 +14,12 @@ public sealed record BoneData(
     Vector2? Scale = null,
     string Sprite = "",
     Vector2 Size = default,
-    int DrawOrder = 0)
+    int DrawOrder = 0,
+    Color? Tint = null)
 {
     public Vector2 SetupScale => Scale ?? Vector2.One;
 
-    public Color Color { get; init; } = Color.White;
+    public Color Color => Tint ?? Color.White;
 }
 
 /// <summary>

@@ -32,6 +32,7 @@ public static partial class BuiltInSprites
                 return Color.White.WithAlpha(0.5f * across * across * down);
             }, (0, 0, 256, 1024)));
         yield return Make("back_caustic", 512, 256, Caustic);
+        yield return Make("back_reef", 2048, 256, Reef);
     }
 
     private static void Backdrop(PixelCanvas c)
@@ -60,27 +61,13 @@ public static partial class BuiltInSprites
         var sandDark = Color.FromHex("#8E6C43");
         c.Shade(PixelCanvas.EllipseDistance(150, 1000, 320, 90), p => Mix(sand, sandDark, Math.Clamp((p.Y - 910f) / 60f, 0f, 1f)), (0, 900, 540, 960));
         c.Shade(PixelCanvas.EllipseDistance(430, 1010, 300, 95), p => Mix(sand, sandDark, Math.Clamp((p.Y - 915f) / 60f, 0f, 1f)), (0, 900, 540, 960));
-        foreach (var (x, y, r, hex) in new[] { (70f, 935f, 9f, "#FF7A8A"), (120f, 945f, 6f, "#FFD36B"), (400f, 930f, 8f, "#7FE0D0"), (455f, 945f, 11f, "#FF9B5E"), (300f, 950f, 7f, "#F4F0E0") })
-        {
-            c.Circle(x, y, r, Color.FromHex(hex));
-            c.Circle(x - r * 0.3f, y - r * 0.3f, r * 0.35f, Color.White.WithAlpha(0.5f));
-        }
-        // Drifting specks and a few bubbles catch the light.
+        // Drifting specks catch the light.
         var random = new ZNSimpleRandom();
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 120; i++)
         {
             var x = random.GetUint_max((uint)c.Width);
             var y = random.GetUint_max(880);
-            var r = 0.8f + random.GetUint_max(20) / 10f;
-            c.Circle(x, y, r, Color.White.WithAlpha(0.15f + random.GetUint_max(25) / 100f));
-        }
-        for (var i = 0; i < 14; i++)
-        {
-            var x = 20f + random.GetUint_max((uint)c.Width - 40);
-            var y = 60f + random.GetUint_max(760);
-            var r = 3f + random.GetUint_max(7);
-            c.Ring(x, y, r, 1.5f, Color.White.WithAlpha(0.35f));
-            c.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.25f, Color.White.WithAlpha(0.6f));
+            c.Circle(x, y, 0.7f + random.GetUint_max(8) / 10f, Color.White.WithAlpha(0.12f + random.GetUint_max(20) / 100f));
         }
     }
 
@@ -129,9 +116,52 @@ public static partial class BuiltInSprites
             var x = random.GetUint_max(512);
             var y = random.GetUint_max(220);
             var r = 14f + random.GetUint_max(26);
-            var a = 0.25f * (1f - y / 256f);
+            var a = 0.25f * (1f - y / 256f) * Math.Clamp((MathF.Min(x, 512f - x) - 40f) / 140f, 0f, 1f);
             c.Ring(x, y, r, 2.5f, Color.FromHex("#E6FFFF").WithAlpha(a));
         }
+    }
+
+    private static void Reef(PixelCanvas c)
+    {
+        var rock = Color.FromHex("#2B5E6E");
+        var deep = Color.FromHex("#10303F");
+        var random = new ZNSimpleRandom();
+        random.SetSeed(12, 34);
+        // A ledge of rounded rocks with sand settled on top.
+        var bumps = new List<(float X, float Y, float R)>();
+        for (var x = -20f; x < 2080f; x += 60f + random.GetUint_max(40)) bumps.Add((x, 70f + random.GetUint_max(40), 50f + random.GetUint_max(30)));
+        Func<Vector2, float> ledge = p =>
+        {
+            var best = 110f - p.Y;
+            foreach (var (x, y, r) in bumps) best = MathF.Min(best, Vector2.Distance(p, new Vector2(x, y)) - r);
+            return best;
+        };
+        // The ledge fades out at its ends and its foot, where it meets the open sea floor.
+        c.Shade(ledge, p => Mix(rock, deep, (p.Y - 30f) / 220f).WithAlpha(
+            Math.Clamp((256f - p.Y) / 90f, 0f, 1f) * Math.Clamp(MathF.Min(p.X, 2048f - p.X) / 200f, 0f, 1f)), (0, 0, 2048, 256));
+        foreach (var (x, y, r) in bumps)
+            c.Ellipse(x - r * 0.2f, y - r * 0.55f, r * 0.6f, r * 0.18f, Color.FromHex("#E2C58C").WithAlpha(0.85f * Math.Clamp(MathF.Min(x, 2048f - x) / 200f, 0f, 1f)));
+        // Corals and a starfish.
+        foreach (var (x, hex) in new[] { (640f, "#FF7A8A"), (1020f, "#FFB35E"), (1360f, "#C77DFF"), (1720f, "#FF7A8A"), (330f, "#C77DFF") })
+        {
+            var coral = Color.FromHex(hex);
+            var foot = new Vector2(x, 70);
+            for (var b = -2; b <= 2; b++)
+            {
+                var tip = foot + new Vector2(b * 14f, -40f - MathF.Abs(b) * -6f - 10f);
+                c.Line(foot, tip, 9f, coral);
+                c.Circle(tip.X, tip.Y, 6f, Lighter(coral, 0.3f));
+            }
+        }
+        var star = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 22f : 9f;
+            star[i] = new Vector2(830f + MathF.Cos(a) * r, 96f + MathF.Sin(a) * r);
+        }
+        c.Polygon(star, Color.FromHex("#FF9B5E"));
+        for (var i = 0; i < 80; i++) c.Circle(200 + random.GetUint_max(1648), 120 + random.GetUint_max(130), 2f + random.GetUint_max(4), Lighter(rock, 0.2f).WithAlpha(0.5f));
     }
 
     private static Color Mix(Color a, Color b, float t)

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The scene "Level": a level of pins and bowls shown by the level view on the underwater background, fitted to any
+/// screen, with the carrier and its ball waiting at the top. A tap on a bowl makes its fish react.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    /// <summary>World units per game-area unit in this scene.</summary>
+    public const float AreaScale = 0.005f;
+
+    public static void Build(Scene scene)
+    {
+        var half = TransformView.GameArea * AreaScale / 2f;
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 0.15f), new Vector2(half.X, -half.Y));
+
+        var background = scene.CreateObject("Background");
+        var backRender = background.AddComponent(new SpriteRenderer { Sprite = "field_back", SortingOrder = -100 });
+        background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = fitting._gameCamera });
+
+        var levelObject = root.CreateChild("LevelView");
+        levelObject.Transform.LocalScale = new Vector3(AreaScale, AreaScale, AreaScale);
+        var reef = levelObject.CreateChild("Reef");
+        reef.Transform.LocalPosition = new Vector3(0, -672 - 90, 0);
+        reef.AddComponent(new SpriteRenderer { Sprite = "back_reef", Size = new Vector2(2800, 350), SortingOrder = -40 });
+        var back = levelObject.CreateChild("BackView");
+        back.AddComponent(new SkeletonRenderer { SkeletonData = BackSkeleton.Build(), SortingOrder = -50 });
+        back.AddComponent<BackView>();
+        var levelView = levelObject.AddComponent(new LevelView
+        {
+            _needleView = LevelViewTemplates.Needle(),
+            _bowlViewFactory = LevelViewTemplates.Bowls(),
+            _fishViewFactory = FishSkeletons.Factory(),
+            _backgrounds = new ZNAtlasTee("Backgrounds", "field_back"),
+            _backRender = backRender,
+            _defaultBackground = "field_back",
+        });
+        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
+
+        Carrier(levelObject);
+        scene.CreateObject("Director").AddComponent(new LevelSceneDirector { _levelView = levelView });
+    }
+
+    /// <summary>The carrier parked at the top of the area with the next ball under it.</summary>
+    private static void Carrier(GameObject area)
+    {
+        var carrier = area.CreateChild("Carrier");
+        carrier.Transform.LocalPosition = new Vector3(0, 672 + 10, 0);
+        carrier.AddComponent(new SpriteRenderer { Sprite = "carrier", Size = new Vector2(240, 60), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 20 });
+        var ball = area.CreateChild("Ball");
+        ball.Transform.LocalPosition = new Vector3(0, 672 - 62, 0);
+        ball.AddComponent(new SpriteRenderer { Sprite = "ball", Size = new Vector2(87 * 1.25f, 87 * 1.25f), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 21 });
+    }
+
+    /// <summary>A level of eleven rows of pins over five bowls with their fish, as a level file gives it.</summary>
+    public static JsonObject DemoLevel()
+    {
+        var needles = new JsonArray();
+        for (var row = 0; row < 10; row++)
+        {
+            var odd = row % 2 == 1;
+            var count = odd ? 8 : 9;
+            for (var i = 0; i < count; i++)
+            {
+                var x = 476f + (i - (count - 1) / 2f) * 104f;
+                needles.Add(new JsonObject { ["x"] = x, ["y"] = 240f + row * 80f });
+            }
+        }
+        var bowls = new JsonArray();
+        var layout = new (eBowlSize Size, eFishType Fish)[]
+        {
+            (eBowlSize.LITTLE, eFishType.CRAB), (eBowlSize.MIDDLE, eFishType.GOLDIE), (eBowlSize.BIG, eFishType.MOBY),
+            (eBowlSize.MIDDLE, eFishType.DORY), (eBowlSize.LITTLE, eFishType.BUBBA),
+        };
+        var widths = layout.Select(b => LevelViewTemplates.BowlWidths[(int)b.Size]).ToArray();
+        var gap = (952f - widths.Sum()) / (layout.Length + 1);
+        var left = gap;
+        for (var i = 0; i < layout.Length; i++)
+        {
+            bowls.Add(new JsonObject
+            {
+                ["x"] = left + widths[i] / 2f, ["y"] = 1180f, ["index"] = i + 1,
+                ["size"] = layout[i].Size.ToString(), ["fish"] = layout[i].Fish.ToString(),
+            });
+            left += widths[i] + gap;
+        }
+        return new JsonObject
+        {
+            ["number"] = 1,
+            ["Params"] = new JsonObject { ["_backgraundName"] = "field_back", ["_needleSize"] = 31f, ["_ballSize"] = 87f, ["_gravity"] = -9 },
+            ["needles"] = needles,
+            ["bowls"] = bowls,
+        };
+    }
+}
