@@ -21,7 +21,7 @@ public static class GameSetup
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         runtime.Scenes.Register(LevelScene.Name, 5, LevelScene.Build);
-        StringTables.Register(runtime.Resources);
+        StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
@@ -101,6 +101,7 @@ public static class GameSetup
         ZNButton.ResetAll();
         ZNButton.DEFAULT_SOUND = "";
         LevelFactory.Level.LevelParams.ResetClassValues();
+        GameLevelUtils.ResetRandom();
         App.Runtime = null;
     }
 

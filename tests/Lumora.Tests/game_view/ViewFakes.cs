@@ -4,31 +4,31 @@ using Lumora.Profile;
 
 namespace Lumora.Tests;
 
-/// <summary>A running level whose events the test raises.</summary>
+/// <summary>A running level whose events the test raises; the views only read it.</summary>
 internal sealed class FakeGameLevel : IGameLevel
 {
-    public IBet? Bet { get; set; }
+    public IBet Bet { get; set; } = null!;
     public ILevel? Level { get; set; }
     public ILocalPlayer? Player { get; set; }
     public IReadOnlyList<IPlayer> Opponents { get; set; } = [];
+    public eGameType GameType => eGameType.SOLO;
     public event Action? OnChange;
     public event Action<IPlayer, IGameBall, IBowl?>? OnBallDown;
+    public event Action<IPlayer, IGameBall> OnBallDrop { add { } remove { } }
+    public event Action<IPlayer> OnStartGame { add { } remove { } }
+    public event Action<IPlayer> OnEndGame { add { } remove { } }
+    public event Action<IPlayer> OnTruckStartedMovement { add { } remove { } }
+    public event Action<IPlayer> OnSaveProfile { add { } remove { } }
+    public event Action OnWaitOtherPlayer { add { } remove { } }
+
+    public void InitLevel(ILevel level, IConfBet bet, ILocalPlayer player, eGameType gameType, IPlayer[] opponents) => throw new NotSupportedException();
+    public void DoneLevel() { }
+    public void StartLevel() => throw new NotSupportedException();
+    public void AddStack(IBowlEffect effect, int value, Action<Action> action) => throw new NotSupportedException();
 
     public void Change() => OnChange?.Invoke();
 
     public void BallDown(IGameBall ball, IBowl? bowl) => OnBallDown?.Invoke(ball.Player, ball, bowl);
-}
-
-/// <summary>A player that is only compared by identity.</summary>
-internal sealed class FakePlayer : ILocalPlayer
-{
-    public IGameBall NewBall(IGameHolder holder) => throw new NotSupportedException();
-    public IGameTruck? Truck => null;
-    public IProgressLevel ProgressLevel => throw new NotSupportedException();
-    public void SaveProgress() { }
-    public event Action<ePlayerComand> OnCommand { add { } remove { } }
-    public void Tap() { }
-    public long JackpotValue(IConfEffect effect) => 0;
 }
 
 /// <summary>An effect whose configuration row says whether it is drawn anew each game.</summary>
