@@ -44,7 +44,7 @@ public sealed partial class BowlView : GameObjectView<IBowl>, IBowlView, IEventO
     /// <summary>How many lights are asked for; the bowl is lit while it is above 0.</summary>
     public int LightCount => _light;
 
-    public IBowl? Bowl => Obj;
+    public IBowl Bowl => Obj!;
 
     public IFishView? FishView => _fishView;
 

@@ -6,7 +6,8 @@ namespace Lumora;
 /// <summary>The picture and body of one bowl, as the effect views, the tutorial and the ball see it.</summary>
 public interface IBowlView : IGameObjectView
 {
-    IBowl? Bowl { get; }
+    /// <summary>The bound bowl; views are bound right after they are made, before anyone asks.</summary>
+    IBowl Bowl { get; }
     void SetVisibleIndex(bool value);
 
     /// <summary>Counted lighting: each true needs its own false before the bowl goes dark.</summary>
@@ -26,7 +27,8 @@ public interface IBowlView : IGameObjectView
 /// <summary>The picture and body of one needle.</summary>
 public interface INeedleView : IGameObjectView
 {
-    INeedle? Needle { get; }
+    /// <summary>The bound needle; views are bound right after they are made, before anyone asks.</summary>
+    INeedle Needle { get; }
     void Show(float time);
     void Hide(float time);
 

@@ -15,7 +15,7 @@ public sealed partial class LevelView
     {
         var bet = DI.Get<IGameLevel>()?.Bet;
         foreach (var view in BowlViews())
-            if (IsDynamic(view.Bowl?.Effect)) view.Nameplate?.Animate(NAMEPLATE_POP_TIME, view, bet);
+            if (IsDynamic(view.Bowl.Effect)) view.Nameplate?.Animate(NAMEPLATE_POP_TIME, view, bet);
     }
 
     private static bool IsDynamic(IBowlEffect? effect) => effect?.ConfEffect is { Dynamic: true };

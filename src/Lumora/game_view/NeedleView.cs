@@ -19,7 +19,7 @@ public sealed class NeedleView : GameObjectView<INeedle>, INeedleView
     /// <summary>The material put on the collider (the level's copy in the game scene, the template's elsewhere).</summary>
     public PhysicsMaterial? Material { get; private set; }
 
-    public INeedle? Needle => Obj;
+    public INeedle Needle => Obj!;
 
     private CoroutineInterpolator AlphaInterp => _alphaInterp ??= NewInterp();
 
