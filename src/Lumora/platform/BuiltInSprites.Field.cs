@@ -13,7 +13,7 @@ public static partial class BuiltInSprites
     private static IEnumerable<Sprite> FieldSprites()
     {
         foreach (var s in BowlSprites()) yield return s;
-        yield return Make("field_back", 540, 960, Backdrop);
+        yield return Make("BACK", 540, 960, Backdrop);
         yield return Make("back_algae", 96, 384, c => Kelp(c, Color.FromHex("#1F7A4D"), Color.FromHex("#4CC27A")));
         yield return Make("back_algae_red", 96, 320, c => Kelp(c, Color.FromHex("#9C3357"), Color.FromHex("#F0768F")));
         yield return Make("back_fish", 128, 64, c =>
@@ -124,7 +124,7 @@ public static partial class BuiltInSprites
     private static void Reef(PixelCanvas c)
     {
         var rock = Color.FromHex("#2B5E6E");
-        var deep = Color.FromHex("#10303F");
+        var deep = SeaDeep;
         var random = new ZNSimpleRandom();
         random.SetSeed(12, 34);
         // A ledge of rounded rocks with sand settled on top.
@@ -137,8 +137,7 @@ public static partial class BuiltInSprites
             return best;
         };
         // The ledge fades out at its ends and its foot, where it meets the open sea floor.
-        c.Shade(ledge, p => Mix(rock, deep, (p.Y - 30f) / 220f).WithAlpha(
-            Math.Clamp((256f - p.Y) / 90f, 0f, 1f) * Math.Clamp(MathF.Min(p.X, 2048f - p.X) / 200f, 0f, 1f)), (0, 0, 2048, 256));
+        c.Shade(ledge, p => Mix(rock, deep, (p.Y - 30f) / 160f).WithAlpha(ReefFade(p)), (0, 0, 2048, 256));
         foreach (var (x, y, r) in bumps)
             c.Ellipse(x - r * 0.2f, y - r * 0.55f, r * 0.6f, r * 0.18f, Color.FromHex("#E2C58C").WithAlpha(0.85f * Math.Clamp(MathF.Min(x, 2048f - x) / 200f, 0f, 1f)));
         // Corals and a starfish.
@@ -161,8 +160,16 @@ public static partial class BuiltInSprites
             star[i] = new Vector2(830f + MathF.Cos(a) * r, 96f + MathF.Sin(a) * r);
         }
         c.Polygon(star, Color.FromHex("#FF9B5E"));
-        for (var i = 0; i < 80; i++) c.Circle(200 + random.GetUint_max(1648), 120 + random.GetUint_max(130), 2f + random.GetUint_max(4), Lighter(rock, 0.2f).WithAlpha(0.5f));
+        for (var i = 0; i < 80; i++)
+        {
+            var p = new Vector2(200 + random.GetUint_max(1648), 110 + random.GetUint_max(80));
+            c.Circle(p.X, p.Y, 2f + random.GetUint_max(4), Lighter(rock, 0.2f).WithAlpha(0.5f * ReefFade(p)));
+        }
     }
+
+    /// <summary>The reef's opacity: full along its top, fading out at its ends and towards its foot.</summary>
+    private static float ReefFade(Vector2 p) =>
+        Math.Clamp((256f - p.Y) / 120f, 0f, 1f) * Math.Clamp(MathF.Min(p.X, 2048f - p.X) / 200f, 0f, 1f);
 
     private static Color Mix(Color a, Color b, float t)
     {

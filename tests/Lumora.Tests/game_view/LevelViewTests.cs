@@ -5,7 +5,7 @@ namespace Lumora.Tests;
 
 public class LevelViewTests
 {
-    private static ILevel SmallLevel(string background = "field_back") => LevelViewFixture.Level(
+    private static ILevel SmallLevel(string background = "BACK") => LevelViewFixture.Level(
         [(0f, 0f), (952f, 0f)],
         [(476f, 672f, 1, eBowlSize.MIDDLE, eFishType.CRAB), (952f, 1344f, 2, eBowlSize.GIANT, null)],
         background);
@@ -60,7 +60,7 @@ public class LevelViewTests
         Xunit.Assert.Same(f.View.NeedleMaterial, ((NeedleView)views[0]).Material);
         Xunit.Assert.Same(f.View.BowlMaterial, ((BowlView)views[2]).Material);
         Xunit.Assert.NotSame(PhysicsMaterials.Load(PhysicsMaterials.BALL), f.View.BallMaterial);
-        Xunit.Assert.Equal("field_back", f.View._backRender!.Sprite);
+        Xunit.Assert.Equal("BACK", f.View._backRender!.Sprite);
     }
 
     [Fact]

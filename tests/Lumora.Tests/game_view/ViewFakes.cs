@@ -89,7 +89,7 @@ internal sealed class LevelViewFixture : IDisposable
             _needleView = LevelViewTemplates.Needle(),
             _bowlViewFactory = LevelViewTemplates.Bowls(),
             _fishViewFactory = FishSkeletons.Factory(),
-            _backgrounds = new ZNAtlasTee("Backgrounds", "field_back"),
+            _backgrounds = new ZNAtlasTee("Backgrounds", "BACK"),
             _backRender = Game.Runtime.CreateObject("back").AddComponent<SpriteRenderer>(),
             _defaultBackground = "background_game",
         });
@@ -110,7 +110,7 @@ internal sealed class LevelViewFixture : IDisposable
     public FakePlayer Player { get; } = new();
 
     /// <summary>A level read from its file form: needles at the given points, then bowls (x, y, index, size, fish, effect).</summary>
-    public static ILevel Level(IEnumerable<(float X, float Y)> needles, IEnumerable<(float X, float Y, int Index, eBowlSize Size, eFishType? Fish)> bowls, string background = "field_back", int gravity = -9)
+    public static ILevel Level(IEnumerable<(float X, float Y)> needles, IEnumerable<(float X, float Y, int Index, eBowlSize Size, eFishType? Fish)> bowls, string background = "BACK", int gravity = -9)
     {
         var json = new JsonObject
         {

@@ -23,7 +23,7 @@ public static class LevelScene
         var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 0.15f), new Vector2(half.X, -half.Y));
 
         var background = scene.CreateObject("Background");
-        var backRender = background.AddComponent(new SpriteRenderer { Sprite = "field_back", SortingOrder = -100 });
+        var backRender = background.AddComponent(new SpriteRenderer { Sprite = "BACK", SortingOrder = -100 });
         background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = fitting._gameCamera });
 
         var levelObject = root.CreateChild("LevelView");
@@ -39,9 +39,9 @@ public static class LevelScene
             _needleView = LevelViewTemplates.Needle(),
             _bowlViewFactory = LevelViewTemplates.Bowls(),
             _fishViewFactory = FishSkeletons.Factory(),
-            _backgrounds = new ZNAtlasTee("Backgrounds", "field_back"),
+            _backgrounds = new ZNAtlasTee("Backgrounds", "BACK"),
             _backRender = backRender,
-            _defaultBackground = "field_back",
+            _defaultBackground = "BACK",
         });
         var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
         scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
@@ -96,7 +96,7 @@ public static class LevelScene
         return new JsonObject
         {
             ["number"] = 1,
-            ["Params"] = new JsonObject { ["_backgraundName"] = "field_back", ["_needleSize"] = 31f, ["_ballSize"] = 87f, ["_gravity"] = -9 },
+            ["Params"] = new JsonObject { ["_backgraundName"] = "BACK", ["_needleSize"] = 31f, ["_ballSize"] = 87f, ["_gravity"] = -9 },
             ["needles"] = needles,
             ["bowls"] = bowls,
         };

@@ -1,32 +1,42 @@
+using Lumora.DataCache;
 using Lumora.Engine;
 
 namespace Lumora;
 
-/// <summary>Shows the demo level when the scene starts and writes what each bowl pays on its plate.</summary>
+/// <summary>
+/// Shows the first shipped level (from the archive built into the game; the scene's own level when that cannot be
+/// read) when the scene starts, and writes on each plate what a bowl of its size might pay.
+/// </summary>
 public sealed class LevelSceneDirector : Component
 {
     public LevelView? _levelView;
-
-    private static readonly (long Credits, eNameplateSkin Skin, string? Word)[] Plates =
-    [
-        (20, eNameplateSkin.STATIC, null), (100, eNameplateSkin.GREEN, null), (0, eNameplateSkin.LILAC, "JACKPOT"),
-        (100, eNameplateSkin.GREEN, null), (20, eNameplateSkin.STATIC, null),
-    ];
 
     protected override void Start()
     {
         if (_levelView is null) return;
         var level = LevelFactory.GetLevel();
-        level.Deserialize(LevelScene.DemoLevel());
+        var bytes = DataCacheManager.ReadBuiltInFile(Runtime.Resources, LevelLoaderCache.FileName(1));
+        level.Deserialize((bytes is null ? null : LevelLoaderCache.Parse(bytes)) ?? LevelScene.DemoLevel());
         _levelView.Show(level);
-        for (var i = 0; i < level.Bowls.Count && i < Plates.Length; i++)
+        foreach (var bowl in level.Bowls)
         {
-            if (_levelView.GetView(level.Bowls[i]) is not { } view) continue;
-            var (credits, skin, word) = Plates[i];
-            if (word is null) view.Nameplate?.ShowCredit(credits, skin);
-            else view.Nameplate?.ShowText(word, skin);
+            if (_levelView.GetView(bowl) is not { } view) continue;
+            if (bowl.Index <= 0)
+            {
+                // The jackpot bowl is lit while the level pops in.
+                view.Nameplate?.ShowText("JACKPOT", eNameplateSkin.LILAC);
+                view.SetLight(true);
+                continue;
+            }
+            var (credits, skin) = bowl.Size switch
+            {
+                eBowlSize.NANO => (500L, eNameplateSkin.RED),
+                eBowlSize.LITTLE => (100L, eNameplateSkin.GREEN),
+                eBowlSize.MIDDLE => (50L, eNameplateSkin.STATIC),
+                eBowlSize.BIG => (20L, eNameplateSkin.STATIC),
+                _ => (10L, eNameplateSkin.STATIC),
+            };
+            view.Nameplate?.ShowCredit(credits, skin);
         }
-        // The middle bowl holds the jackpot: it is lit while the level pops in.
-        if (level.Bowls.Count > 2) _levelView.GetView(level.Bowls[2])?.SetLight(true);
     }
 }

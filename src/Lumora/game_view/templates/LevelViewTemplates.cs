@@ -11,8 +11,11 @@ public static class LevelViewTemplates
 {
     public const string LAYER = "game";
 
-    /// <summary>Width of each bowl size in game-area units, smallest first; the height is 0.8 of it.</summary>
-    public static readonly float[] BowlWidths = [140f, 160f, 185f, 220f, 270f];
+    /// <summary>
+    /// Width of each bowl size in game-area units, smallest first (the widths the levels are laid out for); the glass
+    /// is 0.8 of it high.
+    /// </summary>
+    public static readonly float[] BowlWidths = [100f, 120f, 140f, 170f, 200f];
 
     private const float ColliderDepth = 200f;
 
@@ -51,12 +54,12 @@ public static class LevelViewTemplates
 
         var catcher = obj.CreateChild("Catch");
         catcher.Transform.LocalPosition = new Vector3(0, -0.15f * h, 0);
-        var trigger = catcher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.78f * w, 0.5f * h, ColliderDepth) });
+        var trigger = catcher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.86f * w, 0.5f * h, ColliderDepth) });
         var bottom = Collider(obj, "Bottom", new Vector2(0, -0.44f * h), new Vector2(0.6f * w, 0.06f * h));
         var walls = new Collider[]
         {
-            Collider(obj, "WallLeft", new Vector2(-0.46f * w, -0.07f * h), new Vector2(0.05f * w, 0.7f * h)),
-            Collider(obj, "WallRight", new Vector2(0.46f * w, -0.07f * h), new Vector2(0.05f * w, 0.7f * h)),
+            Collider(obj, "WallLeft", new Vector2(-0.47f * w, -0.07f * h), new Vector2(0.04f * w, 0.7f * h)),
+            Collider(obj, "WallRight", new Vector2(0.47f * w, -0.07f * h), new Vector2(0.04f * w, 0.7f * h)),
         };
 
         var hintObject = obj.CreateChild("Hint");
@@ -86,15 +89,17 @@ public static class LevelViewTemplates
     private static Nameplate Nameplate(GameObject bowl, float w, float h)
     {
         var obj = bowl.CreateChild("Nameplate");
-        obj.Transform.LocalPosition = new Vector3(0, -0.5f * h - 0.1f * w, 0);
+        obj.Transform.LocalPosition = new Vector3(0, -0.5f * h - MathF.Max(0.1f * w, 14f), 0);
         var plate = new Nameplate();
         foreach (var (skinName, _, _) in BuiltInSprites.PlateLooks)
         {
             var skin = Enum.Parse<eNameplateSkin>(skinName.ToUpperInvariant());
-            var back = Child(obj, "Back_" + skin, Vector2.Zero, "plate_" + skinName, new Vector2(0.95f * w, 0.33f * w), 8);
+            // Plates of small bowls stay wide and their writing large enough to read on a phone.
+            var plateWidth = MathF.Max(0.95f * w, 124f);
+            var back = Child(obj, "Back_" + skin, Vector2.Zero, "plate_" + skinName, new Vector2(plateWidth, plateWidth * 88f / 256f), 8);
             var ink = skin == eNameplateSkin.LIGHT ? Color.FromHex("#3A2A10") : skin == eNameplateSkin.STATIC ? Color.FromHex("#FFE9A8") : Color.White;
-            plate._texts[skin] = Text(back, "Text", 0.14f * w, ink);
-            plate._values[skin] = Text(back, "Value", 0.16f * w, ink);
+            plate._texts[skin] = Text(back, "Text", 12f + 0.08f * w, ink);
+            plate._values[skin] = Text(back, "Value", 12f + 0.1f * w, ink);
             plate._backs[skin] = back;
             back.SetActive(skin == eNameplateSkin.STATIC);
         }
