@@ -43,8 +43,8 @@ public class PhysicsFrameBenchmark
         _host = new HeadlessHost();
         var rt = _host.Runtime;
         rt.Physics.Gravity = new Vector3(0, -30f, 0);
-        var needle = new PhysicsMaterial { Bounciness = 0.5f, Friction = 0.1f };
-        var ball = new PhysicsMaterial { Bounciness = 0.4f, Friction = 0.2f, BounceCombine = CombineMode.Multiply };
+        var needle = new PhysicsMaterial { Bounciness = 0.5f, DynamicFriction = 0.1f };
+        var ball = new PhysicsMaterial { Bounciness = 0.4f, DynamicFriction = 0.2f, BounceCombine = eCombineMode.MULTIPLY };
         for (var row = 0; row < 6; row++)
             for (var col = 0; col < 10; col++)
             {

@@ -22,6 +22,7 @@ public static class GameSetup
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         StringTables.Register(runtime.Resources);
         BuiltInSounds.Register(runtime.Resources);
+        PhysicsMaterials.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
     }
 
@@ -98,6 +99,7 @@ public static class GameSetup
         WindowExitHandlerPool.ResetInstance();
         ZNButton.ResetAll();
         ZNButton.DEFAULT_SOUND = "";
+        LevelFactory.Level.LevelParams.ResetClassValues();
         App.Runtime = null;
     }
 

@@ -19,27 +19,27 @@ public class MaterialTests
     // Ball 0.4 bounce / 0.3 friction against floor 0.8 / 0.5; the mode of higher rank decides
     // (average < minimum < multiply < maximum).
     [Theory]
-    [InlineData(CombineMode.Average, CombineMode.Average, 0.6f, 0.4f)]
-    [InlineData(CombineMode.Average, CombineMode.Minimum, 0.4f, 0.3f)]
-    [InlineData(CombineMode.Average, CombineMode.Multiply, 0.32f, 0.15f)]
-    [InlineData(CombineMode.Average, CombineMode.Maximum, 0.8f, 0.5f)]
-    [InlineData(CombineMode.Minimum, CombineMode.Average, 0.4f, 0.3f)]
-    [InlineData(CombineMode.Minimum, CombineMode.Minimum, 0.4f, 0.3f)]
-    [InlineData(CombineMode.Minimum, CombineMode.Multiply, 0.32f, 0.15f)]
-    [InlineData(CombineMode.Minimum, CombineMode.Maximum, 0.8f, 0.5f)]
-    [InlineData(CombineMode.Multiply, CombineMode.Average, 0.32f, 0.15f)]
-    [InlineData(CombineMode.Multiply, CombineMode.Minimum, 0.32f, 0.15f)]
-    [InlineData(CombineMode.Multiply, CombineMode.Multiply, 0.32f, 0.15f)]
-    [InlineData(CombineMode.Multiply, CombineMode.Maximum, 0.8f, 0.5f)]
-    [InlineData(CombineMode.Maximum, CombineMode.Average, 0.8f, 0.5f)]
-    [InlineData(CombineMode.Maximum, CombineMode.Minimum, 0.8f, 0.5f)]
-    [InlineData(CombineMode.Maximum, CombineMode.Multiply, 0.8f, 0.5f)]
-    [InlineData(CombineMode.Maximum, CombineMode.Maximum, 0.8f, 0.5f)]
-    public void A_contact_takes_the_mix_of_the_two_materials_by_the_higher_ranked_mode(CombineMode ballMode, CombineMode floorMode, float bounce, float friction)
+    [InlineData(eCombineMode.AVERAGE, eCombineMode.AVERAGE, 0.6f, 0.4f)]
+    [InlineData(eCombineMode.AVERAGE, eCombineMode.MINIMUM, 0.4f, 0.3f)]
+    [InlineData(eCombineMode.AVERAGE, eCombineMode.MULTIPLY, 0.32f, 0.15f)]
+    [InlineData(eCombineMode.AVERAGE, eCombineMode.MAXIMUM, 0.8f, 0.5f)]
+    [InlineData(eCombineMode.MINIMUM, eCombineMode.AVERAGE, 0.4f, 0.3f)]
+    [InlineData(eCombineMode.MINIMUM, eCombineMode.MINIMUM, 0.4f, 0.3f)]
+    [InlineData(eCombineMode.MINIMUM, eCombineMode.MULTIPLY, 0.32f, 0.15f)]
+    [InlineData(eCombineMode.MINIMUM, eCombineMode.MAXIMUM, 0.8f, 0.5f)]
+    [InlineData(eCombineMode.MULTIPLY, eCombineMode.AVERAGE, 0.32f, 0.15f)]
+    [InlineData(eCombineMode.MULTIPLY, eCombineMode.MINIMUM, 0.32f, 0.15f)]
+    [InlineData(eCombineMode.MULTIPLY, eCombineMode.MULTIPLY, 0.32f, 0.15f)]
+    [InlineData(eCombineMode.MULTIPLY, eCombineMode.MAXIMUM, 0.8f, 0.5f)]
+    [InlineData(eCombineMode.MAXIMUM, eCombineMode.AVERAGE, 0.8f, 0.5f)]
+    [InlineData(eCombineMode.MAXIMUM, eCombineMode.MINIMUM, 0.8f, 0.5f)]
+    [InlineData(eCombineMode.MAXIMUM, eCombineMode.MULTIPLY, 0.8f, 0.5f)]
+    [InlineData(eCombineMode.MAXIMUM, eCombineMode.MAXIMUM, 0.8f, 0.5f)]
+    public void A_contact_takes_the_mix_of_the_two_materials_by_the_higher_ranked_mode(eCombineMode ballMode, eCombineMode floorMode, float bounce, float friction)
     {
         using var host = new HeadlessHost();
-        var ball = new PhysicsMaterial { Bounciness = 0.4f, Friction = 0.3f, BounceCombine = ballMode, FrictionCombine = ballMode };
-        var floor = new PhysicsMaterial { Bounciness = 0.8f, Friction = 0.5f, BounceCombine = floorMode, FrictionCombine = floorMode };
+        var ball = new PhysicsMaterial { Bounciness = 0.4f, DynamicFriction = 0.3f, BounceCombine = ballMode, FrictionCombine = ballMode };
+        var floor = new PhysicsMaterial { Bounciness = 0.8f, DynamicFriction = 0.5f, BounceCombine = floorMode, FrictionCombine = floorMode };
         var (_, ballCollider, floorCollider) = Drop(host, ball, floor, 0.345f);
 
         host.RunFrames(1);
@@ -53,11 +53,11 @@ public class MaterialTests
 
     // Both orders of making the two bodies, since the engine keys a pair by the order of its shapes.
     [Theory]
-    [InlineData(CombineMode.Minimum, false, true)]
-    [InlineData(CombineMode.Minimum, false, false)]
-    [InlineData(CombineMode.Maximum, true, true)]
-    [InlineData(CombineMode.Maximum, true, false)]
-    public void The_first_bounce_already_follows_the_mixed_bounciness(CombineMode ballMode, bool bounces, bool floorFirst)
+    [InlineData(eCombineMode.MINIMUM, false, true)]
+    [InlineData(eCombineMode.MINIMUM, false, false)]
+    [InlineData(eCombineMode.MAXIMUM, true, true)]
+    [InlineData(eCombineMode.MAXIMUM, true, false)]
+    public void The_first_bounce_already_follows_the_mixed_bounciness(eCombineMode ballMode, bool bounces, bool floorFirst)
     {
         using var host = new HeadlessHost();
         var ball = new PhysicsMaterial { Bounciness = 0.9f, BounceCombine = ballMode };
@@ -80,8 +80,8 @@ public class MaterialTests
     [Fact]
     public void Values_out_of_range_are_held_to_what_the_engine_accepts()
     {
-        var wild = new PhysicsMaterial { Bounciness = 3f, Friction = -1f, BounceCombine = CombineMode.Maximum, FrictionCombine = CombineMode.Minimum };
-        var plain = new PhysicsMaterial { Bounciness = 0.5f, Friction = 0.5f };
+        var wild = new PhysicsMaterial { Bounciness = 3f, DynamicFriction = -1f, BounceCombine = eCombineMode.MAXIMUM, FrictionCombine = eCombineMode.MINIMUM };
+        var plain = new PhysicsMaterial { Bounciness = 0.5f, DynamicFriction = 0.5f };
         Assert.Equal(1f, PhysicsMaterial.CombineBounciness(wild, plain));
         Assert.Equal(0f, PhysicsMaterial.CombineFriction(wild, plain));
     }

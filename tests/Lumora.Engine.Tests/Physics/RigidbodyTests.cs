@@ -18,7 +18,7 @@ public class RigidbodyTests
     {
         var obj = rt.CreateObject(name);
         obj.Transform.Position = at;
-        obj.AddComponent(new SphereCollider { Radius = radius, Material = new PhysicsMaterial { Bounciness = 0.5f, Friction = 0.2f } });
+        obj.AddComponent(new SphereCollider { Radius = radius, Material = new PhysicsMaterial { Bounciness = 0.5f, DynamicFriction = 0.2f } });
         return obj.AddComponent<Rigidbody>();
     }
 
