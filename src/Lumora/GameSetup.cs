@@ -20,7 +20,7 @@ public static class GameSetup
         runtime.Scenes.Register(UiDemoScene.Name, 2, UiDemoScene.Build);
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
-        StringTables.Register(runtime.Resources);
+        StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
@@ -100,6 +100,7 @@ public static class GameSetup
         ZNButton.ResetAll();
         ZNButton.DEFAULT_SOUND = "";
         LevelFactory.Level.LevelParams.ResetClassValues();
+        GameLevelUtils.ResetRandom();
         App.Runtime = null;
     }
 

@@ -8,7 +8,7 @@ public partial class Loading
 {
     /// <summary>
     /// "Base Binds": binds, in order, the wide-screen coefficient, the music volume cap, the real-time clock, the level
-    /// loader over the data archive, the level manager and the profile's level bookkeeping (the services of this step that exist so far).
+    /// loader over the data archive, the level manager, the profile's level bookkeeping and the running level (the services of this step that exist so far).
     /// </summary>
     public sealed class LoadingCmd_BaseBinds : LoadingCmd
     {
@@ -27,6 +27,7 @@ public partial class Loading
             if (DI.Get<IDataCacheManager>() is { } archive) DI.Bind<ILevelLoader>(new LevelLoaderCache(archive));
             DI.Bind<ILevelManager>(new LevelManager());
             DI.Bind<IProfileLevelManager>(new ProfileLevelManager());
+            DI.Bind<IGameLevel>(new GameLevel());
             CompleteCommand();
         }
     }

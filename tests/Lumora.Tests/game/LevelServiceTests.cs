@@ -50,7 +50,7 @@ public sealed class LevelServiceTests : IDisposable
 
         Xunit.Assert.False(isEmpty);
         Xunit.Assert.Equal("""{"number":12,"bowls":[{"index":3}]}""", json!.ToJsonString());
-        Xunit.Assert.Equal(("/levels/load", """{"level":12}"""), _server.Bodies.Single());
+        Xunit.Assert.Equal(("/levels/load", """{"level":12}""", "application/json"), _server.Bodies.Single());
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class LevelServiceTests : IDisposable
         var outcome = Store(8, JsonNode.Parse("""{"number":8,"needles":[]}""")!);
 
         Xunit.Assert.Equal((ok, error), outcome);
-        Xunit.Assert.Equal(("/levels/store", """{"level":8,"data":{"number":8,"needles":[]}}"""), _server.Bodies.Single());
+        Xunit.Assert.Equal(("/levels/store", """{"level":8,"data":{"number":8,"needles":[]}}""", "application/json"), _server.Bodies.Single());
     }
 
     [Fact]

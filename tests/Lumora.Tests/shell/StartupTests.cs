@@ -35,7 +35,7 @@ public class StartupTests
         Xunit.Assert.Equal(6f, loading._progressImg!.Size.X, 3);
         Xunit.Assert.Equal(0f, loading._progressImg.Color.A, 3);
         var archive = DI.Get<IDataCacheManager>()!;
-        Xunit.Assert.Equal($"{App.Version} ({archive.ArchiveVersion}).6251", GameVersion.Inst!.Text);
+        Xunit.Assert.Equal($"{GameVersion.AppVersion} ({archive.ArchiveVersion}).6251", GameVersion.Inst!.Text);
 
         // Every service the start-up builds by now is bound, the profile fresh with the configured credits.
         Xunit.Assert.NotNull(DI.Get<IConf>());
@@ -95,6 +95,6 @@ public class StartupTests
         var loading = game.Runtime.FindObjectOfType<Loading>()!;
         Xunit.Assert.Equal("0%", loading._progressText!.Text);
         Xunit.Assert.Equal(0.16f * 6f, loading._progressImg!.Size.X, 4);
-        Xunit.Assert.Equal(App.Version + "." + Loading.CommandCode("Fb"), GameVersion.Inst!.Text);
+        Xunit.Assert.Equal(GameVersion.AppVersion + "." + Loading.CommandCode("Fb"), GameVersion.Inst!.Text);
     }
 }

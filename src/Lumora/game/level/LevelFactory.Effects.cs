@@ -4,6 +4,9 @@ namespace Lumora;
 
 public static partial class LevelFactory
 {
+    /// <summary>The fixed prize that random bowls hold in a player's first games and in every match.</summary>
+    public const string EFFECT_STATIC_CREDIT = "static_credit";
+
     /// <summary>Effect name to the constructor of its class; one class may serve several names.</summary>
     private static readonly Dictionary<string, Func<string, IBowlEffect>> _effects = BuildEffects();
 

@@ -92,25 +92,20 @@ public static partial class LevelFactory
                 foreach (var provider in _customData)
                     if (provider() is { } data && custom.TryGetPropertyValue(data.Name, out var member)) data.Deserialize(member);
             }
-            if (obj.TryGetPropertyValue("needles", out var needles))
+            ReadItems(obj, "needles", CreateNeedle, _needles, DoUpdateNeedle);
+            ReadItems(obj, "bowls", CreateBowl, _bowls, DoUpdateBowl);
+        }
+
+        /// <summary>Reads each element of the array under <paramref name="key"/> into a new item, appends it and reports it added.</summary>
+        private static void ReadItems<T>(JsonObject obj, string key, Func<T> create, List<T> into, Action<T, eItemUpdate> added) where T : ISerializeObject
+        {
+            if (!obj.TryGetPropertyValue(key, out var items)) return;
+            foreach (var element in LevelJson.Array(items, "\"" + key + "\""))
             {
-                foreach (var element in LevelJson.Array(needles, "\"needles\""))
-                {
-                    var needle = CreateNeedle();
-                    needle.Deserialize(element);
-                    _needles.Add(needle);
-                    DoUpdateNeedle(needle, eItemUpdate.ADD);
-                }
-            }
-            if (obj.TryGetPropertyValue("bowls", out var bowls))
-            {
-                foreach (var element in LevelJson.Array(bowls, "\"bowls\""))
-                {
-                    var bowl = CreateBowl();
-                    bowl.Deserialize(element);
-                    _bowls.Add(bowl);
-                    DoUpdateBowl(bowl, eItemUpdate.ADD);
-                }
+                var item = create();
+                item.Deserialize(element);
+                into.Add(item);
+                added(item, eItemUpdate.ADD);
             }
         }
     }

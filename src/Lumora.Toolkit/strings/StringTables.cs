@@ -2,14 +2,16 @@ using Lumora.Engine;
 
 namespace Lumora;
 
-/// <summary>Registers the string tables shipped inside the game as text resources "strings_" + language code.</summary>
+/// <summary>
+/// Registers the string tables an assembly ships as embedded resources "strings/strings_" + language code + ".xml"
+/// as text resources "strings_" + language code.
+/// </summary>
 public static class StringTables
 {
     private const string Folder = "strings/";
 
-    public static void Register(Resources resources)
+    public static void Register(Resources resources, System.Reflection.Assembly assembly)
     {
-        var assembly = typeof(StringTables).Assembly;
         foreach (var name in assembly.GetManifestResourceNames())
         {
             if (!name.StartsWith(Folder + StringManager.ResourcePrefix, StringComparison.Ordinal) || !name.EndsWith(".xml", StringComparison.Ordinal)) continue;
