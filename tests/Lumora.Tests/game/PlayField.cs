@@ -31,7 +31,8 @@ internal sealed class PlayField
         Bounciness = 0.1f, DynamicFriction = 0.6f, BounceCombine = eCombineMode.MINIMUM, FrictionCombine = eCombineMode.MAXIMUM,
     };
 
-    public PlayField(Runtime runtime, bool needles = true)
+    /// <param name="bowls">The bowls the three bowl views show, left to right; test bowls 1, 2, 3 when none are given.</param>
+    public PlayField(Runtime runtime, bool needles = true, IReadOnlyList<IBowl>? bowls = null)
     {
         Runtime = runtime;
         runtime.Physics.Gravity = new Vector3(0, -9f, 0);
@@ -47,7 +48,7 @@ internal sealed class PlayField
                         Needle(new Vector2(116 + col * 144 + row % 2 * 72, 300 + row * 130));
             for (var i = 0; i < 3; i++)
             {
-                var bowl = new TestBowl(i + 1);
+                var bowl = bowls?[i] ?? new TestBowl(i + 1);
                 Bowls.Add(bowl);
                 var view = Area.GameObject.CreateChild("Bowl" + bowl.Index);
                 view.Transform.LocalPosition = GameArea.ToFrame(new Vector2(158.5f + i * 317.5f, 1250));
@@ -82,7 +83,7 @@ internal sealed class PlayField
 
     public GameBall Template { get; private set; } = null!;
 
-    public List<TestBowl> Bowls { get; } = new();
+    public List<IBowl> Bowls { get; } = new();
 
     /// <summary>A new ball held at level point (x, y), by default at the top of the field, with its landings recorded.</summary>
     public (GameBall Ball, List<int?> Downs) Hold(float x, float y = 60, IPlayer? player = null)

@@ -188,5 +188,5 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
         OnDown?.Invoke(this, bowl);
     }
 
-    private static ILevel? RunningLevel() => null;
+    private static ILevel? RunningLevel() => DI.Get<IGameLevel>()?.Level;
 }

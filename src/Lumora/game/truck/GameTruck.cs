@@ -217,5 +217,6 @@ public sealed class GameTruck : Component, IGameTruck, IGameHolder
         _moving.Position = new Vector3(x, p.Y, p.Z);
     }
 
-    private static float LevelTruckSpeed() => 1f;
+    /// <summary>The speed factor of the level being played; 1 when none is.</summary>
+    private static float LevelTruckSpeed() => DI.Get<IGameLevel>()?.Level?.Params.TruckSpeed ?? 1f;
 }
