@@ -91,7 +91,12 @@ public sealed partial class BowlView : GameObjectView<IBowl>, IBowlView, IEventO
         if (Obj is not null) _nameplate?.ShowIndex(Obj.Index);
     }
 
-    public void SetMaterial(PhysicsMaterial material) => Material = material;
+    public void SetMaterial(PhysicsMaterial material)
+    {
+        Material = material;
+        if (_physicMaterial is not null) _physicMaterial.Material = material;
+        foreach (var wall in _walls) wall.Material = material;
+    }
 
     public void ShowXperiences(int value) => _hint?.Show(string.Format(CultureInfo.InvariantCulture, "XP {0}", value));
 

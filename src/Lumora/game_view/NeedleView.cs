@@ -46,7 +46,11 @@ public sealed class NeedleView : GameObjectView<INeedle>, INeedleView
         Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
     }
 
-    public void SetMaterial(PhysicsMaterial material) => Material = material;
+    public void SetMaterial(PhysicsMaterial material)
+    {
+        Material = material;
+        if (_physicMaterial is not null) _physicMaterial.Material = material;
+    }
 
     protected override void DoInit()
     {

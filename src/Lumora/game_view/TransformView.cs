@@ -9,12 +9,12 @@ namespace Lumora;
 /// </summary>
 public static class TransformView
 {
-    public static readonly Vector2 GameArea = new(952f, 1344f);
+    public static Vector2 GameArea => Lumora.GameArea.Size;
 
     /// <summary>The world point (x, y) of the game-area point <paramref name="value"/> for a view whose parent is the area's frame.</summary>
     public static Vector2 TransformPoint(Transform obj, Vector2 value)
     {
-        var local = new Vector3(value.X - GameArea.X / 2f, GameArea.Y / 2f - value.Y, 0f);
+        var local = Lumora.GameArea.ToFrame(value);
         var world = obj.Parent is { } parent ? Vector3.Transform(local, parent.LocalToWorld) : local;
         return new Vector2(world.X, world.Y);
     }

@@ -14,13 +14,12 @@ public static class LevelScene
 {
     public const string Name = "Level";
 
-    /// <summary>World units per game-area unit in this scene.</summary>
-    public const float AreaScale = 0.005f;
+    private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
 
     public static void Build(Scene scene)
     {
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 0.15f), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
 
         var background = scene.CreateObject("Background");
         var backRender = background.AddComponent(new SpriteRenderer { Sprite = "BACK", SortingOrder = -100 });
