@@ -57,6 +57,10 @@ public sealed partial class BowlView
     {
         SetScale(0f);
         yield return new WaitForSeconds(ViewRandom.Range(0.3f, 1f));
+        // The growth replaces a running hide's fade; the faded colours come back with it.
+        _hideTint?.Apply(1f);
+        _hideTint = null;
+        if (GetComponent<CanvasGroup>() is { } group) group.Alpha = 1f;
         yield return ValueInterp.Interpolate(0f, 1f, 0.15f * time, SetScale, null, Interpolations.eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
         yield return ValueInterp.Interpolate(1f, 1.2f, 0.85f * time, SetScale, null, Interpolations.eInterpolation.INTERPOLATE_TYPE_BOUNCE_OUT);
     }
@@ -65,7 +69,7 @@ public sealed partial class BowlView
     {
         yield return null;
         var group = GetComponent<CanvasGroup>();
-        var tint = ViewTint.Capture(GameObject);
+        var tint = _hideTint ??= ViewTint.Capture(GameObject);
         void Fade(float a)
         {
             if (group is not null) group.Alpha = a;
@@ -75,6 +79,7 @@ public sealed partial class BowlView
         {
             GameObject.SetActive(false);
             Fade(1f);
+            _hideTint = null;
         }, Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR);
     }
 

@@ -35,6 +35,7 @@ public sealed partial class BowlView : GameObjectView<IBowl>, IBowlView, IEventO
     private int _light;
     private readonly List<Renderer2D> _lighImages = new();
     private Coroutine? _flash;
+    private ViewTint? _hideTint;
 
     public IBowlEffectView? EffectView { get; private set; }
 

@@ -8,6 +8,8 @@ public static class ViewRandom
 {
     private static readonly ZNSimpleRandom _random = new();
 
+    static ViewRandom() => StaticState.RegisterReset(Reset);
+
     /// <summary>A uniform draw from [0, 1).</summary>
     public static Func<float> Random01 { get; set; } = Default;
 

@@ -149,4 +149,19 @@ public class BowlViewTests
         view.ShowXperiences(25);
         Xunit.Assert.Equal(("XP 25", true), (view._hint!._text!.Text, view._hint.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_show_during_the_hide_replaces_its_fade_and_brings_the_colours_back()
+    {
+        using var f = new LevelViewFixture();
+        var (view, _) = ShownBowl(f);
+        var back = view.GameObject.Find("Back")!.GetComponent<SpriteRenderer>()!;
+        view.Hide(0.8f);
+        f.Game.Host.RunFor(0.4);
+        Xunit.Assert.InRange(back.Color.A, 0.3f, 0.7f);
+
+        view.Show(0.8f);
+        f.Game.Host.RunFor(1.5);
+        Xunit.Assert.Equal((true, 1f, 1f), (view.GameObject.ActiveSelf, back.Color.A, view.Transform.LocalScale.X));
+    }
 }

@@ -38,7 +38,7 @@ public static class LevelViewTemplates
         var w = BowlWidths[(int)size];
         var h = w * 0.8f;
         var look = size.ToString().ToLowerInvariant();
-        obj.AddComponent(new Canvas { SortingLayer = LAYER });
+        obj.AddComponent(new Canvas { SortingLayer = LAYER, RenderMode = CanvasRenderMode.World });
         obj.AddComponent<CanvasGroup>();
 
         var lights = new List<GameObject> { Child(obj, "Glow", new Vector2(0, -0.05f * h), "bowl_glow", new Vector2(w * 1.5f, w * 1.5f), -1) };
