@@ -12,7 +12,10 @@ public static class FishSkeletons
 {
     private const int Root = 0, Body = 1, Back = 2, Front = 4;
 
-    /// <summary>Per fish type, the name of its source ("Crab") and where its parts join the body.</summary>
+    /// <summary>
+    /// Per fish type, the name of its source ("Crab"), where its back part joins the body, where that part's picture
+    /// sits from the joint, and where its front part joins the body.
+    /// </summary>
     private static readonly (eFishType Type, string Name, Vector2 Back, Vector2 BackArt, Vector2 Front)[] Layout =
     [
         (eFishType.CRAB, "Crab", new(-96, 6), new(-44, 10), new(96, 6)),
@@ -49,7 +52,7 @@ public static class FishSkeletons
         data.AddBone(new BoneData("body", Root, Vector2.Zero, Sprite: "fish_" + kind + "_body", Size: new(256, 192), DrawOrder: 1));
         data.AddBone(new BoneData("back", Body, back));
         var backSize = type == eFishType.SQUIRT ? new Vector2(200, 128) : new Vector2(128, 128);
-        data.AddBone(new BoneData("back_art", Back, backArt - back, Scale: crab ? new Vector2(-1, 1) : null,
+        data.AddBone(new BoneData("back_art", Back, backArt, Scale: crab ? new Vector2(-1, 1) : null,
             Sprite: "fish_" + kind + "_back", Size: backSize, DrawOrder: crab ? 2 : 0));
         data.AddBone(new BoneData("front", Body, front));
         data.AddBone(new BoneData("front_art", Front, crab ? new Vector2(44, 10) : new Vector2(-10, 0),

@@ -78,8 +78,8 @@ public static class LevelViewTemplates
     private static FishView Fish(GameObject bowl, float w, float h)
     {
         var obj = bowl.CreateChild("Fish");
-        obj.Transform.LocalPosition = new Vector3(0, -0.14f * h, 0);
-        var s = 0.6f * w / 256f;
+        obj.Transform.LocalPosition = new Vector3(0.05f * w, -0.14f * h, 0);
+        var s = 0.52f * w / 256f;
         obj.Transform.LocalScale = new Vector3(s, s, 1f);
         var render = obj.CreateChild("Skeleton").AddComponent(new SkeletonRenderer { SortingLayer = LAYER, SortingOrder = 2 });
         var still = obj.AddComponent(new SpriteRenderer { Size = new Vector2(256, 192), SortingLayer = LAYER, SortingOrder = 2, Enabled = false });
@@ -111,7 +111,7 @@ public static class LevelViewTemplates
     private static TextLabel Text(GameObject parent, string name, float size, Color color)
     {
         var obj = parent.CreateChild(name);
-        obj.Transform.LocalPosition = new Vector3(0, size * 0.5f, 0);
+        obj.Transform.LocalPosition = new Vector3(0, size * 0.35f, 0);
         return obj.AddComponent(new TextLabel { FontSize = size, Color = color, SortingLayer = LAYER, SortingOrder = 9 });
     }
 
