@@ -173,4 +173,18 @@ public class LevelViewTests
         f.GameLevel.Change();
         Xunit.Assert.Equal(eFishAnimate.IDLE, fish.State);
     }
+
+    [Theory]
+    [InlineData(64f, 31f, 0.484375f)]
+    [InlineData(0f, 31f, 1f)]
+    public void A_needle_is_scaled_to_its_size_over_its_picture_width_and_a_picture_without_width_keeps_its_scale(float pictureWidth, float size, float scale)
+    {
+        using var f = new LevelViewFixture();
+        f.View.Show(LevelViewFixture.Level([(0f, 0f)], []));
+        var needle = f.View.Views.OfType<NeedleView>().Single();
+        needle.Transform.LocalScale = Vector3.One;
+        needle._spriteWidth = pictureWidth;
+        needle.SetSize(size);
+        Xunit.Assert.Equal(scale, needle.Transform.LocalScale.X);
+    }
 }
