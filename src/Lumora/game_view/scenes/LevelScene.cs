@@ -21,9 +21,24 @@ public static class LevelScene
         var half = TransformView.GameArea * AreaScale / 2f;
         var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
 
+        var levelView = BuildLevelView(scene, root, fitting._gameCamera);
+        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
+
+        Carrier(levelView.GameObject);
+        scene.CreateObject("Director").AddComponent(new LevelSceneDirector { _levelView = levelView });
+    }
+
+    /// <summary>
+    /// The level view as a scene of the game holds it: the game area's frame (at the game's scale) under
+    /// <paramref name="root"/>, the background picture that covers <paramref name="camera"/>'s view, the reef the
+    /// bowls stand on, the animated background and the level view with its templates.
+    /// </summary>
+    public static LevelView BuildLevelView(Scene scene, GameObject root, Camera? camera)
+    {
         var background = scene.CreateObject("Background");
         var backRender = background.AddComponent(new SpriteRenderer { Sprite = "BACK", SortingOrder = -100 });
-        background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = fitting._gameCamera });
+        background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = camera });
 
         var levelObject = root.CreateChild("LevelView");
         levelObject.Transform.LocalScale = new Vector3(AreaScale, AreaScale, AreaScale);
@@ -33,7 +48,7 @@ public static class LevelScene
         var back = levelObject.CreateChild("BackView");
         back.AddComponent(new SkeletonRenderer { SkeletonData = BackSkeleton.Build(), SortingOrder = -50 });
         back.AddComponent<BackView>();
-        var levelView = levelObject.AddComponent(new LevelView
+        return levelObject.AddComponent(new LevelView
         {
             _needleView = LevelViewTemplates.Needle(),
             _bowlViewFactory = LevelViewTemplates.Bowls(),
@@ -42,11 +57,6 @@ public static class LevelScene
             _backRender = backRender,
             _defaultBackground = "BACK",
         });
-        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
-        scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
-
-        Carrier(levelObject);
-        scene.CreateObject("Director").AddComponent(new LevelSceneDirector { _levelView = levelView });
     }
 
     /// <summary>The carrier parked at the top of the area with the next ball under it.</summary>
