@@ -84,6 +84,12 @@ public static class CheatsDefine
     /// <summary>The attribution service's developer key.</summary>
     public static string APPSFLYER_DEV_KEY => Setting(nameof(APPSFLYER_DEV_KEY), "Lm8Qw3Zr6Tx1Vn4Kp7Ys2B");
 
+    /// <summary>The multiplayer backend's gateway: a WebSocket address (wss:// anywhere but on loopback).</summary>
+    public static string MULTIPLAYER_BACKEND_URL => Setting(nameof(MULTIPLAYER_BACKEND_URL), "ws://127.0.0.1:17900/backend");
+
+    /// <summary>The game id the multiplayer backend knows this game by.</summary>
+    public static string MULTIPLAYER_GAME_ID => Setting(nameof(MULTIPLAYER_GAME_ID), "lumora");
+
     // The addresses of a development set-up; this build has none, and reading one is an error.
 
     public static string EXTERNAL_CONFIG_PATH => throw new NotImplementedException();
