@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 
 namespace Lumora.Tests;
 
@@ -17,13 +16,7 @@ public sealed class CollectorStandIn : IDisposable
     public CollectorStandIn(params int[] statuses)
     {
         foreach (var s in statuses) _statuses.Enqueue(s);
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
+        BaseUrl = StandInHttpServer.ListenOnFreePort(_listener);
         _loop = Task.Run(LoopAsync);
     }
 

@@ -13,6 +13,9 @@ public sealed class RecordingHttpClient : IHttpClient
         return new Pending();
     }
 
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Send(url, body, headers, maxReplyBytes);
+
     private sealed class Pending : IHttpRequest
     {
         public bool IsDone => false;
