@@ -131,4 +131,18 @@ public sealed class AnalyticsRoutingTests : IDisposable
         Xunit.Assert.Equal("guest", _sdks.Of<Dictionary<string, object>>("AMPLITUDE", "login")["login_type"]);
         Xunit.Assert.Contains("\"login_type\":\"guest\",\"login_success\":true}", AnalyticsFixture.Lines(_game.Host.DataFolder)[^1]);
     }
+
+    [Fact]
+    public void Losing_focus_closes_the_foreground_period_and_regaining_it_starts_a_new_client_session()
+    {
+        _game.Host.RunFor(3);
+        _game.Runtime.SetFocus(false);
+        _game.Runtime.SetFocus(true);
+
+        Xunit.Assert.Equal(["custom_app_closed", "session_end", "custom_app_start", "launch"], TlNames().TakeLast(4));
+        var closed = _sdks.Of<Dictionary<string, string>>("APPFLYER", "custom_app_closed");
+        Xunit.Assert.Equal(closed["session_time"], _sdks.Of<Dictionary<string, string>>("APPFLYER", "session_end")["session_time"]);
+        Xunit.Assert.True(int.Parse(closed["session_time"]) >= 3);
+        Xunit.Assert.Equal(2, AnalyticsFixture.Value(AnalyticsFixture.Events(_game.Host.DataFolder)[^1], "session"));
+    }
 }
