@@ -138,6 +138,32 @@ public class AnalyticsServicesTests
         Xunit.Assert.Equal("10.1.2.3", service.IP);
     }
 
+    [Fact]
+    public void The_client_counts_play_time_in_scaled_seconds_and_refuses_a_second_start()
+    {
+        using var game = new GameHost(configure: false, httpClient: new RecordingHttpClient(), keepLog: true);
+        using var log = new LogCapture(game.Runtime.Log);
+        AnalyticsPlatform.Device = new DesktopDeviceFacts { IsInternetReachable = false, AdvertisingId = "ad-1" };
+        var client = TLAnalytics.Inst;
+        client.Init("com.lumora.game", "http://127.0.0.1:9/write", "t", "k", null, null);
+        game.RunFrames(3);
+        Xunit.Assert.True(client.IsInit);
+        Xunit.Assert.Contains("\"advertising_id\":\"ad-1\"", AnalyticsFixture.Lines(game.Host.DataFolder)[0]);
+
+        game.Runtime.Time.TimeScale = 0;
+        game.Host.RunFor(30);
+        Xunit.Assert.Equal(0, client.TotalInGameTimeSec);
+        game.Runtime.Time.TimeScale = 2;
+        game.Host.RunFor(6);
+        Xunit.Assert.Equal(12, client.TotalInGameTimeSec);
+        Xunit.Assert.Equal(10, game.Runtime.Preferences.GetInt(TLAnalytics.IN_GAME_TIME_KEY));
+
+        var called = false;
+        client.Init("com.lumora.game", "http://127.0.0.1:9/write", "t", "k", null, () => called = true);
+        Xunit.Assert.False(called);
+        Xunit.Assert.EndsWith("TLAnalytics.Init: state INIT_COMPLETE", Xunit.Assert.Single(log.Asserts));
+    }
+
     private sealed class CountingWorker : IWorker
     {
         public int Inits { get; private set; }
