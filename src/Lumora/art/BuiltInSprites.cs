@@ -93,6 +93,7 @@ public static class BuiltInSprites
         });
         yield return Make("background", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x6A, 0x4C, 0xC8), Color.FromBytes(0x2A, 0x1C, 0x5C)));
         yield return Make("background_game", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x1C, 0x3C, 0x6C), Color.FromBytes(0x0C, 0x14, 0x30)));
+        foreach (var sprite in WindowSprites.All()) yield return sprite;
     }
 
     private static Sprite Button(string name, Color face) => Make(name, 256, 112, c =>

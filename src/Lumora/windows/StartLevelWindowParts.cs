@@ -13,13 +13,13 @@ namespace Lumora;
 public sealed class StartLevelWindowAnimator : WindowAnimator
 {
     public float _animationTimeMultiplier = 1f;
-    public Transform? _top;
-    public Transform? _bottom;
+    public UIRect? _top;
+    public UIRect? _bottom;
     private CoroutineInterpolator _animInter = null!;
     private CanvasGroup? _canvasGroup;
     private UIRect? _rectTransform;
-    private Vector3 _startTop;
-    private Vector3 _startBottom;
+    private Vector2 _startTop;
+    private Vector2 _startBottom;
 
     protected override void Awake()
     {
@@ -28,8 +28,8 @@ public sealed class StartLevelWindowAnimator : WindowAnimator
         _rectTransform = GetComponent<UIRect>();
         Assert.Check(_canvasGroup is not null, "StartLevelWindowAnimator: _canvasGroup != null");
         Assert.Check(_rectTransform is not null, "StartLevelWindowAnimator: _rectTransform != null");
-        _startTop = _top?.LocalPosition ?? Vector3.Zero;
-        _startBottom = _bottom?.LocalPosition ?? Vector3.Zero;
+        _startTop = _top?.AnchoredPosition ?? Vector2.Zero;
+        _startBottom = _bottom?.AnchoredPosition ?? Vector2.Zero;
     }
 
     public override IWindowAnimateHandler Animate(eWindowAnimationMode mode, float time)
@@ -64,8 +64,8 @@ public sealed class StartLevelWindowAnimator : WindowAnimator
     // Canvas units grow upwards, so "up" is +y.
     private void Apply(float v)
     {
-        if (_top is not null) _top.LocalPosition = Vector3.Lerp(_startTop + new Vector3(0, 200, 0), _startTop, v);
-        if (_bottom is not null) _bottom.LocalPosition = Vector3.Lerp(_startBottom - new Vector3(0, 100, 0), _startBottom, v);
+        if (_top is not null) _top.AnchoredPosition = Vector2.Lerp(_startTop + new Vector2(0, 200), _startTop, v);
+        if (_bottom is not null) _bottom.AnchoredPosition = Vector2.Lerp(_startBottom - new Vector2(0, 100), _startBottom, v);
         SetAlpha(v);
     }
 
