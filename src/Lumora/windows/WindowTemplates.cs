@@ -31,6 +31,7 @@ public static partial class WindowTemplates
         resources.RegisterTemplate(nameof(SettingsWindow), Settings);
         resources.RegisterTemplate(nameof(GameRulesWindow), GameRules);
         resources.RegisterTemplate(nameof(GDPRWindow), Gdpr);
+        RegisterLeaderboards(resources);
     }
 
     /// <summary>A prize tier: a sunburst behind a coin, the tier's ribbon, the amount in gold; a tap or 4 s close it.</summary>
