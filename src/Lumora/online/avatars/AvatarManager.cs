@@ -47,7 +47,7 @@ public sealed partial class AvatarManager : SceneSingleton<AvatarManager>, IAvat
     protected override void Start()
     {
         if (!IsInstance) return;
-        _avatarLoader = new AvatarLoader(new CoroutineManager(this));
+        _avatarLoader ??= new AvatarLoader(new CoroutineManager(this));
         StartCoroutine(CleanUp());
     }
 
@@ -56,7 +56,8 @@ public sealed partial class AvatarManager : SceneSingleton<AvatarManager>, IAvat
         if (!_containers.TryGetValue(fbId, out var container))
         {
             container = new AvatarContainer(fbId, fbId == TUTORIAL_LUCKY ? _tutorialLucky : null, this);
-            _avatarLoader?.Push(container);
+            // A picture asked for before the component started still downloads.
+            (_avatarLoader ??= new AvatarLoader(new CoroutineManager(this))).Push(container);
             _containers[fbId] = container;
         }
         return container.Get();
