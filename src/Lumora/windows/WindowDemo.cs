@@ -14,7 +14,8 @@ public static class WindowDemo
         nameof(StartLevelWindow), nameof(EndLevelWindow), nameof(BigWinWindow), nameof(GrondleWinWindow), nameof(MinorPrizeWindow),
         nameof(MajorPrizeWindow), nameof(GrandPrizeWindow), nameof(MegaPrizeWindow), nameof(YouWinWindow), nameof(StreakBallPrizeWindow),
         nameof(LevelUpWindow), nameof(MadnessWindow), nameof(SoCloseWindow), nameof(SideMenuWindow), nameof(SettingsWindow),
-        nameof(GameRulesWindow), nameof(GDPRWindow),
+        nameof(GameRulesWindow), nameof(GDPRWindow), nameof(LeaderboardsWindow), LeaderboardsDemo.SCROLLED, nameof(PreviousResultWindow),
+        nameof(FriendsWindow), nameof(LeaderboardRewardWindow),
     ];
 
     /// <summary>Opens <paramref name="name"/> half a second after the scene "Game" has started.</summary>
@@ -57,6 +58,11 @@ public static class WindowDemo
             case nameof(SettingsWindow): SettingsWindow.Create(null); break;
             case nameof(GameRulesWindow): GameRulesWindow.Create(null); break;
             case nameof(GDPRWindow): GDPRWindow.Create(null); break;
+            case nameof(LeaderboardsWindow): LeaderboardsWindow.Create(); break;
+            case LeaderboardsDemo.SCROLLED: LeaderboardsDemo.OpenScrolled(); break;
+            case nameof(PreviousResultWindow): PreviousResultWindow.Create(); break;
+            case nameof(FriendsWindow): FriendsWindow.Create(); break;
+            case nameof(LeaderboardRewardWindow): LeaderboardRewardWindow.Create(1234567, () => { }); break;
             default: return false;
         }
         return true;
