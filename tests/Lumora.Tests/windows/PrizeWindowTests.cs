@@ -101,7 +101,7 @@ public class PrizeWindowTests
     {
         using var f = new WindowFixture();
         var catcher = new LevelUpCatcher();
-        DI.Bind<IAnalyticsGameCatcher>(catcher);
+        DI.Bind<Analytics.Catchers.IAnalyticsGameCatcher>(catcher);
         var reports = 0;
         LevelUpWindow.Create(7, 1234567, () => reports++);
         Xunit.Assert.Equal([7], catcher.Levels);
@@ -131,12 +131,21 @@ public class PrizeWindowTests
         Xunit.Assert.Contains(f.Game.Log.Messages, m => m.Contains("BigWinWindow"));
     }
 
-    private sealed class LevelUpCatcher : IAnalyticsGameCatcher
+    private sealed class LevelUpCatcher : Analytics.Catchers.IAnalyticsGameCatcher
     {
         public List<int> Levels { get; } = new();
+        public event Analytics.Catchers.dStartGame? OnStartGame { add { } remove { } }
+        public event Analytics.Catchers.dExecDialog? OnExecMadness { add { } remove { } }
+        public event Analytics.Catchers.dExecDialog? OnExecBallout { add { } remove { } }
+        public event Analytics.Catchers.dBowlCaught? OnBowlCaught { add { } remove { } }
+        public event Analytics.Catchers.dWinPrize? OnWinPrize { add { } remove { } }
+        public event Analytics.Catchers.dEndGame? OnEndGame { add { } remove { } }
+        public event Analytics.Catchers.dOnUserLevelUp? OnUserLevelUp { add { } remove { } }
         public void StartGame(string[] rpizes, int[] bowls, string bet, int betCost) { }
+        public void ExecMadness(bool used) { }
+        public void ExecBallout(bool used) { }
         public void BowlCaught(int bowlIndex) { }
-        public void WinPrize(string name) { }
+        public void WinPrize(string prize) { }
         public void EndGame(int xp, int credits, int score, int spentCredit, int ballDropCount) { }
         public void LevelUp(int level) => Levels.Add(level);
     }

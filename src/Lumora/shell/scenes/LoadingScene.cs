@@ -55,6 +55,7 @@ public static class LoadingScene
         services.AddComponent<global::Leaderboards.LeaderboardsManager>();
         services.AddComponent<AvatarManager>();
         scene.Runtime.DontDestroyOnLoad(services);
+        AnalyticsObjects.Build(scene);
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
