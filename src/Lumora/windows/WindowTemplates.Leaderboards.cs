@@ -19,35 +19,26 @@ public static partial class WindowTemplates
 
     private static void Leaderboards(GameObject root)
     {
-        WindowUi.Root(root, BoardSize);
-        var popup = root.AddComponent(new LeaderboardsWindow());
-        WindowUi.Panel(root, BoardSize, "LEADERBOARDS_WND_TITLE");
+        var popup = Board<LeaderboardsWindow>(root, "LEADERBOARDS_WND_TITLE", 30, out var top);
+        popup._topContainer = top;
         WindowUi.Image(root, "RewardSlot", "win_slot", new Vector2(860, 110), new Vector2(0, 610));
         WindowUi.Text(root, "RewardCaption", new Vector2(-140, 612), 44, WindowUi.Mist, "LEADERBOARDS_WND_REWARD", 520, TextAlignment.Right);
         WindowUi.Image(root, "Coin", "win_coin", new Vector2(80, 80), new Vector2(170, 610));
         popup._rewardText = WindowUi.Text(root, "Reward", new Vector2(320, 612), 52, WindowUi.Gold, null, 240, TextAlignment.Left);
-        popup._topContainer = WindowUi.Node(root, "Top", new Vector2(LeaderboardsTemplates.WIDTH, LeaderboardsTemplates.NORMAL_HEIGHT), new Vector2(0, 30));
         WindowUi.Text(root, "EndsInCaption", new Vector2(-150, -535), 44, WindowUi.Mist, "LEADERBOARDS_WND_ENDS_IN", 440, TextAlignment.Right);
         popup._endsInText = WindowUi.Text(root, "EndsIn", new Vector2(230, -535), 50, WindowUi.Foam, null, 300, TextAlignment.Left);
         WindowUi.Button(root, "Previous", "button", new Vector2(520, 130), new Vector2(0, -670), popup.OnPreviousSeasonBtn, "LEADERBOARDS_WND_PREVIOUS", 48);
-        CloseButton(root, BoardSize);
     }
 
     private static void PreviousResult(GameObject root)
     {
-        WindowUi.Root(root, BoardSize);
-        var popup = root.AddComponent(new PreviousResultWindow());
-        WindowUi.Panel(root, BoardSize, "LEADERBOARDS_WND_PREV_TITLE");
-        popup._topContainer = WindowUi.Node(root, "Top", new Vector2(LeaderboardsTemplates.WIDTH, LeaderboardsTemplates.NORMAL_HEIGHT), new Vector2(0, 30));
-        CloseButton(root, BoardSize);
+        Board<PreviousResultWindow>(root, "LEADERBOARDS_WND_PREV_TITLE", 30, out var top)._topContainer = top;
     }
 
     private static void Friends(GameObject root)
     {
-        WindowUi.Root(root, BoardSize);
-        var popup = root.AddComponent(new FriendsWindow());
-        WindowUi.Panel(root, BoardSize, "LEADERBOARDS_WND_FRIENDS_TITLE");
-        popup._topContainer = WindowUi.Node(root, "Top", new Vector2(LeaderboardsTemplates.WIDTH, LeaderboardsTemplates.NORMAL_HEIGHT), new Vector2(0, 80));
+        var popup = Board<FriendsWindow>(root, "LEADERBOARDS_WND_FRIENDS_TITLE", 80, out var top);
+        popup._topContainer = top;
 
         var timer = WindowUi.Node(root, "Timer", new Vector2(860, 110), new Vector2(0, 640));
         WindowUi.Text(timer, "EndsInCaption", new Vector2(-150, 0), 44, WindowUi.Mist, "LEADERBOARDS_WND_ENDS_IN", 440, TextAlignment.Right);
@@ -66,7 +57,6 @@ public static partial class WindowTemplates
 
         popup._inviteBtn = WindowUi.Button(root, "Invite", "button_green", new Vector2(520, 130), new Vector2(0, -660), popup.OnInviteFriendsBtnClick, "LEADERBOARDS_WND_INVITE", 48).GameObject;
         popup._inviteBtn.SetActive(false);
-        CloseButton(root, BoardSize);
     }
 
     private static void LeaderboardReward(GameObject root)
@@ -83,9 +73,17 @@ public static partial class WindowTemplates
         WindowUi.Button(root, "Collect", "button_green", new Vector2(540, 160), new Vector2(0, -320), popup.OnClickCollectBtn, "LEADERBOARDS_REWARD_COLLECT");
     }
 
-    /// <summary>The close button in the top right corner; it closes the popup like the back key.</summary>
-    private static void CloseButton(GameObject root, Vector2 size)
+    /// <summary>
+    /// A leaderboard popup: the panel with its title, the place of the list <paramref name="top"/> at
+    /// <paramref name="topY"/>, and the close button in the top right corner, which closes it like the back key.
+    /// </summary>
+    private static T Board<T>(GameObject root, string titleId, float topY, out GameObject top) where T : Component, new()
     {
-        WindowUi.Button(root, "Close", "icon_close", new Vector2(120, 120), new Vector2(size.X / 2 - 60, size.Y / 2 - 20), () => root.GetComponent<Window>()?.CloseWindow());
+        WindowUi.Root(root, BoardSize);
+        var popup = root.AddComponent(new T());
+        WindowUi.Panel(root, BoardSize, titleId);
+        top = WindowUi.Node(root, "Top", new Vector2(LeaderboardsTemplates.WIDTH, LeaderboardsTemplates.NORMAL_HEIGHT), new Vector2(0, topY));
+        WindowUi.Button(root, "Close", "icon_close", new Vector2(120, 120), new Vector2(BoardSize.X / 2 - 60, BoardSize.Y / 2 - 20), () => root.GetComponent<Window>()?.CloseWindow());
+        return popup;
     }
 }
