@@ -10,13 +10,15 @@ public sealed class AvatarManagerTests : IDisposable
 {
     private readonly StandInHttpServer _pictures = new();
     private readonly SettlingHttpClient _http;
+    private readonly HoldingHttpClient _holding;
     private readonly GameHost _game;
     private readonly AvatarManager _avatars;
 
     public AvatarManagerTests()
     {
         _http = new SettlingHttpClient(_pictures.IsStalled);
-        _game = new GameHost(configure: false, httpClient: _http);
+        _holding = new HoldingHttpClient(_http);
+        _game = new GameHost(configure: false, httpClient: _holding);
         _avatars = _game.Runtime.CreateObject("Avatars").AddComponent(new AvatarManager { _pictureBaseAddress = _pictures.BaseUrl });
         _game.RunFrames(1);
     }
@@ -44,8 +46,9 @@ public sealed class AvatarManagerTests : IDisposable
     [Fact]
     public void Two_handles_of_one_id_share_one_download_and_a_disposed_handle_never_hears_back()
     {
-        // The first try gets no answer; the second, five seconds later, gets the picture.
-        _pictures.Stall("/1234/picture");
+        // The download is held back until every handle has been asked for.
+        _pictures.Serve("/1234/picture", Png(128, 128));
+        _holding.Hold = true;
         var got = new List<string>();
         var first = ((IAvatarManager)_avatars).GetAvatar("1234");
         var second = ((IAvatarManager)_avatars).GetAvatar("1234");
@@ -54,13 +57,13 @@ public sealed class AvatarManagerTests : IDisposable
         second.GetTexture(t => got.Add("second " + t));
         gone.GetTexture(t => got.Add("gone " + t));
         gone.Dispose();
-        _pictures.Serve("/1234/picture", Png(128, 128));
-        _game.Host.RunFor(5.1);
+        _game.RunFrames(3);
+        Assert.Empty(got);
+        _holding.ReleaseAll();
+        _game.RunFrames(3);
 
         Assert.Equal(["first avatar/1234", "second avatar/1234"], got);
-        Assert.Equal(["[1] E Timeout"], Errors());
-        Assert.Equal(2, _http.Sent.Count);
-        Assert.Equal(_pictures.BaseUrl + "1234/picture?type=square&width=128&height=128", _http.Sent[1]);
+        Assert.Equal([_pictures.BaseUrl + "1234/picture?type=square&width=128&height=128"], _http.Sent);
         Assert.True(Store.Contains("avatar/1234"));
         // A handle asked later gets the cached picture at once.
         ((IAvatarManager)_avatars).GetAvatar("1234").GetTexture(t => got.Add("later " + t));
@@ -145,5 +148,53 @@ public sealed class AvatarManagerTests : IDisposable
         Assert.True(Store.Contains("avatar/500"));
         Assert.Equal([false, false, false, false, false, false, true], new[] { 501, 502, 503, 504, 505, 506, 507 }.Select(i => Store.Contains("avatar/" + i)));
         kept.Dispose();
+    }
+}
+
+/// <summary>Passes requests on, or while <see cref="Hold"/> is set keeps them unsent until <see cref="ReleaseAll"/>.</summary>
+internal sealed class HoldingHttpClient(IHttpClient inner) : IHttpClient
+{
+    private readonly List<Held> _held = new();
+
+    public bool Hold { get; set; }
+
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Keep(() => inner.Send(url, body, headers, maxReplyBytes));
+
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Keep(() => inner.Put(url, body, headers, maxReplyBytes));
+
+    public void ReleaseAll()
+    {
+        Hold = false;
+        foreach (var held in _held) held.Release();
+        _held.Clear();
+    }
+
+    private IHttpRequest Keep(Func<IHttpRequest> send)
+    {
+        if (!Hold) return send();
+        var held = new Held(send);
+        _held.Add(held);
+        return held;
+    }
+
+    private sealed class Held(Func<IHttpRequest> send) : IHttpRequest
+    {
+        private IHttpRequest? _sent;
+
+        public void Release() => _sent ??= send();
+
+        public bool IsDone => _sent?.IsDone ?? false;
+
+        public string? Error => _sent?.Error;
+
+        public int StatusCode => _sent?.StatusCode ?? 0;
+
+        public byte[]? Data => _sent?.Data;
+
+        public string? GetResponseHeader(string name) => _sent?.GetResponseHeader(name);
+
+        public void Dispose() => _sent?.Dispose();
     }
 }
