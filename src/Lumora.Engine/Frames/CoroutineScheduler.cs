@@ -9,7 +9,18 @@ public sealed class CoroutineScheduler
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _snapshot = new();
 
-    internal CoroutineScheduler(Runtime runtime) => _runtime = runtime;
+    // The readiness tests of the three phases, made once so that resuming allocates nothing.
+    private readonly Func<Coroutine, bool> _readyInFrame;
+    private readonly Func<Coroutine, bool> _readyInFixedStep;
+    private readonly Func<Coroutine, bool> _readyAtEndOfFrame;
+
+    internal CoroutineScheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        _readyInFrame = IsReadyInFramePhase;
+        _readyInFixedStep = co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep;
+        _readyAtEndOfFrame = static co => co.Kind == WaitKind.EndOfFrame;
+    }
 
     /// <summary>The number of sequences waiting to resume.</summary>
     public int Count => _running.Count;
@@ -45,11 +56,11 @@ public sealed class CoroutineScheduler
         }
     }
 
-    internal void ResumeFrame() => Resume(IsReadyInFramePhase);
+    internal void ResumeFrame() => Resume(_readyInFrame);
 
-    internal void ResumeFixedStep() => Resume(co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep);
+    internal void ResumeFixedStep() => Resume(_readyInFixedStep);
 
-    internal void ResumeEndOfFrame() => Resume(co => co.Kind == WaitKind.EndOfFrame);
+    internal void ResumeEndOfFrame() => Resume(_readyAtEndOfFrame);
 
     private bool IsReadyInFramePhase(Coroutine co)
     {

@@ -55,12 +55,29 @@ public sealed partial class Runtime
                 ForEachStarted(static c => c.CallFixedUpdate());
                 Time.FixedStepCount++;
                 Time.FixedTime += dt;
-                foreach (var stepper in _steppers.ToArray()) Guard(() => stepper.FixedStep(dt), "fixed stepper");
+                RunSteppers(dt);
                 Coroutines.ResumeFixedStep();
             }
             finally
             {
                 Time.InFixedStep = false;
+            }
+        }
+    }
+
+    /// <summary>Steps every registered stepper by index, so that a step allocates nothing and a stepper added meanwhile waits.</summary>
+    private void RunSteppers(float dt)
+    {
+        var count = _steppers.Count;
+        for (var i = 0; i < count && i < _steppers.Count; i++)
+        {
+            try
+            {
+                _steppers[i].FixedStep(dt);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The fixed stepper failed: {e}");
             }
         }
     }
