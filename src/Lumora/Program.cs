@@ -18,23 +18,14 @@ internal static class Program
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var frameClock = options.FixedStep ? new FrameClock() : null;
-        var runtime = new Runtime(new RuntimeOptions
+        var (width, height) = options.Size ?? (540, 960);
+        var host = new WindowHost(new RuntimeOptions
         {
             ApplicationName = "Lumora",
             PersistentDataPath = options.DataFolder,
-            InputSource = new RaylibInputSource(),
-            RealClock = frameClock,
             Log = log,
-        });
-        if (frameClock is not null) frameClock.Runtime = runtime;
-
-        Loading.LoggingAllowed = options.Log;
-        GameSetup.Configure(runtime);
-        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
-        if (options.Guest) GameSetup.EnterAsGuest(runtime);
-        var (width, height) = options.Size ?? (540, 960);
-        var host = new WindowHost(runtime, new WindowHostOptions
+            KeepLog = options.Log,
+        }, new WindowHostOptions
         {
             Title = "Lumora",
             Width = width,
@@ -43,10 +34,28 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
-        return host.Run(opened =>
+        var runtime = host.Runtime;
+
+        // Two games on one folder would undo each other's saves.
+        using var folderLock = DataFolderLock.TryAcquire(runtime.PersistentDataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Lumora: the data folder '{runtime.PersistentDataPath}' is in use by another Lumora.");
+            return 3;
+        }
+        AtomicFile.RemoveLeftovers(runtime.PersistentDataPath);
+
+        GameSetup.Configure(runtime);
+        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
+        if (options.Guest) GameSetup.EnterAsGuest(runtime);
+        if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
+        var exit = host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
             GameSetup.Start(runtime, options.Scene);
         });
+        if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;
+        Console.WriteLine("Lumora: ended on " + RunEnd.Describe(runtime) + ".");
+        return RunEnd.ExitCode(runtime, errorRaisedOnPurpose: options.RaiseError is not null);
     }
 }

@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -34,6 +34,9 @@ public sealed class LaunchOptions
 
     /// <summary>Enter the game through the guest button as soon as it shows.</summary>
     public bool Guest { get; private set; }
+
+    /// <summary>Seconds of a fade to black started with the first scene, to look at the cover over a scene; null starts none.</summary>
+    public float? FadeIn { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,6 +72,8 @@ public sealed class LaunchOptions
                 case "--data":
                     o.DataFolder = Value();
                     if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder"; return null; }
+                    error = ProblemOfDataFolder(o.DataFolder);
+                    if (error is not null) return null;
                     break;
                 case "--raise-error":
                     var c = Value();
@@ -87,6 +92,11 @@ public sealed class LaunchOptions
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    if (!GameSetup.SceneNames.Contains(o.Scene))
+                    {
+                        error = $"--scene '{o.Scene}' is not a scene; the scenes are {string.Join(", ", GameSetup.SceneNames)}";
+                        return null;
+                    }
                     break;
                 case "--log":
                     o.Log = true;
@@ -94,12 +104,42 @@ public sealed class LaunchOptions
                 case "--guest":
                     o.Guest = true;
                     break;
+                case "--fade-in":
+                    var f = Value();
+                    if (f is null || !float.TryParse(f, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f || seconds > 600f)
+                    {
+                        error = "--fade-in needs a number of seconds above 0 and up to 600";
+                        return null;
+                    }
+                    o.FadeIn = seconds;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
             }
         }
         return o;
+    }
+
+    /// <summary>
+    /// Null when the data folder is, or can be made, a folder the game can write to; else the reason. Every save
+    /// there would otherwise fail on its own, long after start-up.
+    /// </summary>
+    private static string? ProblemOfDataFolder(string folder)
+    {
+        if (File.Exists(folder)) return $"--data '{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data '{folder}' is not a folder the game can write to ({e.Message})";
+        }
     }
 
     private static (int, int)? ParseSize(string? text)
