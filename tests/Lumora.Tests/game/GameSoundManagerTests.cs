@@ -1,0 +1,77 @@
+namespace Lumora.Tests;
+
+using Assert = Xunit.Assert;
+
+public sealed class GameSoundManagerTests
+{
+    [Fact]
+    public void Games_and_landings_play_their_start_calls_music_landing_drain_and_multiball_sounds()
+    {
+        using var f = new GameFixture();
+        var runtime = f.Game.Runtime;
+        var cutter = runtime.CreateObject("Cutter").AddComponent<RecordingCutter>();
+        SoundRig.Build(runtime.Scenes.ActiveScene);
+        var multiball = runtime.CreateObject("Multiball").AddComponent(new GameMultiball());
+        runtime.CreateObject("Sounds").AddComponent(new GameSoundManager { _gameMusic = ["Theme_3", "Start level_22100643"] });
+        f.Game.RunFrames(1);
+        var music = new List<string> { SoundManager.GetLastPlayedMusic() };
+        var level = GameFixture.LevelWithBowls(0, 1, 2, 4);
+        IBowl Bowl(int index) => level.GetBowlFromIndex(index)!;
+        var player = new FakePlayer();
+
+        // Game 1: a big bowl, a lost ball, a small bowl.
+        f.Start(level, player);
+        music.Add(SoundManager.GetLastPlayedMusic());
+        foreach (var bowl in new[] { Bowl(1), null, Bowl(4) }) f.Drop(player, bowl);
+        var first = cutter.Requests.ToList();
+
+        // Game 2: a multiball of two whose lost ball makes no drain; the start call sounds once however many balls follow.
+        cutter.Requests.Clear();
+        f.Start(level, player);
+        music.Add(SoundManager.GetLastPlayedMusic());
+        f.Drop(player, Bowl(0));
+        multiball.SetBallCount(2);
+        player.Tap();
+        f.RunFor(1);
+        player.Balls[^2].Land(null);
+        player.Balls[^1].Land(Bowl(2));
+        f.RunFor(1);
+        f.Drop(player, Bowl(4));
+        f.Drop(player, Bowl(4));
+        var second = cutter.Requests.ToList();
+
+        // Game 3: the start call and the music take their turns again.
+        cutter.Requests.Clear();
+        f.Start(level, player);
+        music.Add(SoundManager.GetLastPlayedMusic());
+
+        Assert.Equal(["LetsGo_1", "Ball_in_big_bawl_23905175", "BallDrain_406058", "Fail", "Ball_in_small_bawl_23905175"], first);
+        Assert.Equal(["LetsGo_2", "Ball_in_small_bawl_23905175", "PlayBall", "Ball_in_big_bawl_23905175", "PlayBall",
+            "Ball_in_small_bawl_23905175", "Ball_in_small_bawl_23905175"], second);
+        Assert.Equal(["LetsGo_1"], cutter.Requests);
+        Assert.Equal(["Start level_22100643", "Theme_3", "Start level_22100643", "Theme_3"], music);
+    }
+
+    [Fact]
+    public void The_opponents_lost_ball_makes_no_drain_and_without_game_music_the_intro_goes_on()
+    {
+        using var f = new GameFixture();
+        var runtime = f.Game.Runtime;
+        var cutter = runtime.CreateObject("Cutter").AddComponent<RecordingCutter>();
+        SoundRig.Build(runtime.Scenes.ActiveScene);
+        runtime.CreateObject("Sounds").AddComponent(new GameSoundManager());
+        f.Game.RunFrames(1);
+        var level = GameFixture.LevelWithBowls(3);
+        var own = new FakePlayer();
+        var opponent = new FakePlayer();
+
+        f.Start(level, own, f.Bet("bet_pvp"), eGameType.PVP, opponent);
+        opponent.Command(ePlayerComand.NEW_BALL);
+        opponent.Tap();
+        opponent.LastBall.Land(null);
+        f.Drop(own, level.Bowls[0]);
+
+        Assert.Equal(["LetsGo_1", "Ball_in_big_bawl_23905175"], cutter.Requests);
+        Assert.Equal("Start level_22100643", SoundManager.GetLastPlayedMusic());
+    }
+}
