@@ -185,6 +185,24 @@ public sealed class BowlEffectsTests
         Assert.Equal("{\"name\":\"" + name + "\"}", first.Serialize()!.ToJsonString());
     }
 
+    [Theory]
+    [InlineData(eGameType.SOLO, 3, new[] { "credit", "hit", "level_up", "line_minor", "line_major", "line_grand", "line_mega", "streakball", "madness", "bail_out" })]
+    [InlineData(eGameType.SOLO, 0, new[] { "credit", "hit", "level_up", "streakball" })]
+    [InlineData(eGameType.PVP, 3, new string[0])]
+    public void A_game_gets_the_enabled_level_wide_effects_of_its_type_in_table_order(eGameType type, long gameNumber, string[] names)
+    {
+        using var f = new GameFixture();
+        f.SetGameNumber(gameNumber);
+        f.Start(GameFixture.LevelWithBowls(1), new FakePlayer(), f.Bet(type == eGameType.PVP ? "bet_pvp" : "bet_1"), type, type == eGameType.PVP ? [new FakePlayer()] : []);
+        var effects = new GameEffects();
+
+        effects.Init(type);
+
+        Assert.Equal(names, effects.GlobalEffect.Select(e => e.Name));
+        effects.Done();
+        Assert.Empty(effects.GlobalEffect);
+    }
+
     /// <summary>A multiball that records the counts it is armed with.</summary>
     private sealed class ArmRecorder : IGameMultiball
     {

@@ -74,4 +74,28 @@ public sealed class GameSoundManagerTests
         Assert.Equal(["LetsGo_1", "Ball_in_big_bawl_23905175"], cutter.Requests);
         Assert.Equal("Start level_22100643", SoundManager.GetLastPlayedMusic());
     }
+
+    [Fact]
+    public void The_splash_shows_its_message_in_a_pulsing_alert_and_hides_it()
+    {
+        using var game = new GameHost();
+        var alert = new RecordingAlert();
+        var text = game.Runtime.CreateObject("Text").AddComponent(new Lumora.Engine.UIText());
+        var splash = game.Runtime.CreateObject("Splash").AddComponent(new SplashManager { _splashText = text, _splash = alert });
+
+        splash.Show("Tap to drop!");
+        splash.Hide();
+
+        Assert.Equal("Tap to drop!", text.Text);
+        Assert.Equal(["alarm", "off"], alert.Calls);
+        Assert.Empty(game.Log.Asserts);
+    }
+
+    private sealed class RecordingAlert : IAlert
+    {
+        public List<string> Calls { get; } = new();
+        public void Show() => Calls.Add("show");
+        public void Alarm() => Calls.Add("alarm");
+        public void Off() => Calls.Add("off");
+    }
 }
