@@ -76,6 +76,41 @@ public sealed class GameSoundManagerTests
     }
 
     [Fact]
+    public void A_fishs_somersault_is_cheered_and_lands_with_its_bowls_sound_once_a_ball_has_landed_in_a_bowl()
+    {
+        using var f = new LevelViewFixture();
+        GameLevelUtils.Random01 = () => 0.5f;
+        var level = LevelViewFixture.Level([], [(300f, 900f, 1, eBowlSize.BIG, eFishType.CRAB), (650f, 900f, 4, eBowlSize.LITTLE, eFishType.MOBY)]);
+        f.GameLevel.Level = level;
+        f.View.Show(level);
+        var cutter = f.Game.Runtime.CreateObject("Cutter").AddComponent<RecordingCutter>();
+        SoundRig.Build(f.Game.Runtime.Scenes.ActiveScene);
+        f.Game.Runtime.CreateObject("Sounds").AddComponent(new GameSoundManager());
+        f.Game.Host.RunFor(2);
+        IFishView Fish(int bowl) => f.View.GetView(level.Bowls[bowl])!.FishView!;
+        void Somersault(int bowl)
+        {
+            Fish(bowl).SetState(eFishAnimate.SALTO, null);
+            f.Game.Host.RunFor(5);
+        }
+
+        // A lost ball subscribes no fish; the first landing in a bowl does.
+        f.GameLevel.BallDown(new ScriptedBall(f.Player), null);
+        Somersault(1);
+        f.GameLevel.BallDown(new ScriptedBall(f.Player), level.Bowls[0]);
+        Somersault(1);
+        Fish(0).SetState(eFishAnimate.HAPPY, null);
+        f.Game.Host.RunFor(5);
+        Somersault(0);
+
+        // A happy mood is not cheered; the fish reports a somersault's end twice (at the clip's length and when the
+        // clip completes), and each report sounds its bowl.
+        Assert.Equal(["BallDrain_406058", "Fail", "Ball_in_big_bawl_23905175",
+            "Yeah_2", "Ball_in_small_bawl_23905175", "Ball_in_small_bawl_23905175",
+            "Yeah_2", "Ball_in_big_bawl_23905175", "Ball_in_big_bawl_23905175"], cutter.Requests);
+    }
+
+    [Fact]
     public void The_splash_shows_its_message_in_a_pulsing_alert_and_hides_it()
     {
         using var game = new GameHost();

@@ -6,7 +6,7 @@ namespace Lumora;
 /// <summary>
 /// Turns the running level's events into the game scene's sounds and music: the intro music, one music track per
 /// game in turn, the start call of each game (alternating between two), landing sounds by bowl, the drain of a lost
-/// ball and the multiball cues. It only plays; it never changes the game.
+/// ball, the multiball cues and the fish's cheers. It only plays; it never changes the game.
 /// </summary>
 public sealed partial class GameSoundManager : Component
 {
@@ -65,6 +65,7 @@ public sealed partial class GameSoundManager : Component
         }
         _subscribedLevel = null;
         _subscribedMultiball = null;
+        OnGameOver();
         SoundManager.StopAllMusic();
     }
 
