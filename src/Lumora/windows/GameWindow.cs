@@ -42,6 +42,18 @@ public static class GameWindow
     public static void Close(Component popup) => WindowOf(popup)?.CloseWindow();
 
     /// <summary>
+    /// Closes the popup and tells whether this was the first request, so that a button that closes and then reports
+    /// reports once even when pressed again while the popup goes.
+    /// </summary>
+    public static bool CloseFirst(Component popup)
+    {
+        var window = WindowOf(popup);
+        if (window is null || window.pr_IsCallCloseWindow) return false;
+        window.CloseWindow();
+        return true;
+    }
+
+    /// <summary>
     /// The credit check of a paid action: true when the wallet holds at least <paramref name="price"/>; below it the
     /// shop opens over the popup and the action does not happen. Wallet and price compare as 64-bit numbers.
     /// </summary>

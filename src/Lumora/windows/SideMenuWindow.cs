@@ -54,8 +54,7 @@ public sealed class SideMenuWindow : Component
 
     private void Choose(eResult result)
     {
-        GameWindow.Close(this);
-        _clbk?.Invoke(result);
+        if (GameWindow.CloseFirst(this)) _clbk?.Invoke(result);
     }
 }
 
