@@ -78,7 +78,6 @@ public static partial class WindowTemplates
         WindowUi.Root(root, new Vector2(820, 640));
         var popup = root.AddComponent(new StreakBallPrizeWindow());
         root.AddComponent(new AutoCloseWindow { _time = 3f });
-        WindowUi.Image(root, "Rays", "win_rays", new Vector2(900, 900), new Vector2(0, 40), Color.FromBytes(0xA0, 0xD0, 0xFF));
         WindowUi.Panel(root, new Vector2(820, 640), "SBW_TITLE");
         WindowUi.Text(root, "Message", new Vector2(0, 150), 50, WindowUi.Mist, "SBW_MESSAGE", 740);
         WindowUi.Image(root, "Ball", "win_ball", new Vector2(200, 200), new Vector2(-150, -60));
@@ -91,7 +90,6 @@ public static partial class WindowTemplates
     {
         WindowUi.Root(root, new Vector2(840, 960));
         var popup = root.AddComponent(new LevelUpWindow());
-        WindowUi.Image(root, "Rays", "win_rays", new Vector2(1000, 1000), new Vector2(0, 170), Color.FromBytes(0xFF, 0xE0, 0x80));
         WindowUi.Panel(root, new Vector2(840, 960), "LUW_TITLE");
         WindowUi.Image(root, "Star", "star", new Vector2(380, 380), new Vector2(0, 170));
         popup._levelValue = WindowUi.Text(root, "Level", new Vector2(0, 150), 130, Color.FromBytes(0x7A, 0x3A, 0x00), null, 300);
