@@ -110,7 +110,7 @@ public static class BuiltInSprites
         draw(c);
     });
 
-    private static Vector2[] Star(float cx, float cy, float outer, float inner)
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -122,7 +122,7 @@ public static class BuiltInSprites
         return points;
     }
 
-    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
+    internal static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
     {
         var canvas = new PixelCanvas(width, height);
         draw(canvas);
