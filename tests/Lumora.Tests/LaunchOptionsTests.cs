@@ -47,6 +47,9 @@ public class LaunchOptionsTests
     [InlineData("--fade-in", "1,5")]
     [InlineData("--window")]
     [InlineData("--window", "ShopWindow")]
+    [InlineData("--scene", "Nope")]
+    [InlineData("--data", "/dev/null")]
+    [InlineData("--data", "/dev/null/saves")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
     {
         Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));
