@@ -131,4 +131,28 @@ public class StartLevelWindowTests
         Xunit.Assert.Equal(("Episode 2", true, true, false, false), (f.Label<StartLevelWindow>("Episode"), root.Find("Internal/Top/Left")!.ActiveSelf,
             root.Find("Internal/MainPanel/Locked")!.ActiveSelf, root.Find("Internal/MainPanel/Active")!.ActiveSelf, root.Find("Internal/MainPanel/PlayPanel")!.ActiveSelf));
     }
+
+    [Fact]
+    public void A_bet_tab_shows_its_credits_reports_its_id_and_dims_when_inactive()
+    {
+        using var f = new WindowFixture();
+        var obj = f.Runtime.Scenes.ActiveScene.CreateObject("Tab");
+        var selection = obj.CreateChild("Selection");
+        var label = obj.AddComponent(new UIText());
+        var image = obj.AddComponent(new UIImage());
+        var button = obj.AddComponent(new ZNButton());
+        var tab = obj.AddComponent(new StartLevelWindowTab { _selectionContent = selection, _creditsCount = label, _button = button, _image = image });
+        var clicked = new List<int>();
+        ((IStartLevelWindowTab)tab).OnClicked += clicked.Add;
+        tab.Init(2, 1500);
+        tab.OnClick();
+        tab.SetActive(false);
+        Xunit.Assert.Equal(("1 500", 0.5f, false, true), (label.Text, image.Color.A, selection.ActiveSelf, button.pr_IsDisabled));
+        tab.SetActive(true);
+        tab.ShowSelection();
+        Xunit.Assert.Equal((1f, true, true), (image.Color.A, selection.ActiveSelf, button.pr_IsDisabled));
+        tab.HideSelection();
+        Xunit.Assert.Equal((false, false), (selection.ActiveSelf, button.pr_IsDisabled));
+        Xunit.Assert.Equal([2], clicked);
+    }
 }
