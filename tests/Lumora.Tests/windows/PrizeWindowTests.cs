@@ -100,11 +100,13 @@ public class PrizeWindowTests
     public void The_level_up_popup_shows_the_level_and_an_ungrouped_reward_and_reports_once(bool byBackKey)
     {
         using var f = new WindowFixture();
-        var catcher = new LevelUpCatcher();
-        DI.Bind<IAnalyticsGameCatcher>(catcher);
+        var catcher = f.Runtime.Scenes.ActiveScene.CreateObject("GameCatcher").AddComponent(new Analytics.Catchers.AnalyticsGameCatcher());
+        DI.Bind<Analytics.Catchers.IAnalyticsGameCatcher>(catcher);
+        var levels = new List<int>();
+        catcher.OnUserLevelUp += levels.Add;
         var reports = 0;
         LevelUpWindow.Create(7, 1234567, () => reports++);
-        Xunit.Assert.Equal([7], catcher.Levels);
+        Xunit.Assert.Equal([7], levels);
         f.Settle();
         Xunit.Assert.Equal(("7", "$1234567"), (f.Label<LevelUpWindow>("Level"), f.Label<LevelUpWindow>("Credits")));
 
@@ -129,15 +131,5 @@ public class PrizeWindowTests
         BigWinWindow.Create(10, () => reports++);
         Xunit.Assert.Equal(1, reports);
         Xunit.Assert.Contains(f.Game.Log.Messages, m => m.Contains("BigWinWindow"));
-    }
-
-    private sealed class LevelUpCatcher : IAnalyticsGameCatcher
-    {
-        public List<int> Levels { get; } = new();
-        public void StartGame(string[] rpizes, int[] bowls, string bet, int betCost) { }
-        public void BowlCaught(int bowlIndex) { }
-        public void WinPrize(string name) { }
-        public void EndGame(int xp, int credits, int score, int spentCredit, int ballDropCount) { }
-        public void LevelUp(int level) => Levels.Add(level);
     }
 }
