@@ -18,13 +18,9 @@ public static class WindowSprites
     {
         yield return BuiltInSprites.Make("win_panel", 384, 512, c => Panel(c, 384, 512, 56, Sea, Deep));
         yield return BuiltInSprites.Make("win_panel_side", 256, 768, c => Panel(c, 256, 768, 40, Color.FromBytes(0x24, 0x36, 0x7A), Color.FromBytes(0x0E, 0x14, 0x38)));
-        yield return BuiltInSprites.Make("win_ribbon", 512, 128, c =>
-        {
-            c.Polygon(new Vector2[] { new(0, 30), new(60, 30), new(60, 118), new(0, 118), new(24, 74) }, RimDark);
-            c.Polygon(new Vector2[] { new(512, 30), new(452, 30), new(452, 118), new(512, 118), new(488, 74) }, RimDark);
-            c.RoundedBoxGradient(36, 8, 476, 112, 22, Color.FromBytes(0xFF, 0xB0, 0x3A), Color.FromBytes(0xD0, 0x50, 0x2A));
-            c.RoundedBox(48, 14, 464, 48, 16, Color.White.WithAlpha(0.28f));
-        });
+        yield return BuiltInSprites.Make("win_ribbon", 512, 128, c => Ribbon(c, Color.FromBytes(0xFF, 0xB0, 0x3A), Color.FromBytes(0xD0, 0x50, 0x2A), RimDark));
+        // A pale ribbon that takes the colour of its tint.
+        yield return BuiltInSprites.Make("win_ribbon_pale", 512, 128, c => Ribbon(c, Color.White, Color.FromBytes(0xA8, 0xA8, 0xB8), Color.FromBytes(0x78, 0x78, 0x88)));
         yield return BuiltInSprites.Make("win_slot", 256, 96, c =>
         {
             c.RoundedBox(0, 0, 256, 96, 40, Color.FromBytes(0x06, 0x0C, 0x24, 0xE0));
@@ -102,6 +98,14 @@ public static class WindowSprites
         c.RoundedBoxGradient(8, 8, w - 8, h - 14, r - 8, top, bottom);
         c.RoundedBox(20, 16, w - 20, 16 + h * 0.12f, r - 14, Color.White.WithAlpha(0.12f));
         for (var i = 0; i < 7; i++) c.Circle(w * (0.15f + 0.12f * i), h * (0.55f + 0.06f * (i % 3)), 3 + i % 3 * 2, Color.White.WithAlpha(0.10f));
+    }
+
+    private static void Ribbon(PixelCanvas c, Color top, Color bottom, Color flaps)
+    {
+        c.Polygon(new Vector2[] { new(0, 30), new(60, 30), new(60, 118), new(0, 118), new(24, 74) }, flaps);
+        c.Polygon(new Vector2[] { new(512, 30), new(452, 30), new(452, 118), new(512, 118), new(488, 74) }, flaps);
+        c.RoundedBoxGradient(36, 8, 476, 112, 22, top, bottom);
+        c.RoundedBox(48, 14, 464, 48, 16, Color.White.WithAlpha(0.28f));
     }
 
     private static void Switch(PixelCanvas c, Color track, float knobX)
