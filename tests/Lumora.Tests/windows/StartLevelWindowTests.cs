@@ -56,6 +56,17 @@ public class StartLevelWindowTests
         popup.OnPlayClick();
         popup.OnClickMiniGame();
         Xunit.Assert.Equal(["BET bet_2", "MINI_GAME bet_2"], _reports);
+
+        // The caller hides the popup while it searches an opponent, shows it again, and closes it.
+        var window = StartLevelWindow.Inst!;
+        window.Hide();
+        Xunit.Assert.False(popup.GameObject.Find("Internal")!.ActiveSelf);
+        window.Show();
+        Xunit.Assert.True(popup.GameObject.Find("Internal")!.ActiveSelf);
+        window.Close();
+        f.Settle();
+        Xunit.Assert.Null(StartLevelWindow.Inst);
+        Xunit.Assert.Null(f.Popup<StartLevelWindow>());
     }
 
     public static TheoryData<bool[], int[]> BetSteps => new()
