@@ -41,7 +41,7 @@ public sealed class EndLevelWindow : Component
     public static void Create(int credits, int bestCredits, int xp, int score, IEndGamePrize[] prizes, Action? clbk)
     {
         SoundManager.StopAllMusic();
-        if (GameWindow.Create<EndLevelWindow>(nameof(EndLevelWindow), p => p.Init(credits, bestCredits, xp, score, prizes, clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<EndLevelWindow>(nameof(EndLevelWindow), p => p.Init(credits, bestCredits, xp, score, prizes, clbk), clbk);
     }
 
     public void Init(int credits, int bestCredits, int xp, int score, IEndGamePrize[] prizes, Action? clbk)

@@ -123,13 +123,23 @@ public class PrizeWindowTests
     }
 
     [Fact]
-    public void A_prize_popup_without_its_template_reports_at_once_so_its_opener_goes_on()
+    public void A_popup_that_can_never_open_still_reports_so_its_opener_goes_on()
     {
         using var f = new WindowFixture();
         f.Runtime.Resources.RegisterTemplate("BigWinWindow", root => root.AddComponent(new UIRect()));
-        var reports = 0;
-        BigWinWindow.Create(10, () => reports++);
-        Xunit.Assert.Equal(1, reports);
+        var reports = new List<string>();
+        BigWinWindow.Create(10, () => reports.Add("big win"));
+        Xunit.Assert.Equal(["big win"], reports);
         Xunit.Assert.Contains(f.Game.Log.Messages, m => m.Contains("BigWinWindow"));
+
+        // A scene without a window manager: the popups go on their first frame, unopened.
+        f.Runtime.Destroy(WindowManager.Inst!.pr_SelfTransform.Parent!.GameObject);
+        f.Game.RunFrames(1);
+        LevelUpWindow.Create(3, 100, () => reports.Add("level up"));
+        MadnessWindow.Create(100, 3, r => reports.Add("madness " + r));
+        SoCloseWindow.Create(100, r => reports.Add("so close " + r));
+        EndLevelWindow.Create(100, 0, 0, 0, [], () => reports.Add("end level"));
+        f.Game.RunFrames(2);
+        Xunit.Assert.Equal(["big win", "level up", "madness CANCEL", "so close CANCEL", "end level"], reports);
     }
 }
