@@ -39,4 +39,34 @@ public sealed class BowlEffectViewTests
         // The continuation ran once: the prize was paid once and the carrier got exactly one next ball.
         Assert.Equal((100, 2), (f.Player.Progress.Credits.Value, f.Player.Balls.Count));
     }
+
+    [Fact]
+    public void A_big_win_holds_the_game_until_its_popup_has_closed_and_then_puts_the_bowl_back()
+    {
+        using var f = new EffectViewFixture();
+        f.Player.Jackpot = 1234567;
+        var level = f.NewLevel(1);
+        var effect = level.Bowls[0].Put("big_win");
+        f.Stage.Bowls[level.Bowls[0]].EffectView = EffectViewFixture.View<BowlEffectViewBase>(effect);
+        f.Start(level);
+
+        f.Drop(level.Bowls[0]);
+        f.Windows.Settle();
+        var popup = f.Windows.Popup<BigWinWindow>()!;
+        Assert.Equal("1 234 567", f.Windows.Label<PrizeWindow>("Value"));
+        Assert.Equal(["bowl 1 plate 1234567 LILAC", "lamps MODE_5", "line MINOR hidden", "line MAJOR hidden", "line GRAND hidden", "line MEGA hidden"], f.Log[^6..]);
+        f.RunFor(2);
+        Assert.Single(f.Player.Balls);
+        f.Log.Clear();
+
+        popup.OnClick();
+        f.Windows.Settle();
+        Assert.Equal(
+        [
+            "bowl 1 fish IDLE", "bowl 1 light off", "lamps layer game 0", "bowl 1 layer game 0",
+            "bowl 1 update", "bowl 1 plate \"BIG WIN\" LILAC", "bowl 1 plate 1234567 LILAC",
+            "line MINOR shown", "line MAJOR shown", "line GRAND shown", "line MEGA shown", "lamps MODE_7",
+        ], f.Log.Take(12));
+        Assert.Equal((1234567, 2), (f.Player.Progress.Credits.Value, f.Player.Balls.Count));
+    }
 }
