@@ -7,4 +7,5 @@ public interface IAnalyticsGameCatcher
     void BowlCaught(int bowlIndex);
     void WinPrize(string name);
     void EndGame(int xp, int credits, int score, int spentCredit, int ballDropCount);
+    void LevelUp(int level);
 }

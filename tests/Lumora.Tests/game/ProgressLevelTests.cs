@@ -65,5 +65,6 @@ public sealed class ProgressLevelTests : IDisposable
         public void BowlCaught(int bowlIndex) { }
         public void WinPrize(string name) => Prizes.Add(name);
         public void EndGame(int xp, int credits, int score, int spentCredit, int ballDropCount) { }
+        public void LevelUp(int level) { }
     }
 }
