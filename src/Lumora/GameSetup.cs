@@ -27,6 +27,9 @@ public static class GameSetup
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
+        SignInWithAppleManager.RegisterTemplate(runtime.Resources);
+        Tapjoy.OfferWallSdkObject.RegisterTemplate(runtime.Resources);
+        ShopTemplates.Register(runtime.Resources);
     }
 
     /// <summary>

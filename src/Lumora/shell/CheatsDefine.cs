@@ -75,6 +75,9 @@ public static class CheatsDefine
     /// <summary>The application id the analytics client reports: the package identifier.</summary>
     public static string TL_ANALYTICS_APP_ID => Setting(nameof(TL_ANALYTICS_APP_ID), "com.lumora.game");
 
+    /// <summary>The attribution SDK's dev key.</summary>
+    public static string APPSFLYER_DEV_KEY => Setting(nameof(APPSFLYER_DEV_KEY), "Rb5Yq8Nc2Wt7Lx4Mz9Kd3Hs6Fv1Jp0Ge");
+
     /// <summary>The multiplayer backend's gateway: a WebSocket address (wss:// anywhere but on loopback).</summary>
     public static string MULTIPLAYER_BACKEND_URL => Setting(nameof(MULTIPLAYER_BACKEND_URL), "ws://127.0.0.1:17900/backend");
 

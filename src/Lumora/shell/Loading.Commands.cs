@@ -58,6 +58,10 @@ public partial class Loading
         private static ILoadingCmd Create(string name, ILoadingProgressObj part) => name switch
         {
             "Fb" => new LoadingCmd_Fb(part),
+            "SignInWithApple" => new LoadingCmd_SignInWithApple(part),
+            "Appsflyer" => new LoadingCmd_Appsflyer(part),
+            "Local Notifications" => new LoadingCmd_LocalNotifications(part),
+            "Purchases" => new LoadingCmd_Purchases(part),
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),
