@@ -67,6 +67,28 @@ public static class GameSetup
         runtime.Scenes.SceneLoaded += OnLoaded;
     }
 
+    /// <summary>Opens the credit shop as soon as the scene "Game" has loaded, for a look at the shop in automated runs.</summary>
+    public static void OpenShopInGame(Runtime runtime)
+    {
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != GameScene.Name) return;
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            scene.CreateObject("ShopOnStart").AddComponent(new ShopOnStart());
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+
+    private sealed class ShopOnStart : Component
+    {
+        protected override void Start()
+        {
+            // The game screen's popup root, where the scene has none of its own yet.
+            if (WindowManager.Inst is null) WindowCanvas.Build(GameObject.Scene);
+            DI.Get<IIAPShopManager>()?.BuyMoney(null);
+        }
+    }
+
     /// <summary>
     /// Fades the screen to black over <paramref name="seconds"/> as soon as the first scene has started, so that a
     /// development run can look at the cover over a scene (with a fixed step, frame N shows the cover at N / 60 /

@@ -48,6 +48,7 @@ internal static class Program
         GameSetup.Configure(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
+        if (options.Shop) GameSetup.OpenShopInGame(runtime);
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
         var exit = host.Run(opened =>
         {

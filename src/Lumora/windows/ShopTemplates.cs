@@ -13,7 +13,7 @@ public static class ShopTemplates
     public static readonly string[] PackNames = ["coins_small", "coins_medium", "coins_large", "coins_huge", "coins_mega"];
 
     private static readonly Color Ink = Color.FromHex("#2B2350");
-    private static readonly Color Row = Color.FromHex("#FFF7E0");
+    private static readonly Color Row = Color.FromHex("#F2DFB8");
     private static readonly Color Ribbon = Color.FromHex("#FF8A3D");
     private static readonly Color BestRibbon = Color.FromHex("#8E5BE8");
 
