@@ -36,13 +36,10 @@ public static class PlatformSdks
 
     public static IOfferWallSdk OfferWall { get; set; } = new OfferWallStandIn();
 
-    public static IAttributionSdk Attribution { get; set; } = new AttributionStandIn();
-
     private static void Reset()
     {
         SocialNetwork = new SocialNetworkStandIn();
         Store = new StoreStandIn();
         OfferWall = new OfferWallStandIn();
-        Attribution = new AttributionStandIn();
     }
 }

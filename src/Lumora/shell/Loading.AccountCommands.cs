@@ -1,4 +1,3 @@
-using Lumora.Engine;
 using Lumora.LocalNotifications;
 
 namespace Lumora;
@@ -23,29 +22,6 @@ public partial class Loading
                 var obj = runtime.Resources.Instantiate(runtime, "SignInWithApple");
                 if (obj is not null) obj.Name = "SignInWithApple";
                 _isInitComplete = true;
-            }
-            CompleteCommand();
-        }
-    }
-
-    /// <summary>"Appsflyer": once per process, makes the object that starts the attribution SDK.</summary>
-    public sealed class LoadingCmd_Appsflyer : GameLoadingCmd
-    {
-        internal static bool _isInit;
-
-        static LoadingCmd_Appsflyer() => StaticState.RegisterReset(static () => _isInit = false);
-
-        public LoadingCmd_Appsflyer(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
-
-        protected override string GetName_w() => "Appsflyer";
-
-        protected override void Exec_w()
-        {
-            if (!_isInit && App.Runtime is { } runtime)
-            {
-                var obj = runtime.Scenes.ActiveScene.CreateObject("Appsflyer");
-                obj.AddComponent(new AppsflyerManager());
-                _isInit = true;
             }
             CompleteCommand();
         }

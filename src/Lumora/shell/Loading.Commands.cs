@@ -50,6 +50,7 @@ public partial class Loading
             }
             DI.UnBindAll();
             ZNButton.DEFAULT_SOUND = "TapBtn";
+            if (Common.RealTimeSystem.RealTimeSystemSimple.Inst is { } clock) Analytics.Misc.Session.Inst?.Init(clock);
 
             foreach (var (name, weight) in StartupCommands) LoadingManager!.PushCommand(Create(name, SetLoadingWeight(weight)));
             CompleteCommand();
@@ -59,7 +60,6 @@ public partial class Loading
         {
             "Fb" => new LoadingCmd_Fb(part),
             "SignInWithApple" => new LoadingCmd_SignInWithApple(part),
-            "Appsflyer" => new LoadingCmd_Appsflyer(part),
             "Local Notifications" => new LoadingCmd_LocalNotifications(part),
             "Purchases" => new LoadingCmd_Purchases(part),
             "WaitingStart" => new WaitingCmd_start(part),
@@ -70,6 +70,9 @@ public partial class Loading
             "Config" => new LoadingCmd_Config(part),
             "Profile" => new LoadingCmd_Profile(part),
             "Tapjoy" => new LoadingCmd_Tapjoy(part),
+            "Appsflyer" => new LoadingCmd_Appsflyer(part),
+            "TLAnalytics" => new LoadingCmd_TLAnalytics(part),
+            "Analytics" => new LoadingCmd_Analytics(part),
             "Base Binds" => new LoadingCmd_BaseBinds(part),
             "InternalSystems" => new LoadingCmd_InternalSystems(part),
             "ShowButtons" => new LoadingCmd_Login(part),

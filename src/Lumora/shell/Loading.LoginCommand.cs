@@ -1,3 +1,4 @@
+using Analytics.Catchers;
 using Lumora.Fb;
 
 namespace Lumora;
@@ -20,7 +21,7 @@ public partial class Loading
 
         protected override void Exec_w()
         {
-            SignInReports.EndLoad();
+            DI.Get<IAnalyticsLoadingCatcher>()?.EndLoad();
             var signedIn = _facebookManager.Value is { IsLogin: true } || SignInWithAppleManager.Inst is { IsLogin: true };
             if (signedIn)
             {

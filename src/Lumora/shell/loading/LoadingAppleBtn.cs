@@ -1,3 +1,4 @@
+using Analytics.Catchers;
 namespace Lumora;
 
 /// <summary>The Apple sign-in button: like the social one, through the Apple account.</summary>
@@ -14,7 +15,7 @@ public class LoadingAppleBtn : LoadingSignInBtn<LoadingAppleBtn>
         {
             _inProgress = false;
             if (isSuccess) EnterGame();
-            SignInReports.Login(SignInReports.APPLE, isSuccess);
+            DI.Get<IAnalyticsLoadingCatcher>()?.Login(eLoginType.APPLE, isSuccess);
         });
     }
 }

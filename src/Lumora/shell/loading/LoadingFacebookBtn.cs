@@ -1,3 +1,4 @@
+using Analytics.Catchers;
 using Lumora.Fb;
 
 namespace Lumora;
@@ -20,7 +21,7 @@ public class LoadingFacebookBtn : LoadingSignInBtn<LoadingFacebookBtn>
         {
             _inProgress = false;
             if (isSuccess) EnterGame();
-            SignInReports.Login(SignInReports.FB, isSuccess);
+            DI.Get<IAnalyticsLoadingCatcher>()?.Login(eLoginType.FB, isSuccess);
         });
     }
 }

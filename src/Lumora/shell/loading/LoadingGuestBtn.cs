@@ -1,3 +1,4 @@
+using Analytics.Catchers;
 namespace Lumora;
 
 /// <summary>The guest sign-in button: it enters the game without an account.</summary>
@@ -6,7 +7,7 @@ public class LoadingGuestBtn : LoadingSignInBtn<LoadingGuestBtn>
     /// <summary>Fades to black, then changes to the scene "Game" (whose own fade reveals it); a refused change fades back.</summary>
     public void OnClick()
     {
-        SignInReports.Login(SignInReports.GUEST, true);
+        DI.Get<IAnalyticsLoadingCatcher>()?.Login(eLoginType.GUEST, true);
         EnterGame();
     }
 }

@@ -55,6 +55,7 @@ public static class LoadingScene
         services.AddComponent<Tapjoy.TapjoyInternalManager>();
         services.AddComponent<Tapjoy.TapjoyManager>();
         scene.Runtime.DontDestroyOnLoad(services);
+        AnalyticsObjects.Build(scene);
 
         // The notifications outlive the scene changes and soft restarts of the run; a later copy removes itself.
         var notifications = scene.CreateObject("Notifications");

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Analytics.Catchers;
 using IAP;
 using Lumora.Profile;
 using Lumora.Shop;
@@ -20,6 +20,7 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
     private readonly DIVar<IConf> _conf = new();
     private readonly DIVar<IProfileManager> _profileManager = new();
     private readonly DIVar<IPurchaseManager> _purchaseManager = new();
+    private readonly DIVar<IAnalyticsPurchaseCatcher> _analyticsPurchaseCatcher = new();
     private readonly Purchase[] _purchases;
     private readonly Dictionary<Purchase, IConfItem> _items = new();
 
@@ -73,7 +74,7 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
 
     private void StartPurchase(ShopItem item)
     {
-        PurchaseReports.Start();
+        _analyticsPurchaseCatcher.Value?.SendOnPurchaseStart();
         var purchase = new Purchase(item.StoreId);
         InputLock.LockAll(SHOP_MANAGER, InputLock.eBackground.BACKGROUND_LOADING_ICON);
         var manager = _purchaseManager.Value;
@@ -118,8 +119,8 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
         if (transactionId.Length > 0) _credited.Add(transactionId);
 
         if (WindowManager.Inst is not null) GetResourcesWindow.Create(item, null);
-        PurchaseReports.Purchase(product.LocalizedPrice, product.Id, "credits", product.Currency, product.TransactionID,
-            product.Receipt, (decimal)config.PriceUsd);
+        _analyticsPurchaseCatcher.Value?.SendPurchase(product.LocalizedPrice, product.Id, "credits", product.Currency, product.TransactionID,
+            product.Receipt!, (decimal)config.PriceUsd);
         return true;
     }
 
@@ -127,34 +128,12 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
     {
         InputLock.UnLockAll(SHOP_MANAGER);
         if (Equals(_awaiting, product.Purchase)) _awaiting = null;
-        PurchaseReports.Failed(product.Id, "no_ads", product.Currency, product.TransactionID, Reson(reason));
+        _analyticsPurchaseCatcher.Value?.SendPurchaseFailed(product.Id, "no_ads", product.Currency, product.TransactionID, Reson(reason));
     }
 
     /// <summary>The purchase report's reason: CANCEL for a cancellation, else ERROR.</summary>
-    public static int Reson(ePurchaseFailReason reason) => reason == ePurchaseFailReason.CANCEL ? PurchaseReports.CANCEL : PurchaseReports.ERROR;
+    public static ePurchaseFailedReason Reson(ePurchaseFailReason reason) =>
+        reason == ePurchaseFailReason.CANCEL ? ePurchaseFailedReason.CANCEL : ePurchaseFailedReason.ERROR;
 
     private static string GameWindowText(string id) => StringManager.Inst.GetString(id);
-}
-
-/// <summary>
-/// Where the shop reports to analytics: a purchase started, completed (revenue, product, content, currency, order,
-/// receipt, configured dollar price) or failed (with CANCEL 0 or ERROR 1). The purchase catcher is not part of this
-/// build yet; until it is bound these reports go nowhere.
-/// </summary>
-internal static class PurchaseReports
-{
-    public const int CANCEL = 0;
-    public const int ERROR = 1;
-
-    public static void Start()
-    {
-    }
-
-    public static void Purchase(decimal revenue, string contentId, string content, string currency, string orderId, string? receipt, decimal priceUsdConf)
-    {
-    }
-
-    public static void Failed(string contentId, string content, string currency, string orderId, int reason)
-    {
-    }
 }
