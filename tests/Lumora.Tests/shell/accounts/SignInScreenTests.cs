@@ -1,3 +1,4 @@
+using Analytics.Catchers;
 using Lumora.Engine;
 
 namespace Lumora.Tests;
@@ -46,6 +47,8 @@ public class SignInScreenTests
         var sdk = new SocialNetworkStandIn { NextLogin = outcome, UserId = "10001", UserName = "Ada" };
         PlatformSdks.SocialNetwork = sdk;
         RunToSignInScreen(game);
+        var reports = new List<(eLoginType, bool)>();
+        DI.Get<IAnalyticsLoadingCatcher>()!.OnLogin += (type, ok) => reports.Add((type, ok));
 
         Tap(game, SocialButton);
         game.RunFrames(90);
@@ -67,6 +70,7 @@ public class SignInScreenTests
         Xunit.Assert.Equal("Ada", prefs.GetString("FB_MANAGER_USER_NAME"));
         Xunit.Assert.Contains("LogIn public_profile,user_friends", sdk.Calls);
         Xunit.Assert.Contains("Graph GET /me?fields=name", sdk.Calls);
+        Xunit.Assert.Equal(outcome == eStandInOutcome.SUCCEED ? [(eLoginType.FB, true)] : [(eLoginType.FB, false), (eLoginType.FB, true)], reports);
     }
 
     [Theory]

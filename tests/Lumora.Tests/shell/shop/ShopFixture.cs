@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using Analytics.Catchers;
 using IAP;
 using Lumora.Engine;
 using Lumora.Managers;
@@ -22,7 +24,14 @@ internal sealed class ShopFixture : IDisposable
         var scene = Runtime.Scenes.ActiveScene;
         ToolkitObjects.Build(scene);
         WindowCanvas.Build(scene);
-        scene.CreateObject("Services").AddComponent(new PurchaseManager());
+        var services = scene.CreateObject("Services");
+        services.AddComponent(new PurchaseManager());
+        var catcher = services.AddComponent(new AnalyticsPurchaseCatcher());
+        DI.Bind<IAnalyticsPurchaseCatcher>(catcher);
+        catcher.OnPurchaseStart += () => Reports.Add("start");
+        catcher.OnPurchase += (revenue, id, content, currency, order, receipt, usd) =>
+            Reports.Add(string.Join(" ", "purchase", revenue.ToString(CultureInfo.InvariantCulture), id, content, currency, order, usd.ToString(CultureInfo.InvariantCulture)));
+        catcher.OnPurchaseFailed += (id, content, currency, order, reason) => Reports.Add(string.Join(" ", "failed", id, content, currency, reason));
 
         var json = ConfFiles.Parse(ConfFiles.Shipped());
         json["Tables"]!["coins_small"]!["data"] = JsonNode.Parse("""[["coins", 5000, "N/A"]]""");
@@ -48,6 +57,9 @@ internal sealed class ShopFixture : IDisposable
     public Runtime Runtime => Game.Runtime;
 
     public StoreStandIn Store { get; } = new();
+
+    /// <summary>The shop's reports to the purchase catcher, as text.</summary>
+    public List<string> Reports { get; } = new();
 
     public IProfileManager Profiles { get; }
 

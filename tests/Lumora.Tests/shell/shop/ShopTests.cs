@@ -28,6 +28,7 @@ public class ShopTests
         Xunit.Assert.True(f.Profiles.Profile.IsPayer);
         Xunit.Assert.False(InputLock.IsGuiLockWith(IAPShopManager.SHOP_MANAGER));
         Xunit.Assert.Equal(["T1"], f.Store.Completed);
+        Xunit.Assert.Equal(["start", "purchase 0.99 lumora.coins.small credits USD T1 0.99"], f.Reports);
         Xunit.Assert.Equal("5 000", f.Popup<GetResourcesWindow>()!._creditsValue!.Text);
         // The shop stays open under the confirmation and has not reported a close.
         Xunit.Assert.NotNull(f.Popup<ShopWindow>());
@@ -42,9 +43,9 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(eStandInOutcome.CANCEL)]
-    [InlineData(eStandInOutcome.FAIL)]
-    public void A_cancelled_or_failed_purchase_credits_nothing_and_gives_the_screen_back(eStandInOutcome outcome)
+    [InlineData(eStandInOutcome.CANCEL, "failed lumora.coins.medium no_ads USD CANCEL")]
+    [InlineData(eStandInOutcome.FAIL, "failed lumora.coins.medium no_ads USD ERROR")]
+    public void A_cancelled_or_failed_purchase_credits_nothing_and_gives_the_screen_back(eStandInOutcome outcome, string report)
     {
         using var f = new ShopFixture();
         f.Store.NextPurchase = outcome;
@@ -57,6 +58,7 @@ public class ShopTests
         Xunit.Assert.False(f.Profiles.Profile.IsPayer);
         Xunit.Assert.False(InputLock.IsGuiLockWith(IAPShopManager.SHOP_MANAGER));
         Xunit.Assert.Contains("Purchase lumora.coins.medium", f.Store.Calls);
+        Xunit.Assert.Equal(["start", report], f.Reports);
         Xunit.Assert.Null(f.Popup<GetResourcesWindow>());
         Xunit.Assert.NotNull(f.Popup<ShopWindow>());
         Xunit.Assert.Equal("", f.Popup<ShopWindow>()!._notice!.Text);
