@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -23,14 +22,8 @@ public sealed class RewardsServerStandIn : IDisposable
     public RewardsServerStandIn(string token)
     {
         Token = token;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
-        _loop = Task.Run(LoopAsync);
+        BaseUrl = StandInHttpServer.ListenOnFreePort(_listener);
+        _loop = Task.Run(() => StandInHttpServer.AcceptAsync(_listener, _stop.Token, AnswerAsync));
     }
 
     public string BaseUrl { get; }
@@ -56,35 +49,22 @@ public sealed class RewardsServerStandIn : IDisposable
         lock (_gate) return _rewards.TryGetValue(user, out var list) ? list.Count : 0;
     }
 
-    private async Task LoopAsync()
+    private async Task AnswerAsync(HttpListenerContext context)
     {
-        while (!_stop.IsCancellationRequested)
+        try
         {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            try
-            {
-                string body;
-                using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync().ConfigureAwait(false);
-                var method = context.Request.QueryString["method"] ?? "";
-                var token = context.Request.QueryString["token"] ?? "";
-                Requests.Enqueue((method, token, body));
-                var (status, answer) = token != Token ? (403, "{\"status\":\"denied\"}") : Answer(method, JsonNode.Parse(body)!.AsObject());
-                context.Response.StatusCode = status;
-                var bytes = Encoding.UTF8.GetBytes(answer);
-                await context.Response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
-                context.Response.Close();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-            }
+            string body;
+            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync().ConfigureAwait(false);
+            var method = context.Request.QueryString["method"] ?? "";
+            var token = context.Request.QueryString["token"] ?? "";
+            Requests.Enqueue((method, token, body));
+            var (status, answer) = token != Token ? (403, "{\"status\":\"denied\"}") : Answer(method, JsonNode.Parse(body)!.AsObject());
+            context.Response.StatusCode = status;
+            await context.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(answer)).ConfigureAwait(false);
+            context.Response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+        {
         }
     }
 
