@@ -120,4 +120,19 @@ public class ShopTests
         Xunit.Assert.Equal(catalogue, f.Shop.Purchases.Select(p => p.ProductID));
         Xunit.Assert.Contains(f.Game.Log.Asserts, a => a.EndsWith(report, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_sign_in_confirmation_reports_at_the_press_of_OK_while_it_closes()
+    {
+        using var f = new ShopFixture();
+        var reports = 0;
+        SuccessFBLoginWindow.Create(() => reports++);
+        f.Settle();
+        f.Tap(f.Popup<SuccessFBLoginWindow>()!.GetComponentInChildren<ZNButton>()!.GameObject);
+        f.Game.RunUntil(() => reports > 0, maxFrames: 10);
+        Xunit.Assert.NotNull(f.Popup<SuccessFBLoginWindow>());
+        f.Settle();
+        Xunit.Assert.Null(f.Popup<SuccessFBLoginWindow>());
+        Xunit.Assert.Equal(1, reports);
+    }
 }
