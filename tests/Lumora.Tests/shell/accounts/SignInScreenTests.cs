@@ -115,4 +115,29 @@ public class SignInScreenTests
         Xunit.Assert.Equal(appleWorks, apple.ActiveInHierarchy);
         Xunit.Assert.Equal(LoadingScene.Name, game.Runtime.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_soft_restart_keeps_the_Apple_account_the_notifications_and_the_started_store_of_the_first_run()
+    {
+        using var game = new GameHost();
+        var store = new StoreStandIn();
+        PlatformSdks.Store = store;
+        RunToSignInScreen(game);
+        game.RunFrames(5);
+        var apple = SignInWithAppleManager.Inst;
+        var notifications = LocalNotifications.LocalNotificationsManager.Inst;
+        Xunit.Assert.True(IAP.PurchaseManager.Inst!.IsInit);
+
+        Loading.ReloadGame();
+        game.RunFrames(3);
+        RunToSignInScreen(game);
+
+        Xunit.Assert.Same(apple, SignInWithAppleManager.Inst);
+        Xunit.Assert.Single(game.Runtime.FindObjectsOfType<SignInWithAppleManager>());
+        Xunit.Assert.Same(notifications, LocalNotifications.LocalNotificationsManager.Inst);
+        Xunit.Assert.Single(game.Runtime.FindObjectsOfType<LocalNotifications.LocalNotificationsManager>());
+        Xunit.Assert.Single(store.Calls, c => c.StartsWith("Initialize", StringComparison.Ordinal));
+        Xunit.Assert.True(IAP.PurchaseManager.Inst!.IsInit);
+        Xunit.Assert.Empty(game.Log.Asserts);
+    }
 }
