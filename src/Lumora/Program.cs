@@ -45,7 +45,7 @@ internal static class Program
         });
         return host.Run(opened =>
         {
-            foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
+            foreach (var sprite in BuiltInSprites.Load()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
             GameSetup.Start(runtime, options.Scene);
         });
     }

@@ -8,7 +8,7 @@ namespace Lumora;
 /// backgrounds, made in code as RGBA pixels under the names templates use. Art replaces a picture by registering a
 /// texture of the same name.
 /// </summary>
-public static class BuiltInSprites
+public static partial class BuiltInSprites
 {
     public readonly record struct Sprite(string Name, int Width, int Height, byte[] Rgba);
 
