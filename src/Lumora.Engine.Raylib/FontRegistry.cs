@@ -6,7 +6,8 @@ namespace Lumora.Engine.Raylib;
 
 /// <summary>
 /// TTF fonts by name, baked once at <see cref="BaseSize"/> pixels; "" is the default font. A missing name draws with
-/// the default, and without any loaded font Raylib's built-in bitmap font is used. Needs an open window.
+/// the default, and without any loaded font Raylib's built-in bitmap font is used. The bold and oblique faces of
+/// the default are baked when text first asks for them. Needs an open window.
 /// </summary>
 public sealed class FontRegistry : IDisposable
 {
@@ -26,18 +27,26 @@ public sealed class FontRegistry : IDisposable
 
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
     private readonly List<string> _loadOrder = new();
+    private readonly HashSet<string> _stylesTried = new(StringComparer.Ordinal);
     private readonly Log _log;
+
+    // The folder the default face was loaded from: its styled faces are looked for beside it.
+    private string? _defaultFolder;
 
     public FontRegistry(Log log) => _log = log;
 
     public IEnumerable<string> Names => _loadOrder;
 
-    /// <summary>Loads DejaVu Sans (asked of fontconfig, then the known path) as the default font.</summary>
+    /// <summary>
+    /// Loads DejaVu Sans as the default font: from the known path when it is there, else from where fontconfig
+    /// says (the one font lookup of a start).
+    /// </summary>
     public bool LoadDefault()
     {
         foreach (var path in DefaultCandidates())
         {
             if (!Load("", path)) continue;
+            _defaultFolder = Path.GetDirectoryName(path);
             _log.Info($"Fonts: default font '{path}'.");
             return true;
         }
@@ -49,15 +58,19 @@ public sealed class FontRegistry : IDisposable
     public static string StyledName(string font, bool bold, bool italic) =>
         !bold && !italic ? font : font + (bold ? "|b" : "") + (italic ? "|i" : "");
 
-    /// <summary>Loads the bold and oblique faces of the default font; a missing face draws with the plain one.</summary>
-    public void LoadDefaultStyles()
+    /// <summary>
+    /// Bakes a bold or oblique face of the default font the first time it is asked for, from the default face's
+    /// folder, then the known one; a face that is missing is tried once and draws with the plain one.
+    /// </summary>
+    private void LoadDefaultStyle(string name)
     {
+        if (_defaultFolder is null || !_stylesTried.Add(name)) return;
         foreach (var (bold, italic, style, file) in DefaultStyles)
         {
-            var path = AskFontconfig("DejaVu Sans:style=" + style);
-            if (string.IsNullOrEmpty(path) || !path.EndsWith(file, StringComparison.Ordinal))
-                path = Path.Combine(Path.GetDirectoryName(KnownDefaultPath)!, file);
-            if (!Load(StyledName("", bold, italic), path)) _log.Info($"Fonts: no {style} face; styled text uses the plain face.");
+            if (StyledName("", bold, italic) != name) continue;
+            var beside = Path.Combine(_defaultFolder, file);
+            var known = Path.Combine(Path.GetDirectoryName(KnownDefaultPath)!, file);
+            if (!Load(name, beside) && !Load(name, known)) _log.Info($"Fonts: no {style} face; styled text uses the plain face.");
         }
     }
 
@@ -92,6 +105,7 @@ public sealed class FontRegistry : IDisposable
     /// <summary>The font of that name, else the default, else Raylib's built-in font.</summary>
     public Font Get(string name)
     {
+        if (name.Length > 0 && name[0] == '|' && !_fonts.ContainsKey(name)) LoadDefaultStyle(name);
         if (_fonts.TryGetValue(name, out var font) || _fonts.TryGetValue(PlainName(name), out font) || _fonts.TryGetValue("", out font))
             return font;
         return GetFontDefault();
@@ -113,13 +127,19 @@ public sealed class FontRegistry : IDisposable
         for (var i = _loadOrder.Count - 1; i >= 0; i--) UnloadFont(_fonts[_loadOrder[i]]);
         _fonts.Clear();
         _loadOrder.Clear();
+        _stylesTried.Clear();
+        _defaultFolder = null;
     }
 
     private IEnumerable<string> DefaultCandidates()
     {
+        if (File.Exists(KnownDefaultPath))
+        {
+            yield return KnownDefaultPath;
+            yield break;
+        }
         var matched = AskFontconfig("DejaVu Sans");
         if (!string.IsNullOrEmpty(matched)) yield return matched;
-        yield return KnownDefaultPath;
     }
 
     private string? AskFontconfig(string family)

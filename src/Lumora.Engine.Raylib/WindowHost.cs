@@ -73,9 +73,8 @@ public sealed class WindowHost
             // Escape is the game's back key, not a way out of the window.
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(Math.Max(0, _runtime.Time.TargetFrameRate));
-            if (Fonts.LoadDefault()) Fonts.LoadDefaultStyles();
-            InitAudioDevice();
-            Audio = IsAudioDeviceReady() ? new RaylibAudioBackend(log) : new SilentAudioBackend();
+            Fonts.LoadDefault();
+            Audio = AudioDeviceStart.Open(log) ? new RaylibAudioBackend(log) : new SilentAudioBackend();
             _runtime.Audio = Audio;
             _runtime.Rendering.Backend = Renderer;
             _runtime.Rendering.TextMeasurer = Renderer;
@@ -125,7 +124,9 @@ public sealed class WindowHost
 
     private ConfigFlags WindowFlags()
     {
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        // No multisampling: every frame is drawn into a plain render target first, so the window's samples would
+        // only cost memory and time.
+        var flags = ConfigFlags.VSyncHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         return flags;
