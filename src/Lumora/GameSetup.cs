@@ -70,6 +70,7 @@ public static class GameSetup
         ZNCore.ResetRegistry();
         InputLock.ResetInstance();
         CameraFade.ResetInstance();
+        StartupSchedule.Detach();
         SceneLoader.ResetInstance();
         ScenesResourcesManager.ResetInstance();
         LostFocusGameReloader.ResetInstance();

@@ -31,6 +31,7 @@ internal static class Program
 
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
+        if (options.Log) StartupSchedule.Attach(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         var (width, height) = options.Size ?? (540, 960);
