@@ -28,6 +28,7 @@ internal static class Program
             Log = log,
         });
         if (frameClock is not null) frameClock.Runtime = runtime;
+        StartupJitProfile.Begin(runtime.PersistentDataPath);
 
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
