@@ -14,6 +14,12 @@ public sealed class FontRegistry : IDisposable
     /// <summary>Atlas size in pixels; text drawn larger than this is scaled up and softens.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Pixels kept clear around each glyph in the atlas; enough for bilinear sampling without mipmaps.</summary>
+    public const int GlyphPadding = 2;
+
+    /// <summary>The largest font file read; faces of the glyph set's scripts are far smaller.</summary>
+    private const long MaxFontFileBytes = 32L * 1024 * 1024;
+
     /// <summary>Where Debian-family systems keep DejaVu Sans when fontconfig is not there to ask.</summary>
     public const string KnownDefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
@@ -78,14 +84,13 @@ public sealed class FontRegistry : IDisposable
     public bool Load(string name, string path)
     {
         if (!File.Exists(path)) return false;
-        if (!path.All(char.IsAscii))
+        var file = new FileInfo(path);
+        if (file.Length > MaxFontFileBytes)
         {
-            // Raylib marshals paths as ANSI, so a non-ASCII path would open the wrong file or none.
-            _log.Warning($"Fonts: skipped '{path}', font paths must be ASCII.");
+            _log.Warning($"Fonts: skipped '{path}', {file.Length} bytes is more than a font file holds.");
             return false;
         }
-        var codepoints = GlyphSet.Codepoints();
-        var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var font = Bake(File.ReadAllBytes(path), GlyphSet.Codepoints());
         if (!IsFontValid(font))
         {
             _log.Warning($"Fonts: '{path}' could not be loaded.");
@@ -100,6 +105,39 @@ public sealed class FontRegistry : IDisposable
         _fonts[name] = font;
         _loadOrder.Add(name);
         return true;
+    }
+
+    /// <summary>
+    /// Bakes a face as Raylib's own loader does, but with <see cref="GlyphPadding"/> pixels around each glyph
+    /// instead of four: the glyph set's atlas then takes 1024x1024 pixels instead of 2048x1024, half the memory
+    /// (twice over in a software renderer, which keeps its own copy). The glyph bitmaps are freed once packed:
+    /// drawing and measuring read only the atlas and the glyph metrics.
+    /// </summary>
+    private static unsafe Font Bake(byte[] fileData, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* points = codepoints)
+            glyphs = LoadFontData(data, fileData.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return font;
     }
 
     /// <summary>The font of that name, else the default, else Raylib's built-in font.</summary>
