@@ -7,7 +7,7 @@ namespace Lumora.Engine.Raylib;
 /// <summary>
 /// TTF fonts by name, baked once at <see cref="BaseSize"/> pixels; "" is the default font. A missing name draws with
 /// the default, and without any loaded font Raylib's built-in bitmap font is used. The bold and oblique faces of
-/// the default are baked when text first asks for them. Needs an open window.
+/// the default are baked when text first asks for them. Loading needs an open window; preparing the default does not.
 /// </summary>
 public sealed class FontRegistry : IDisposable
 {
@@ -39,9 +39,33 @@ public sealed class FontRegistry : IDisposable
     // The folder the default face was loaded from: its styled faces are looked for beside it.
     private string? _defaultFolder;
 
+    // The default face rasterised ahead of the window, and the thread doing it.
+    private Thread? _prepared;
+    private (string Path, GlyphAtlas Atlas)? _preparedFace;
+
     public FontRegistry(Log log) => _log = log;
 
     public IEnumerable<string> Names => _loadOrder;
+
+    /// <summary>
+    /// Starts rasterising the default font on a background thread; needs no window, so it runs while the window
+    /// opens. <see cref="LoadDefault"/> takes the result.
+    /// </summary>
+    public void PrepareDefault()
+    {
+        if (_prepared is not null) return;
+        _prepared = new Thread(() =>
+        {
+            foreach (var path in DefaultCandidates())
+            {
+                var atlas = Rasterise(path);
+                if (atlas is null) continue;
+                _preparedFace = (path, atlas);
+                return;
+            }
+        }) { IsBackground = true, Name = "Default font" };
+        _prepared.Start();
+    }
 
     /// <summary>
     /// Loads DejaVu Sans as the default font: from the known path when it is there, else from where fontconfig
@@ -49,15 +73,29 @@ public sealed class FontRegistry : IDisposable
     /// </summary>
     public bool LoadDefault()
     {
+        if (_prepared is not null)
+        {
+            // Waits only for the rest of a bake begun before the window opened, once, before the first frame.
+            _prepared.Join();
+            _prepared = null;
+            if (_preparedFace is { } face && Add("", face.Path, face.Atlas)) return Loaded(face.Path);
+            _preparedFace = null;
+        }
         foreach (var path in DefaultCandidates())
         {
             if (!Load("", path)) continue;
-            _defaultFolder = Path.GetDirectoryName(path);
-            _log.Info($"Fonts: default font '{path}'.");
-            return true;
+            return Loaded(path);
         }
         _log.Warning("Fonts: DejaVu Sans not found; text uses the built-in bitmap font.");
         return false;
+    }
+
+    private bool Loaded(string defaultPath)
+    {
+        _preparedFace = null;
+        _defaultFolder = Path.GetDirectoryName(defaultPath);
+        _log.Info($"Fonts: default font '{defaultPath}'.");
+        return true;
     }
 
     /// <summary>The name a font's bold or italic face is kept under; the plain name when neither is asked.</summary>
@@ -81,18 +119,26 @@ public sealed class FontRegistry : IDisposable
     }
 
     /// <summary>Loads a TTF or OTF file under a name, replacing an older font of that name.</summary>
-    public bool Load(string name, string path)
+    public bool Load(string name, string path) => Add(name, path, Rasterise(path));
+
+    /// <summary>
+    /// Baking a face happens in two parts (see <see cref="GlyphAtlas"/>): the glyphs are rasterised as Raylib's own
+    /// loader does, but with <see cref="GlyphPadding"/> pixels around each instead of four, so the glyph set's atlas
+    /// takes 1024x1024 pixels instead of 2048x1024 (half the memory, twice over in a software renderer).
+    /// </summary>
+    private static GlyphAtlas? Rasterise(string path)
     {
-        if (!File.Exists(path)) return false;
-        var file = new FileInfo(path);
-        if (file.Length > MaxFontFileBytes)
-        {
-            _log.Warning($"Fonts: skipped '{path}', {file.Length} bytes is more than a font file holds.");
-            return false;
-        }
-        var font = Bake(File.ReadAllBytes(path), GlyphSet.Codepoints());
+        if (!File.Exists(path) || new FileInfo(path).Length > MaxFontFileBytes) return null;
+        return GlyphAtlas.Rasterise(File.ReadAllBytes(path), GlyphSet.Codepoints(), BaseSize, GlyphPadding);
+    }
+
+    private bool Add(string name, string path, GlyphAtlas? atlas)
+    {
+        if (atlas is null) return false;
+        var font = atlas.Upload();
         if (!IsFontValid(font))
         {
+            UnloadFont(font);
             _log.Warning($"Fonts: '{path}' could not be loaded.");
             return false;
         }
@@ -105,39 +151,6 @@ public sealed class FontRegistry : IDisposable
         _fonts[name] = font;
         _loadOrder.Add(name);
         return true;
-    }
-
-    /// <summary>
-    /// Bakes a face as Raylib's own loader does, but with <see cref="GlyphPadding"/> pixels around each glyph
-    /// instead of four: the glyph set's atlas then takes 1024x1024 pixels instead of 2048x1024, half the memory
-    /// (twice over in a software renderer, which keeps its own copy). The glyph bitmaps are freed once packed:
-    /// drawing and measuring read only the atlas and the glyph metrics.
-    /// </summary>
-    private static unsafe Font Bake(byte[] fileData, int[] codepoints)
-    {
-        GlyphInfo* glyphs;
-        fixed (byte* data = fileData)
-        fixed (int* points = codepoints)
-            glyphs = LoadFontData(data, fileData.Length, BaseSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return default;
-        Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = LoadTextureFromImage(atlas),
-        };
-        UnloadImage(atlas);
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        return font;
     }
 
     /// <summary>The font of that name, else the default, else Raylib's built-in font.</summary>
@@ -167,6 +180,10 @@ public sealed class FontRegistry : IDisposable
         _loadOrder.Clear();
         _stylesTried.Clear();
         _defaultFolder = null;
+        _prepared?.Join();
+        _prepared = null;
+        _preparedFace?.Atlas.Dispose();
+        _preparedFace = null;
     }
 
     private IEnumerable<string> DefaultCandidates()

@@ -60,6 +60,7 @@ public sealed class WindowHost
         var log = _runtime.Log;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags());
+        Fonts.PrepareDefault();
         InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
         if (!IsWindowReady())
         {

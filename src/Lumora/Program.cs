@@ -6,6 +6,8 @@ namespace Lumora;
 /// <summary>The composition root: reads the options, builds the engine run and the window, and starts the game.</summary>
 internal static class Program
 {
+    private const string ApplicationName = "Lumora";
+
     private static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -16,19 +18,21 @@ internal static class Program
             return 2;
         }
 
+        var dataFolder = options.DataFolder ?? Runtime.DefaultPersistentDataPath(ApplicationName);
+        StartupJitProfile.Begin(dataFolder);
+
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var frameClock = options.FixedStep ? new FrameClock() : null;
         var runtime = new Runtime(new RuntimeOptions
         {
-            ApplicationName = "Lumora",
-            PersistentDataPath = options.DataFolder,
+            ApplicationName = ApplicationName,
+            PersistentDataPath = dataFolder,
             InputSource = new RaylibInputSource(),
             RealClock = frameClock,
             Log = log,
         });
         if (frameClock is not null) frameClock.Runtime = runtime;
-        StartupJitProfile.Begin(runtime.PersistentDataPath);
 
         Loading.LoggingAllowed = options.Log;
         GameSetup.Configure(runtime);
