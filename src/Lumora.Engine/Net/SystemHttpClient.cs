@@ -8,17 +8,18 @@ namespace Lumora.Engine;
 /// </summary>
 public sealed class SystemHttpClient : IHttpClient, IDisposable
 {
-    // Time-outs belong to the callers, which count them in frame time.
-    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // Made at the first request, not with the run: the platform's HTTP stack takes a while to set up, and the
+    // first frame need not wait for it. Time-outs belong to the callers, which count them in frame time.
+    private HttpClient? _client;
 
     public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
     {
         var request = new Request();
-        request.Start(_client, url, body, headers);
+        request.Start(_client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan }, url, body, headers);
         return request;
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose() => _client?.Dispose();
 
     private sealed class Request : IHttpRequest
     {
