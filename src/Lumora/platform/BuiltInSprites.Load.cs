@@ -1,6 +1,6 @@
 namespace Lumora;
 
-// Kept apart from the drawing code, which the build-time picture baker compiles on its own.
+// Kept apart from the drawing code, which the build-time asset baker compiles on its own.
 public static partial class BuiltInSprites
 {
     /// <summary>
