@@ -18,29 +18,27 @@ internal static class Program
             return 2;
         }
 
+        // Two games on one folder would undo each other's saves.
         var dataFolder = options.DataFolder ?? Runtime.DefaultPersistentDataPath(ApplicationName);
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Lumora: the data folder '{dataFolder}' is in use by another Lumora.");
+            return 3;
+        }
+        AtomicFile.RemoveLeftovers(dataFolder);
         StartupJitProfile.Begin(dataFolder);
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var frameClock = options.FixedStep ? new FrameClock() : null;
-        var runtime = new Runtime(new RuntimeOptions
+        var (width, height) = options.Size ?? (540, 960);
+        var host = new WindowHost(new RuntimeOptions
         {
             ApplicationName = ApplicationName,
             PersistentDataPath = dataFolder,
-            InputSource = new RaylibInputSource(),
-            RealClock = frameClock,
             Log = log,
-        });
-        if (frameClock is not null) frameClock.Runtime = runtime;
-
-        Loading.LoggingAllowed = options.Log;
-        GameSetup.Configure(runtime);
-        if (options.Log) StartupSchedule.Attach(runtime);
-        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
-        if (options.Guest) GameSetup.EnterAsGuest(runtime);
-        var (width, height) = options.Size ?? (540, 960);
-        var host = new WindowHost(runtime, new WindowHostOptions
+            KeepLog = options.Log,
+        }, new WindowHostOptions
         {
             Title = "Lumora",
             Width = width,
@@ -49,10 +47,20 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
-        return host.Run(opened =>
+        var runtime = host.Runtime;
+
+        GameSetup.Configure(runtime);
+        if (options.Log) StartupSchedule.Attach(runtime);
+        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
+        if (options.Guest) GameSetup.EnterAsGuest(runtime);
+        if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
+        var exit = host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.Load()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
             GameSetup.Start(runtime, options.Scene);
         });
+        if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;
+        Console.WriteLine("Lumora: ended on " + RunEnd.Describe(runtime) + ".");
+        return RunEnd.ExitCode(runtime, errorRaisedOnPurpose: options.RaiseError is not null);
     }
 }

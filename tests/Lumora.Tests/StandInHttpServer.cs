@@ -31,6 +31,9 @@ public sealed class StandInHttpServer : IDisposable
 
     public ConcurrentQueue<string> Requests { get; } = new();
 
+    /// <summary>The UTF-8 body of every request, with its path and content type, in arrival order.</summary>
+    public ConcurrentQueue<(string Path, string Body, string ContentType)> Bodies { get; } = new();
+
     public void Serve(string path, byte[] body, int status = 200, IDictionary<string, string>? headers = null) =>
         _replies[path] = new Reply(body, status, headers, Stall: false);
 
@@ -65,6 +68,8 @@ public sealed class StandInHttpServer : IDisposable
         Requests.Enqueue(path);
         try
         {
+            using (var reader = new StreamReader(context.Request.InputStream, System.Text.Encoding.UTF8))
+                Bodies.Enqueue((path, await reader.ReadToEndAsync().ConfigureAwait(false), context.Request.ContentType ?? ""));
             if (!_replies.TryGetValue(path, out var reply))
             {
                 reply = new Reply(Array.Empty<byte>(), 404, null, false);

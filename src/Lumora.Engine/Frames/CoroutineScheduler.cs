@@ -45,11 +45,15 @@ public sealed class CoroutineScheduler
         }
     }
 
-    internal void ResumeFrame() => Resume(IsReadyInFramePhase);
+    internal void ResumeFrame() => Resume(_readyInFrame ??= IsReadyInFramePhase);
 
-    internal void ResumeFixedStep() => Resume(co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep);
+    internal void ResumeFixedStep() => Resume(_readyInFixedStep ??= co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep);
 
-    internal void ResumeEndOfFrame() => Resume(co => co.Kind == WaitKind.EndOfFrame);
+    internal void ResumeEndOfFrame() => Resume(static co => co.Kind == WaitKind.EndOfFrame);
+
+    // The phases' tests, made once: a method group or a capturing lambda would be a new delegate every frame.
+    private Func<Coroutine, bool>? _readyInFrame;
+    private Func<Coroutine, bool>? _readyInFixedStep;
 
     private bool IsReadyInFramePhase(Coroutine co)
     {

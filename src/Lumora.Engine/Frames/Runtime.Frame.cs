@@ -55,7 +55,7 @@ public sealed partial class Runtime
                 ForEachStarted(static c => c.CallFixedUpdate());
                 Time.FixedStepCount++;
                 Time.FixedTime += dt;
-                foreach (var stepper in _steppers.ToArray()) Guard(() => stepper.FixedStep(dt), "fixed stepper");
+                StepSteppers(dt);
                 Coroutines.ResumeFixedStep();
             }
             finally
@@ -64,6 +64,27 @@ public sealed partial class Runtime
             }
         }
     }
+
+    /// <summary>Each registered stepper once; one that fails is logged and the others still step.</summary>
+    private void StepSteppers(float dt)
+    {
+        _stepping.Clear();
+        _stepping.AddRange(_steppers);
+        foreach (var stepper in _stepping)
+        {
+            try
+            {
+                stepper.FixedStep(dt);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The fixed stepper failed: {e}");
+            }
+        }
+        _stepping.Clear();
+    }
+
+    private readonly List<IFixedStepper> _stepping = new();
 
     private void FlushStarts()
     {
@@ -120,16 +141,4 @@ public sealed partial class Runtime
 
     private void Report(Component c, Exception e, string what) =>
         Log.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "destroyed object" : c.GameObject.Name)}' failed in {what}: {e}");
-
-    private void Guard(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The {what} failed: {e}");
-        }
-    }
 }

@@ -1,3 +1,4 @@
+using Common.DataCache;
 using Common.RealTimeSystem;
 using Lumora.Profile;
 
@@ -6,8 +7,8 @@ namespace Lumora;
 public partial class Loading
 {
     /// <summary>
-    /// "Base Binds": binds, in order, the wide-screen coefficient, the music volume cap, the real-time clock and the
-    /// profile's level bookkeeping (the services of this step that exist so far).
+    /// "Base Binds": binds, in order, the wide-screen coefficient, the music volume cap, the real-time clock, the level
+    /// loader over the data archive, the level manager, the profile's level bookkeeping and the running level (the services of this step that exist so far).
     /// </summary>
     public sealed class LoadingCmd_BaseBinds : LoadingCmd
     {
@@ -23,7 +24,10 @@ public partial class Loading
             DI.Bind<IWideCoefManager>(new WideCoefManager(WideAspectLimit, WideAspectLimit));
             DI.Bind<IMusicMaxVolume>(new MusicMaxVolume());
             if (RealTimeSystemSimple.Inst is { } clock) DI.Bind(clock);
+            if (DI.Get<IDataCacheManager>() is { } archive) DI.Bind<ILevelLoader>(new LevelLoaderCache(archive));
+            DI.Bind<ILevelManager>(new LevelManager());
             DI.Bind<IProfileLevelManager>(new ProfileLevelManager());
+            DI.Bind<IGameLevel>(new GameLevel());
             CompleteCommand();
         }
     }

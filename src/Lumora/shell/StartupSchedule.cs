@@ -12,6 +12,8 @@ public static class StartupSchedule
 {
     private static Runtime? s_Runtime;
 
+    static StartupSchedule() => StaticState.RegisterReset(Detach);
+
     /// <summary>Starts reporting on <paramref name="runtime"/>: scene loads at once, commands and fades as they come.</summary>
     public static void Attach(Runtime runtime)
     {

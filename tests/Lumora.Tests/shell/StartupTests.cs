@@ -8,6 +8,14 @@ namespace Lumora.Tests;
 
 public class StartupTests
 {
+    /// <summary>The twenty start-up commands in the order "Main initialization" queues them.</summary>
+    internal static readonly string[] StartupCommandNames =
+    [
+        "Fb", "WaitingStart", "SignInWithApple", "DataCacheManager", "Show Version", "Config", "Profile", "Tapjoy",
+        "Appsflyer", "LostFocusReloader", "Base Binds", "Leaderboards", "InternalSystems", "TLAnalytics", "Analytics",
+        "Local Notifications", "Purchases", "PvP", "WaitingEnd", "ShowButtons",
+    ];
+
     [Fact]
     public void A_cold_start_runs_the_queue_in_its_fixed_order_and_the_guest_button_leads_into_the_game_scene()
     {
@@ -15,7 +23,7 @@ public class StartupTests
         GameSetup.Start(game.Runtime);
         game.RunFrames(2);
         var loading = game.Runtime.FindObjectOfType<Loading>()!;
-        var names = new[] { "Main initialization" }.Concat(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name)).ToArray();
+        var names = new[] { "Main initialization" }.Concat(StartupCommandNames).ToArray();
         var byCode = names.ToDictionary(Loading.CommandCode);
 
         var seen = new List<string>();
@@ -35,7 +43,7 @@ public class StartupTests
         Xunit.Assert.Equal(6f, loading._progressImg!.Size.X, 3);
         Xunit.Assert.Equal(0f, loading._progressImg.Color.A, 3);
         var archive = DI.Get<IDataCacheManager>()!;
-        Xunit.Assert.Equal($"{App.Version} ({archive.ArchiveVersion}).6251", GameVersion.Inst!.Text);
+        Xunit.Assert.Equal($"{GameVersion.AppVersion} ({archive.ArchiveVersion}).6251", GameVersion.Inst!.Text);
 
         // Every service the start-up builds by now is bound, the profile fresh with the configured credits.
         Xunit.Assert.NotNull(DI.Get<IConf>());
@@ -77,6 +85,7 @@ public class StartupTests
             game.RunUntil(() => GameVersion.Inst?.Text.EndsWith("." + Loading.CommandCode("Fb"), StringComparison.Ordinal) == true, maxFrames: 10);
             Xunit.Assert.Equal(textureLimit, game.Runtime.Rendering.MasterTextureLimit);
             Xunit.Assert.Equal(60, game.Runtime.Time.TargetFrameRate);
+            Xunit.Assert.Equal(Screen.NeverSleep, game.Runtime.Screen.SleepTimeout);
             Xunit.Assert.Equal("TapBtn", ZNButton.DEFAULT_SOUND);
             Xunit.Assert.Equal("1.5", string.Format(CultureInfo.CurrentCulture, "{0}", 1.5));
         }
@@ -95,6 +104,6 @@ public class StartupTests
         var loading = game.Runtime.FindObjectOfType<Loading>()!;
         Xunit.Assert.Equal("0%", loading._progressText!.Text);
         Xunit.Assert.Equal(0.16f * 6f, loading._progressImg!.Size.X, 4);
-        Xunit.Assert.Equal(App.Version + "." + Loading.CommandCode("Fb"), GameVersion.Inst!.Text);
+        Xunit.Assert.Equal(GameVersion.AppVersion + "." + Loading.CommandCode("Fb"), GameVersion.Inst!.Text);
     }
 }

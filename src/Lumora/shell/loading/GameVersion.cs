@@ -19,9 +19,14 @@ public class GameVersion : Component
     /// <summary>The label the text is written to.</summary>
     public TextLabel? _label;
 
+    /// <summary>The application's version, as the game's build gives it ("1.4.2").</summary>
+    public static string AppVersion { get; } = ReadVersion();
+
     internal static GameVersion? Inst => _inst;
 
     internal static void ResetInstance() => _inst = null;
+
+    static GameVersion() => StaticState.RegisterReset(ResetInstance);
 
     /// <summary>The text the label shows.</summary>
     public string Text => _part1 + "." + _part2;
@@ -45,7 +50,7 @@ public class GameVersion : Component
     protected override void Awake()
     {
         _inst = this;
-        _part1 = App.Version;
+        _part1 = AppVersion;
         Write();
     }
 
@@ -59,13 +64,23 @@ public class GameVersion : Component
     {
         var version = _dataCacheManager.Value?.ArchiveVersion;
         _part1 = version is { } v
-            ? App.Version + " " + string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0})", v)
-            : App.Version + " ";
+            ? AppVersion + " " + string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0})", v)
+            : AppVersion + " ";
         Write();
     }
 
     private void Write()
     {
         if (_label is not null) _label.Text = Text;
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(GameVersion).Assembly;
+        var text = System.Reflection.CustomAttributeExtensions
+            .GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(assembly)?.InformationalVersion ?? "";
+        // The build may append the source revision after a "+".
+        var plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
     }
 }

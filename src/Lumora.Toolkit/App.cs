@@ -1,0 +1,20 @@
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The way of the toolkit and the game to the engine run they live in, for the static entry points their design
+/// calls for (<c>Assert</c>, scene singletons, the loading queue). The composition root and test fixtures set it.
+/// </summary>
+public static class App
+{
+    private static readonly Log s_fallbackLog = new();
+
+    static App() => StaticState.RegisterReset(static () => Runtime = null);
+
+    /// <summary>The engine run of this process; null before the host starts (or between tests).</summary>
+    public static Runtime? Runtime { get; set; }
+
+    /// <summary>The run's log, or a log of its own while no run exists.</summary>
+    public static Log Log => Runtime?.Log ?? s_fallbackLog;
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+
+namespace Lumora;
+
+/// <summary>The command-line options of the game, for automated runs.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS]";
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Every frame advances exactly 1/60 s.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>Save the last frame as PNG here before quitting.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>The persistent data folder.</summary>
+    public string? DataFolder { get; private set; }
+
+    /// <summary>Keep the engine's log on after start-up.</summary>
+    public bool Log { get; private set; }
+
+    /// <summary>A fatal error (102 to 106) to raise as soon as the first scene has started, to show the error scene.</summary>
+    public int? RaiseError { get; private set; }
+
+    /// <summary>The window's size in pixels; null keeps the portrait default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
+    /// <summary>The scene to start in instead of the first one.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Enter the game through the guest button as soon as it shows.</summary>
+    public bool Guest { get; private set; }
+
+    /// <summary>Seconds of a fade to black started with the first scene, to look at the cover over a scene; null starts none.</summary>
+    public float? FadeIn { get; private set; }
+
+    /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--frames":
+                    var n = Value();
+                    if (n is null || !int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--data":
+                    o.DataFolder = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder"; return null; }
+                    error = ProblemOfDataFolder(o.DataFolder);
+                    if (error is not null) return null;
+                    break;
+                case "--raise-error":
+                    var c = Value();
+                    if (c is null || !int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out var code) || code < 102 || code > 106)
+                    {
+                        error = "--raise-error needs an error code from 102 to 106";
+                        return null;
+                    }
+                    o.RaiseError = code;
+                    break;
+                case "--size":
+                    var size = ParseSize(Value());
+                    if (size is null) { error = "--size needs a window size WxH, each side from 64 to 8192 pixels"; return null; }
+                    o.Size = size;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    if (!GameSetup.SceneNames.Contains(o.Scene))
+                    {
+                        error = $"--scene '{o.Scene}' is not a scene; the scenes are {string.Join(", ", GameSetup.SceneNames)}";
+                        return null;
+                    }
+                    break;
+                case "--log":
+                    o.Log = true;
+                    break;
+                case "--guest":
+                    o.Guest = true;
+                    break;
+                case "--fade-in":
+                    var f = Value();
+                    if (f is null || !float.TryParse(f, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f || seconds > 600f)
+                    {
+                        error = "--fade-in needs a number of seconds above 0 and up to 600";
+                        return null;
+                    }
+                    o.FadeIn = seconds;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// Null when the data folder is, or can be made, a folder the game can write to; else the reason. Every save
+    /// there would otherwise fail on its own, long after start-up.
+    /// </summary>
+    private static string? ProblemOfDataFolder(string folder)
+    {
+        if (File.Exists(folder)) return $"--data '{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data '{folder}' is not a folder the game can write to ({e.Message})";
+        }
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 64 and <= 8192 && h is >= 64 and <= 8192 ? (w, h) : null;
+    }
+}

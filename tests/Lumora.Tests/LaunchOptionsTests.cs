@@ -1,0 +1,55 @@
+namespace Lumora.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void All_options_are_read()
+    {
+        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log", "--raise-error", "105", "--size", "1280x720", "--fade-in", "2.5" }, out var error)!;
+        Xunit.Assert.Null(error);
+        Xunit.Assert.Equal(120, o.Frames);
+        Xunit.Assert.True(o.FixedStep);
+        Xunit.Assert.Equal("out/a.png", o.Screenshot);
+        Xunit.Assert.Equal("/tmp/d", o.DataFolder);
+        Xunit.Assert.True(o.Log);
+        Xunit.Assert.Equal(105, o.RaiseError);
+        Xunit.Assert.Equal((1280, 720), o.Size);
+        Xunit.Assert.Equal(2.5f, o.FadeIn);
+    }
+
+    [Fact]
+    public void A_scene_to_start_in_is_read()
+    {
+        Xunit.Assert.Equal("UiDemo", LaunchOptions.Parse(new[] { "--scene", "UiDemo" }, out _)!.Scene);
+        Xunit.Assert.Null(LaunchOptions.Parse(Array.Empty<string>(), out _)!.Scene);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot")]
+    [InlineData("--data", "--fixed-step")]
+    [InlineData("--bogus")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--log")]
+    [InlineData("--raise-error", "101")]
+    [InlineData("--raise-error")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x-720")]
+    [InlineData("--size", "20x20")]
+    [InlineData("--size", "1280x720x2")]
+    [InlineData("--fade-in")]
+    [InlineData("--fade-in", "0")]
+    [InlineData("--fade-in", "601")]
+    [InlineData("--fade-in", "1,5")]
+    [InlineData("--scene", "Nope")]
+    [InlineData("--data", "/dev/null")]
+    [InlineData("--data", "/dev/null/saves")]
+    public void Invalid_options_are_refused_with_a_reason(params string[] args)
+    {
+        Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));
+        Xunit.Assert.False(string.IsNullOrEmpty(error));
+    }
+}
