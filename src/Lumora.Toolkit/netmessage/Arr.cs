@@ -77,19 +77,7 @@ public sealed partial class Arr : IEnumerable<Val>
     }
 
     /// <summary>The array body; raises when a held enumeration value is outside 0 to 0x3FFFFFFF.</summary>
-    public byte[] ToByteArray()
-    {
-        var writer = NetMessageWriter.Create();
-        try
-        {
-            WriteBody(ref writer);
-            return writer.ToArray();
-        }
-        finally
-        {
-            writer.Dispose();
-        }
-    }
+    public byte[] ToByteArray() => NetMessageWriter.PayloadBytes(NetValue.Array(this));
 
     internal void WriteBody(ref NetMessageWriter writer)
     {

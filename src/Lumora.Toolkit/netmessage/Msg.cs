@@ -17,19 +17,7 @@ public abstract class Msg
     public abstract Msg CloneMe();
 
     /// <summary>Writes the body; raises when a key or a held enumeration value is outside 0 to 0x3FFFFFFF.</summary>
-    public byte[] ToByteArray()
-    {
-        var writer = NetMessageWriter.Create();
-        try
-        {
-            writer.WriteMessageBody(m_Values);
-            return writer.ToArray();
-        }
-        finally
-        {
-            writer.Dispose();
-        }
-    }
+    public byte[] ToByteArray() => NetMessageWriter.PayloadBytes(NetValue.Message(this));
 
     /// <summary>A typed view over the same entries: a change through either is seen by both.</summary>
     public Msg<TEnum_> To<TEnum_>() where TEnum_ : struct, Enum => new(m_Values);

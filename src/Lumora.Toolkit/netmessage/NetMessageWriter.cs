@@ -150,6 +150,14 @@ public ref struct NetMessageWriter
         WriteLength(count);
     }
 
+    /// <summary>A new array of the payload of <paramref name="value"/>: for a message or an array, its body.</summary>
+    internal static byte[] PayloadBytes(in NetValue value)
+    {
+        using var writer = Create();
+        writer.WritePayload(value);
+        return writer.ToArray();
+    }
+
     /// <summary>One whole value: the tag, then the payload.</summary>
     internal void WriteValue(in NetValue value)
     {

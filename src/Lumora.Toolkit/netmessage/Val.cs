@@ -38,16 +38,7 @@ public abstract class Val
     public byte[]? SerializeToByteArray()
     {
         if (m_Value.Type == eNetValueType.ENUM && NetMessageUtils.PrefixSize(m_Value.Int32) == 0) return null;
-        var writer = NetMessageWriter.Create();
-        try
-        {
-            writer.WritePayload(m_Value);
-            return writer.ToArray();
-        }
-        finally
-        {
-            writer.Dispose();
-        }
+        return NetMessageWriter.PayloadBytes(m_Value);
     }
 
     public eNetValueType GetValueType() => m_Value.Type;

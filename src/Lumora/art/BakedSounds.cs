@@ -23,14 +23,14 @@ public static class BakedSounds
         using var stream = new MemoryStream();
         var list = clips.ToList();
         stream.Write(Magic);
-        WriteInt(stream, list.Count);
+        BakedFile.WriteInt(stream, list.Count);
         foreach (var clip in list)
         {
             var name = Encoding.ASCII.GetBytes(clip.Name);
             stream.WriteByte((byte)name.Length);
             stream.Write(name);
-            WriteInt(stream, clip.SampleRate);
-            WriteInt(stream, clip.Samples.Length);
+            BakedFile.WriteInt(stream, clip.SampleRate);
+            BakedFile.WriteInt(stream, clip.Samples.Length);
             var bytes = new byte[clip.Samples.Length * 4];
             for (int s = 0; s < clip.Samples.Length; s++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(s * 4), clip.Samples[s]);
             stream.Write(bytes);
@@ -69,20 +69,5 @@ public static class BakedSounds
     }
 
     /// <summary>The clips embedded in the game at build time; null when the game was built without them.</summary>
-    public static List<AudioClip>? Embedded()
-    {
-        using var stream = typeof(BakedSounds).Assembly.GetManifestResourceStream(ResourceName);
-        if (stream is not UnmanagedMemoryStream memory) return null;
-        unsafe
-        {
-            return Read(new ReadOnlySpan<byte>(memory.PositionPointer, checked((int)memory.Length)));
-        }
-    }
-
-    private static void WriteInt(Stream stream, int value)
-    {
-        Span<byte> bytes = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(bytes, value);
-        stream.Write(bytes);
-    }
+    public static List<AudioClip>? Embedded() => BakedFile.ReadEmbedded(ResourceName, Read);
 }

@@ -21,14 +21,14 @@ public static class BakedSprites
         using var stream = new MemoryStream();
         var list = sprites.ToList();
         stream.Write(Magic);
-        WriteInt(stream, list.Count);
+        BakedFile.WriteInt(stream, list.Count);
         foreach (var sprite in list)
         {
             var name = Encoding.ASCII.GetBytes(sprite.Name);
             stream.WriteByte((byte)name.Length);
             stream.Write(name);
-            WriteInt(stream, sprite.Width);
-            WriteInt(stream, sprite.Height);
+            BakedFile.WriteInt(stream, sprite.Width);
+            BakedFile.WriteInt(stream, sprite.Height);
             stream.Write(sprite.Rgba);
         }
         return stream.ToArray();
@@ -62,20 +62,5 @@ public static class BakedSprites
     }
 
     /// <summary>The pictures embedded in the game at build time; null when the game was built without them.</summary>
-    public static List<BuiltInSprites.Sprite>? Embedded()
-    {
-        using var stream = typeof(BakedSprites).Assembly.GetManifestResourceStream(ResourceName);
-        if (stream is not UnmanagedMemoryStream memory) return null;
-        unsafe
-        {
-            return Read(new ReadOnlySpan<byte>(memory.PositionPointer, checked((int)memory.Length)));
-        }
-    }
-
-    private static void WriteInt(Stream stream, int value)
-    {
-        Span<byte> bytes = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(bytes, value);
-        stream.Write(bytes);
-    }
+    public static List<BuiltInSprites.Sprite>? Embedded() => BakedFile.ReadEmbedded(ResourceName, Read);
 }
