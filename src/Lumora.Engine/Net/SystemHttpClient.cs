@@ -15,9 +15,18 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
     public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         var request = new Request(maxReplyBytes);
-        request.Start(_client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan }, url, body, headers);
+        request.Start(Client, body is null ? HttpMethod.Get : HttpMethod.Post, url, body, headers);
         return request;
     }
+
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
+    {
+        var request = new Request(maxReplyBytes);
+        request.Start(Client, HttpMethod.Put, url, body, headers);
+        return request;
+    }
+
+    private HttpClient Client => _client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
 
     public void Dispose() => _client?.Dispose();
 
@@ -40,12 +49,12 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         public string? GetResponseHeader(string name) =>
             _isDone && _headers is not null && _headers.TryGetValue(name, out var value) ? value : null;
 
-        public void Start(HttpClient client, string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
+        public void Start(HttpClient client, HttpMethod method, string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
         {
             HttpRequestMessage message;
             try
             {
-                message = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, url);
+                message = new HttpRequestMessage(method, url);
             }
             catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException)
             {

@@ -1,27 +1,29 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Lumora.Engine;
 
 /// <summary>
 /// The rigid-body world of a run, stepped once per fixed step on the main thread so that the same inputs
-/// give the same falls. Units are metres and seconds. Bodies never fall asleep, so that a resting body stays
-/// in the overlap tests of the triggers it lies in.
+/// give the same falls, bit for bit. Units are the game world's units and seconds. Bodies never fall asleep on their
+/// own (only when told), so that a resting body stays in the overlap tests of the triggers it lies in.
+/// Impacts slower than 1 unit per second do not bounce, whatever the materials say: the engine's own threshold.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
     private readonly List<Collider> _colliders = new();
-    private readonly TriggerTracker _triggers;
+    private readonly ContactFilter _contacts;
 
     public PhysicsWorld(Vector3? gravity = null, int substeps = 4)
     {
         World = new World();
         World.SubstepCount = substeps;
         World.AllowDeactivation = false;
-        _triggers = new TriggerTracker(World.NarrowPhaseFilter);
-        World.NarrowPhaseFilter = _triggers;
+        _contacts = new ContactFilter(World, World.NarrowPhaseFilter);
+        World.NarrowPhaseFilter = _contacts;
         Gravity = gravity ?? new Vector3(0, -9.81f, 0);
     }
 
@@ -33,12 +35,20 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         set => World.Gravity = new JVector(value.X, value.Y, value.Z);
     }
 
+    /// <summary>The surface of colliders without a material of their own.</summary>
+    public PhysicsMaterial DefaultMaterial
+    {
+        get => _contacts.DefaultMaterial;
+        set => _contacts.DefaultMaterial = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Fixed steps taken so far.</summary>
     public long Steps { get; private set; }
 
     /// <summary>
     /// Moves the bodies that follow their objects to them, steps the world, moves the objects of dynamic bodies to
-    /// where the step left them, then tells the triggers' objects of the overlaps that began and ended.
+    /// where the step left them, then tells the objects of the overlaps of triggers that ended and began, then of the
+    /// solid contacts that began.
     /// </summary>
     public void FixedStep(float dt)
     {
@@ -46,22 +56,28 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         World.Step(dt, multiThread: false);
         Steps++;
         foreach (var c in _colliders) c.SyncObject();
-        var (entered, exited) = _triggers.EndStep();
-        foreach (var (a, b) in exited) Tell(a, b, entered: false);
-        foreach (var (a, b) in entered) Tell(a, b, entered: true);
-    }
-
-    private static void Tell(Collider a, Collider b, bool entered)
-    {
-        Tell(a.GameObject, b, entered);
-        Tell(b.GameObject, a, entered);
-    }
-
-    private static void Tell(GameObject target, Collider other, bool entered)
-    {
-        foreach (var handler in target.GetComponents<ITriggerHandler>().ToArray())
+        _contacts.EndStep();
+        foreach (var pair in _contacts.Exited)
+            if (pair.Trigger) TellTrigger(pair, entered: false);
+        foreach (var pair in _contacts.Entered)
         {
-            if (handler is Component { IsActiveAndEnabled: false }) continue;
+            if (pair.Trigger) TellTrigger(pair, entered: true);
+            else TellCollision(pair);
+        }
+    }
+
+    private static void TellTrigger(ContactPair pair, bool entered)
+    {
+        TellTrigger(pair.A.GameObject, pair.B, entered);
+        TellTrigger(pair.B.GameObject, pair.A, entered);
+    }
+
+    private static void TellTrigger(GameObject target, Collider other, bool entered)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITriggerHandler handler || !components[i].IsActiveAndEnabled) continue;
             try
             {
                 if (entered) handler.OnTriggerEnter(other);
@@ -74,19 +90,45 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         }
     }
 
+    private static void TellCollision(ContactPair pair)
+    {
+        // The engine's normal points from the first collider of the pair towards the second.
+        TellCollision(pair.A.GameObject, new Collision(pair.B, pair.Point, -pair.Normal));
+        TellCollision(pair.B.GameObject, new Collision(pair.A, pair.Point, pair.Normal));
+    }
+
+    private static void TellCollision(GameObject target, Collision collision)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ICollisionHandler handler || !components[i].IsActiveAndEnabled) continue;
+            try
+            {
+                handler.OnCollisionEnter(collision);
+            }
+            catch (Exception e)
+            {
+                target.Runtime.Log.Error($"{handler.GetType().Name} on '{target.Name}' failed handling a collision: {e}");
+            }
+        }
+    }
+
     /// <summary>The colliders in the world, in the order they joined it.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Register(Collider collider, Jitter2.Collision.Shapes.RigidBodyShape shape)
+    internal void Register(Collider collider, RigidBodyShape shape)
     {
         _colliders.Add(collider);
-        _triggers.Add(collider, shape);
+        _contacts.Add(collider, shape);
     }
 
-    internal void Unregister(Collider collider, Jitter2.Collision.Shapes.RigidBodyShape? shape)
+    internal void Reshaped(Collider collider, RigidBodyShape? old, RigidBodyShape shape) => _contacts.Reshaped(collider, old, shape);
+
+    internal void Unregister(Collider collider, RigidBodyShape? shape)
     {
         _colliders.Remove(collider);
-        _triggers.Remove(collider, shape);
+        _contacts.Remove(collider, shape);
     }
 
     /// <summary>

@@ -61,6 +61,7 @@ internal sealed class ScriptedBall(IPlayer player) : IGameBall
     public void Destroy() => Destroyed++;
     public void Hide(float time) => Hides.Add(time);
     public void SetSortingLayer(string name, float zOrder) { }
+    public void SetMaterial(PhysicsMaterial material) { }
     public void SetSize(float size) { }
 
     public event dBallDown OnDown

@@ -19,6 +19,9 @@ public interface IGameBall
     void Hide(float time);
     void SetSortingLayer(string name, float zOrder);
 
+    /// <summary>The physics material of the ball's collider.</summary>
+    void SetMaterial(PhysicsMaterial material);
+
     /// <summary>The ball's size in game-area units.</summary>
     void SetSize(float size);
 
