@@ -23,7 +23,10 @@ public sealed class TextureRegistry : IDisposable
     /// Uploads <paramref name="rgba"/> (4 bytes a pixel, rows from the top) as the texture <paramref name="name"/>,
     /// replacing an older one. Bad sizes or a missing window are logged and give false.
     /// </summary>
-    public unsafe bool Add(string name, byte[] rgba, int width, int height)
+    public bool Add(string name, byte[] rgba, int width, int height) => Add(name, (ReadOnlySpan<byte>)rgba, width, height);
+
+    /// <summary>As <see cref="Add(string, byte[], int, int)"/>, from pixels anywhere in memory (a baked file read in place).</summary>
+    public unsafe bool Add(string name, ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
         {
@@ -38,7 +41,7 @@ public sealed class TextureRegistry : IDisposable
         Texture2D texture;
         fixed (byte* pixels = rgba)
         {
-            // The upload copies the pixels, so the image may point into the pinned managed array.
+            // The upload copies the pixels, so the image may point into the pinned memory.
             var image = new Image
             {
                 Data = pixels,

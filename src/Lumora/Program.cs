@@ -56,7 +56,7 @@ internal static class Program
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
         var exit = host.Run(opened =>
         {
-            foreach (var sprite in BuiltInSprites.Load()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
+            BuiltInSprites.AddTo((name, width, height, rgba) => opened.Textures.Add(name, rgba, width, height));
             GameSetup.Start(runtime, options.Scene);
         });
         if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;

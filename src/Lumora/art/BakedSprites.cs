@@ -34,33 +34,53 @@ public static class BakedSprites
         return stream.ToArray();
     }
 
+    /// <summary>One picture of a baked file, its pixels read in place.</summary>
+    public delegate void dPicture(string name, int width, int height, ReadOnlySpan<byte> rgba);
+
     /// <summary>The pictures of a baked file; null when the bytes are not a whole, well-formed file.</summary>
     public static List<BuiltInSprites.Sprite>? Read(ReadOnlySpan<byte> data)
     {
-        if (data.Length < 8 || !data[..4].SequenceEqual(Magic)) return null;
+        if (!Walk(data, null)) return null;
+        var sprites = new List<BuiltInSprites.Sprite>();
+        Walk(data, (name, width, height, rgba) => sprites.Add(new BuiltInSprites.Sprite(name, width, height, rgba.ToArray())));
+        return sprites;
+    }
+
+    /// <summary>
+    /// Hands each picture embedded at build time to <paramref name="picture"/>, its pixels read in place from the
+    /// game's assembly, with no copy; false (and nothing handed) when the game was built without them or they do not read.
+    /// </summary>
+    public static unsafe bool ForEachEmbedded(dPicture picture)
+    {
+        using var stream = typeof(BakedSprites).Assembly.GetManifestResourceStream(ResourceName);
+        if (stream is not UnmanagedMemoryStream memory) return false;
+        var data = new ReadOnlySpan<byte>(memory.PositionPointer, checked((int)memory.Length));
+        return Walk(data, null) && Walk(data, picture);
+    }
+
+    /// <summary>Checks the whole file, handing each picture to <paramref name="picture"/> when given.</summary>
+    private static bool Walk(ReadOnlySpan<byte> data, dPicture? picture)
+    {
+        if (data.Length < 8 || !data[..4].SequenceEqual(Magic)) return false;
         int count = BinaryPrimitives.ReadInt32LittleEndian(data[4..]);
-        if (count is < 0 or > MaxCount) return null;
-        var sprites = new List<BuiltInSprites.Sprite>(count);
+        if (count is < 0 or > MaxCount) return false;
         int at = 8;
         for (int i = 0; i < count; i++)
         {
-            if (data.Length - at < 1) return null;
+            if (data.Length - at < 1) return false;
             int nameLength = data[at++];
-            if (data.Length - at < nameLength + 8) return null;
+            if (data.Length - at < nameLength + 8) return false;
             var name = Encoding.ASCII.GetString(data.Slice(at, nameLength));
             at += nameLength;
             int width = BinaryPrimitives.ReadInt32LittleEndian(data[at..]);
             int height = BinaryPrimitives.ReadInt32LittleEndian(data[(at + 4)..]);
             at += 8;
-            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) return null;
+            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) return false;
             int size = width * height * 4;
-            if (data.Length - at < size) return null;
-            sprites.Add(new BuiltInSprites.Sprite(name, width, height, data.Slice(at, size).ToArray()));
+            if (data.Length - at < size) return false;
+            picture?.Invoke(name, width, height, data.Slice(at, size));
             at += size;
         }
-        return at == data.Length ? sprites : null;
+        return at == data.Length;
     }
-
-    /// <summary>The pictures embedded in the game at build time; null when the game was built without them.</summary>
-    public static List<BuiltInSprites.Sprite>? Embedded() => BakedFile.ReadEmbedded(ResourceName, Read);
 }

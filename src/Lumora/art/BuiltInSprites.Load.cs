@@ -4,14 +4,13 @@ namespace Lumora;
 public static partial class BuiltInSprites
 {
     /// <summary>
-    /// The built-in pictures as the game starts with them: those drawn at build time, or drawn now when the game
-    /// was built without them or they do not read.
+    /// Hands every built-in picture to <paramref name="picture"/> as the game starts with them: those drawn at
+    /// build time, read in place, or drawn now when the game was built without them or they do not read.
     /// </summary>
-    public static IReadOnlyList<Sprite> Load()
+    public static void AddTo(BakedSprites.dPicture picture)
     {
-        var baked = BakedSprites.Embedded();
-        if (baked is not null) return baked;
+        if (BakedSprites.ForEachEmbedded(picture)) return;
         App.Log.Warning("BuiltInSprites: no pictures from the build; drawing them now.");
-        return All().ToList();
+        foreach (var sprite in All()) picture(sprite.Name, sprite.Width, sprite.Height, sprite.Rgba);
     }
 }
