@@ -56,7 +56,12 @@ internal static class Program
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
         var exit = host.Run(opened =>
         {
-            BuiltInSprites.AddTo((name, width, height, rgba) => opened.Textures.Add(name, rgba, width, height));
+            // Pictures read in place from the build are uploaded when first drawn; drawn ones at once.
+            BuiltInSprites.AddTo((name, width, height, rgba, staysInPlace) =>
+            {
+                if (staysInPlace) opened.Textures.AddDeferred(name, rgba, width, height);
+                else opened.Textures.Add(name, rgba, width, height);
+            });
             GameSetup.Start(runtime, options.Scene);
         });
         if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;

@@ -34,15 +34,15 @@ public static class BakedSprites
         return stream.ToArray();
     }
 
-    /// <summary>One picture of a baked file, its pixels read in place.</summary>
-    public delegate void dPicture(string name, int width, int height, ReadOnlySpan<byte> rgba);
+    /// <summary>One picture; <paramref name="staysInPlace"/> when its pixels stay where they are for the run (read in place from the game's assembly).</summary>
+    public delegate void dPicture(string name, int width, int height, ReadOnlySpan<byte> rgba, bool staysInPlace);
 
     /// <summary>The pictures of a baked file; null when the bytes are not a whole, well-formed file.</summary>
     public static List<BuiltInSprites.Sprite>? Read(ReadOnlySpan<byte> data)
     {
         if (!Walk(data, null)) return null;
         var sprites = new List<BuiltInSprites.Sprite>();
-        Walk(data, (name, width, height, rgba) => sprites.Add(new BuiltInSprites.Sprite(name, width, height, rgba.ToArray())));
+        Walk(data, (name, width, height, rgba, _) => sprites.Add(new BuiltInSprites.Sprite(name, width, height, rgba.ToArray())));
         return sprites;
     }
 
@@ -78,7 +78,7 @@ public static class BakedSprites
             if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) return false;
             int size = width * height * 4;
             if (data.Length - at < size) return false;
-            picture?.Invoke(name, width, height, data.Slice(at, size));
+            picture?.Invoke(name, width, height, data.Slice(at, size), true);
             at += size;
         }
         return at == data.Length;

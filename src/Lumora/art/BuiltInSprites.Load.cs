@@ -11,6 +11,6 @@ public static partial class BuiltInSprites
     {
         if (BakedSprites.ForEachEmbedded(picture)) return;
         App.Log.Warning("BuiltInSprites: no pictures from the build; drawing them now.");
-        foreach (var sprite in All()) picture(sprite.Name, sprite.Width, sprite.Height, sprite.Rgba);
+        foreach (var sprite in All()) picture(sprite.Name, sprite.Width, sprite.Height, sprite.Rgba, false);
     }
 }

@@ -31,7 +31,7 @@ public class BakedSpritesTests
     public void The_game_carries_the_pictures_its_drawing_code_makes()
     {
         var baked = new List<BuiltInSprites.Sprite>();
-        Xunit.Assert.True(BakedSprites.ForEachEmbedded((name, width, height, rgba) => baked.Add(new(name, width, height, rgba.ToArray()))));
+        Xunit.Assert.True(BakedSprites.ForEachEmbedded((name, width, height, rgba, _) => baked.Add(new(name, width, height, rgba.ToArray()))));
         var drawn = BuiltInSprites.All().ToList();
         Xunit.Assert.Equal(drawn.Select(s => (s.Name, s.Width, s.Height)), baked.Select(s => (s.Name, s.Width, s.Height)));
         Xunit.Assert.All(drawn.Zip(baked), pair => Xunit.Assert.True(pair.First.Rgba.AsSpan().SequenceEqual(pair.Second.Rgba), pair.First.Name));
