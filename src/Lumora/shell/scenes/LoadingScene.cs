@@ -52,6 +52,7 @@ public static class LoadingScene
         services.AddComponent<RealTimeSystemSimple>();
         services.AddComponent<Pvp.NetworkManager>();
         scene.Runtime.DontDestroyOnLoad(services);
+        AnalyticsObjects.Build(scene);
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
