@@ -27,6 +27,7 @@ public static class GameSetup
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
+        WindowTemplates.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
         SignInWithAppleManager.RegisterTemplate(runtime.Resources);
         Tapjoy.OfferWallSdkObject.RegisterTemplate(runtime.Resources);
@@ -66,28 +67,6 @@ public static class GameSetup
             scene.CreateObject("GuestAutoEntry").AddComponent(new GuestAutoEntry());
         }
         runtime.Scenes.SceneLoaded += OnLoaded;
-    }
-
-    /// <summary>Opens the credit shop as soon as the scene "Game" has loaded, for a look at the shop in automated runs.</summary>
-    public static void OpenShopInGame(Runtime runtime)
-    {
-        void OnLoaded(Scene scene, LoadSceneMode mode)
-        {
-            if (scene.Name != GameScene.Name) return;
-            runtime.Scenes.SceneLoaded -= OnLoaded;
-            scene.CreateObject("ShopOnStart").AddComponent(new ShopOnStart());
-        }
-        runtime.Scenes.SceneLoaded += OnLoaded;
-    }
-
-    private sealed class ShopOnStart : Component
-    {
-        protected override void Start()
-        {
-            // The game screen's popup root, where the scene has none of its own yet.
-            if (WindowManager.Inst is null) WindowCanvas.Build(GameObject.Scene);
-            DI.Get<IIAPShopManager>()?.BuyMoney(null);
-        }
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ public static class ShopTemplates
         WindowManagerObject.PopupRoot(root, new Vector2(980, 1640));
         root.AddComponent(new UIImage { Sprite = "panel" });
         var shop = root.AddComponent(new ShopWindow());
-        Text(root, "Title", new Vector2(0, 700), new Vector2(760, 120), 84, Ink).GameObject.AddComponent(new LanguageStr { m_Id = "SW_TITLE" });
+        Text(root, "Title", new Vector2(0, 700), new Vector2(760, 120), 84, Ink).GameObject.AddComponent(new LanguageStr { m_Id = "SHOP_TITLE" });
         var close = Image(root, "Close", new Vector2(420, 740), new Vector2(110, 110), "icon_close");
         close.GameObject.AddComponent(new ZNButton { m_OnClick = shop.OnCancelClick });
 
@@ -60,8 +60,8 @@ public static class ShopTemplates
         discount.SetActive(false);
         item._discountPanel = discount;
 
-        item._popularOffer = Badge(pack, "Popular", "SW_POPULAR", Ribbon);
-        item._bestOffer = Badge(pack, "Best", "SW_BEST", BestRibbon);
+        item._popularOffer = Badge(pack, "Popular", "SHOP_POPULAR", Ribbon);
+        item._bestOffer = Badge(pack, "Best", "SHOP_BEST", BestRibbon);
 
         var buy = pack.CreateChild("Buy");
         buy.AddComponent(new UIRect { SizeDelta = new Vector2(300, 130), AnchoredPosition = new Vector2(270, 0) });
@@ -86,7 +86,7 @@ public static class ShopTemplates
         WindowManagerObject.PopupRoot(root, new Vector2(780, 820));
         root.AddComponent(new UIImage { Sprite = "panel" });
         var window = root.AddComponent(new GetResourcesWindow());
-        Text(root, "Title", new Vector2(0, 300), new Vector2(700, 110), 72, Ink).GameObject.AddComponent(new LanguageStr { m_Id = "GRW_TITLE" });
+        Text(root, "Title", new Vector2(0, 300), new Vector2(700, 110), 72, Ink).GameObject.AddComponent(new LanguageStr { m_Id = "GETRES_TITLE" });
         window._itemIcon = Image(root, "Icon", new Vector2(0, 80), new Vector2(240, 240), "coin");
         window._creditsValue = Text(root, "Credits", new Vector2(0, -120), new Vector2(700, 120), 88, Ink);
         OkButton(root, new Vector2(0, -290), window.OnOkClick);
@@ -107,7 +107,7 @@ public static class ShopTemplates
         var ok = parent.CreateChild("Ok");
         ok.AddComponent(new UIRect { SizeDelta = new Vector2(380, 140), AnchoredPosition = position });
         ok.AddComponent(new UIImage { Sprite = "button_green" });
-        Text(ok, "Caption", Vector2.Zero, new Vector2(360, 130), 56, Color.White).GameObject.AddComponent(new LanguageStr { m_Id = "GRW_OK" });
+        Text(ok, "Caption", Vector2.Zero, new Vector2(360, 130), 56, Color.White).GameObject.AddComponent(new LanguageStr { m_Id = "GETRES_OK" });
         ok.AddComponent(new ZNButton { m_OnClick = onClick });
     }
 

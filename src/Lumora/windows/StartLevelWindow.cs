@@ -211,18 +211,18 @@ public sealed partial class StartLevelWindow : Component, IStartLevelWindow
     private void SlideEpisode(int direction)
     {
         InputLock.LockAll(LOCK_ID, InputLock.eBackground.NONE);
-        var away = new System.Numerics.Vector3(-direction * EPISODE_SLIDE, 0, 0);
-        CoroutineInterpolator.InterpolateUnmanaged(this, System.Numerics.Vector3.Zero, away, EPISODE_HALF_TIME, SetPanel, () =>
+        var away = new System.Numerics.Vector2(-direction * EPISODE_SLIDE, 0);
+        CoroutineInterpolator.InterpolateUnmanaged(this, System.Numerics.Vector2.Zero, away, EPISODE_HALF_TIME, SetPanel, () =>
         {
             _episodeIndex += direction;
             SetEpisode(_episodeIndex);
-            CoroutineInterpolator.InterpolateUnmanaged(this, -away, System.Numerics.Vector3.Zero, EPISODE_HALF_TIME, SetPanel,
+            CoroutineInterpolator.InterpolateUnmanaged(this, -away, System.Numerics.Vector2.Zero, EPISODE_HALF_TIME, SetPanel,
                 () => InputLock.UnLockAll(LOCK_ID), eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
         }, eInterpolation.INTERPOLATE_TYPE_SIN_ACEL);
     }
 
-    private void SetPanel(System.Numerics.Vector3 p)
+    private void SetPanel(System.Numerics.Vector2 p)
     {
-        if (_mainPanel is not null) _mainPanel.Transform.LocalPosition = p;
+        if (_mainPanel is not null) _mainPanel.AnchoredPosition = p;
     }
 }

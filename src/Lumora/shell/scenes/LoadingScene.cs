@@ -51,6 +51,9 @@ public static class LoadingScene
         services.AddComponent<DataCacheManager>();
         services.AddComponent<RealTimeSystemSimple>();
         services.AddComponent<Pvp.NetworkManager>();
+        services.AddComponent<global::Leaderboards.LeaderboardsRequest>();
+        services.AddComponent<global::Leaderboards.LeaderboardsManager>();
+        services.AddComponent<AvatarManager>();
         services.AddComponent<IAP.PurchaseManager>();
         services.AddComponent<Tapjoy.TapjoyInternalManager>();
         services.AddComponent<Tapjoy.TapjoyManager>();

@@ -15,7 +15,7 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
     public const string SHOP_MANAGER = "IAPShopManager";
 
     /// <summary>What the player reads when a purchase cannot start.</summary>
-    public const string UNAVAILABLE_TEXT_ID = "SW_PURCHASE_UNAVAILABLE";
+    public const string UNAVAILABLE_TEXT_ID = "SHOP_PURCHASE_UNAVAILABLE";
 
     private readonly DIVar<IConf> _conf = new();
     private readonly DIVar<IProfileManager> _profileManager = new();
