@@ -4,7 +4,10 @@ namespace Lumora;
 
 public partial class Loading
 {
-    /// <summary>"SignInWithApple": once per process, makes the Apple account from its template; it keeps itself across loads.</summary>
+    /// <summary>
+    /// "SignInWithApple": once per process, makes the Apple account from its template (it keeps itself across loads);
+    /// on every run binds it as <see cref="ISignInWithAppleManager"/> for the services that look it up there.
+    /// </summary>
     public sealed class LoadingCmd_SignInWithApple : GameLoadingCmd
     {
         internal static bool _isInitComplete;
@@ -23,6 +26,7 @@ public partial class Loading
                 if (obj is not null) obj.Name = "SignInWithApple";
                 _isInitComplete = true;
             }
+            if (SignInWithAppleManager.Inst is { } apple) DI.Bind(apple);
             CompleteCommand();
         }
     }
