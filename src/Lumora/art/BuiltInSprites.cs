@@ -74,6 +74,8 @@ public static partial class BuiltInSprites
         yield return Make("background_game", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x1C, 0x3C, 0x6C), Color.FromBytes(0x0C, 0x14, 0x30)));
         foreach (var sprite in FieldSprites()) yield return sprite;
         foreach (var sprite in FishSprites()) yield return sprite;
+        foreach (var sprite in WindowSprites.All()) yield return sprite;
+        foreach (var sprite in LeaderboardSprites.All()) yield return sprite;
     }
 
     private static Sprite Button(string name, Color face) => Make(name, 256, 112, c =>
@@ -90,7 +92,7 @@ public static partial class BuiltInSprites
         draw(c);
     });
 
-    private static Vector2[] Star(float cx, float cy, float outer, float inner)
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -102,7 +104,7 @@ public static partial class BuiltInSprites
         return points;
     }
 
-    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
+    internal static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
     {
         var canvas = new PixelCanvas(width, height);
         draw(canvas);
