@@ -137,15 +137,16 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
     {
         if (_startSleep) return;
         _startSleep = true;
-        StartCoroutine(Settle(other));
+        // A trigger of no bowl ends the settling at once; it needs no sequence.
+        if (other.GetComponentInParent<IBowlView>(includeInactive: true) is not { } view) return;
+        StartCoroutine(Settle(view));
     }
 
     void ITriggerHandler.OnTriggerExit(Collider other) { }
 
-    /// <summary>The first trigger of a fall: a bowl takes the ball at once, and after a while it is frozen there.</summary>
-    private IEnumerator Settle(Collider entered)
+    /// <summary>The first trigger of a fall was a bowl's: it takes the ball at once, and after a while the ball is frozen there.</summary>
+    private IEnumerator Settle(IBowlView view)
     {
-        if (entered.GetComponentInParent<IBowlView>(includeInactive: true) is not { } view) yield break;
         ReportDown(view.Bowl);
         yield return new WaitForSeconds(_timeToSleep);
         if (_rigidbody is not null)
