@@ -7,17 +7,16 @@ namespace Lumora.Engine.Raylib;
 
 /// <summary>
 /// The window's mouse, touch and keyboard as the engine's input frames. The first touch counts as the mouse.
-/// Create it before the runtime (it goes into <see cref="RuntimeOptions.InputSource"/>); it reads the window only
-/// when polled, which the runtime does at the start of each frame.
+/// The window host hands it to the runtime (<see cref="RuntimeBackends.Input"/>); it reads the window only when
+/// polled, which the runtime does at the start of each frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly StringBuilder _typed = new();
 
-    public InputFrame Poll()
+    public void Poll(InputFrame frame)
     {
-        var frame = new InputFrame();
-        if (!IsWindowReady()) return frame;
+        if (!IsWindowReady()) return;
         frame.PointerPosition = GetTouchPointCount() > 0 ? GetTouchPosition(0) : GetMousePosition();
         frame.TouchCount = GetTouchPointCount();
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
@@ -34,7 +33,6 @@ public sealed class RaylibInputSource : IInputSource
             if (IsKeyReleased(raylibKey)) frame.KeysReleased.Add(key);
         }
         frame.TextTyped = ReadTypedText();
-        return frame;
     }
 
     private string ReadTypedText()
@@ -48,6 +46,6 @@ public sealed class RaylibInputSource : IInputSource
             if (codepoint is < 0x20 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
             _typed.Append(char.ConvertFromUtf32(codepoint));
         }
-        return _typed.ToString();
+        return _typed.Length == 0 ? "" : _typed.ToString();
     }
 }

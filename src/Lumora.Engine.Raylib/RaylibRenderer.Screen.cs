@@ -36,13 +36,15 @@ public sealed partial class RaylibRenderer
         if (pixels < 1f) return;
         var anchor = view.WorldToScreen(item.Position);
         var rotation = DrawMath.ScreenRotation(item.Rotation);
+        Span<float> runWidths = stackalloc float[32];
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Count == 0) continue;
-            var widths = new float[line.Count];
-            for (var r = 0; r < line.Count; r++) widths[r] = RunWidth(item.Texture, line[r], pixels);
-            var offset = DrawMath.TextLineOffset(item.Alignment, widths.Sum(), i, lines.Count, pixels);
+            var widths = line.Count <= runWidths.Length ? runWidths[..line.Count] : new float[line.Count];
+            var total = 0f;
+            for (var r = 0; r < line.Count; r++) total += widths[r] = RunWidth(item.Texture, line[r], pixels);
+            var offset = DrawMath.TextLineOffset(item.Alignment, total, i, lines.Count, pixels);
             var x = offset.X;
             for (var r = 0; r < line.Count; r++)
             {

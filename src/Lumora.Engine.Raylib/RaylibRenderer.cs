@@ -7,8 +7,8 @@ namespace Lumora.Engine.Raylib;
 /// <summary>
 /// Draws the runtime's frame list into an off-screen target the size of the screen, then shows it in the window.
 /// Keeping the frame in a target lets screenshots read exactly what was drawn. Sizes and positions come in world
-/// units and go through the frame's <see cref="CameraView"/> only; text is measured in the units it is drawn in.
-/// The user interface's items follow the world, in screen pixels.
+/// units and go through their camera's <see cref="CameraView"/> only; text is measured in the units it is drawn in.
+/// Screen canvases' items come in screen pixels, in their place of the one draw order, unclipped by the camera's viewport.
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDisposable
 {
@@ -38,20 +38,32 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
         BeginTextureMode(_target);
         ClearBackground(Raylib_cs.Color.Black);
         var index = 0;
+        var screen = ScreenView(view);
         for (var pass = 0; pass < frame.Cameras.Count; pass++)
         {
             var camera = frame.Cameras[pass];
             var (x, y, w, h) = DrawMath.ScissorBox(camera.View.Viewport);
-            if (w <= 0 || h <= 0) continue;
-            // Each camera draws only inside its viewport, so a narrowed game camera leaves the rest of the screen alone.
-            BeginScissorMode(x, y, w, h);
-            if (camera.Clear) DrawRectangle(x, y, w, h, DrawMath.ToRaylib(camera.Background));
             while (index < frame.Items.Count && frame.Items[index].Camera < pass) index++;
-            for (; index < frame.Items.Count && frame.Items[index].Camera == pass; index++) DrawItem(frame.Items[index], camera.View);
-            EndScissorMode();
+            if (w <= 0 || h <= 0) continue;
+            // Each camera draws its world only inside its viewport, so a narrowed game camera leaves the rest of the
+            // screen alone; screen canvases cover the whole screen.
+            BeginScissorMode(x, y, w, h);
+            var clipped = true;
+            if (camera.Clear) DrawRectangle(x, y, w, h, DrawMath.ToRaylib(camera.Background));
+            for (; index < frame.Items.Count && frame.Items[index].Camera == pass; index++)
+            {
+                var item = frame.Items[index];
+                if (item.Screen == clipped)
+                {
+                    if (clipped) EndScissorMode();
+                    else BeginScissorMode(x, y, w, h);
+                    clipped = !clipped;
+                }
+                if (item.Screen) DrawScreenItem(item, screen);
+                else DrawItem(item, camera.View);
+            }
+            if (clipped) EndScissorMode();
         }
-        var screen = ScreenView(view);
-        foreach (var item in frame.ScreenItems) DrawScreenItem(item, screen);
         EndTextureMode();
         FramesDrawn++;
     }

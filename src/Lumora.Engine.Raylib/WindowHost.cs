@@ -4,9 +4,10 @@ using static Raylib_cs.Raylib;
 namespace Lumora.Engine.Raylib;
 
 /// <summary>
-/// Runs a <see cref="Runtime"/> in a desktop window: opens the window and its GPU and sound resources, drives one
-/// <see cref="Runtime.Tick"/> per displayed frame, and tears everything down in reverse when the loop ends.
-/// The runtime should be created with a <see cref="RaylibInputSource"/> to hear the window's mouse and keyboard.
+/// Runs a <see cref="Runtime"/> in a desktop window. It builds the runtime with the window's back ends (input,
+/// renderer and text measurer, sound device, screenshots, clocks), opens the window and its GPU and sound resources,
+/// drives one <see cref="Runtime.Tick"/> per displayed frame, and tears everything down in reverse when the loop ends.
+/// The back ends need no window to exist: the sound device is silent and text is unmeasured until the window opens.
 /// </summary>
 public sealed class WindowHost
 {
@@ -15,18 +16,34 @@ public sealed class WindowHost
 
     private readonly Runtime _runtime;
     private readonly WindowHostOptions _options;
+    private readonly ManualClock? _frameClock;
+    private readonly RaylibAudioBackend _audio;
+    private readonly ScreenSleepGuard _sleepGuard;
     private bool _ran;
 
-    public WindowHost(Runtime runtime, WindowHostOptions? options = null)
+    public WindowHost(RuntimeOptions? runtimeOptions = null, WindowHostOptions? options = null)
     {
-        _runtime = runtime;
         _options = options ?? new WindowHostOptions();
-        Fonts = new FontRegistry(runtime.Log);
-        Textures = new TextureRegistry(runtime.Log);
-        Renderer = new RaylibRenderer(Fonts, Textures, runtime.Log);
-        Screenshotter = new RaylibScreenshotter(Renderer, runtime.Log);
-        if (runtime.Input.Source is not RaylibInputSource)
-            runtime.Log.Info("WindowHost: the runtime's input source is not the window's; mouse and keys are not read.");
+        runtimeOptions ??= new RuntimeOptions();
+        var log = runtimeOptions.Log ?? new Log();
+        Fonts = new FontRegistry(log);
+        Textures = new TextureRegistry(log);
+        Renderer = new RaylibRenderer(Fonts, Textures, log);
+        Screenshotter = new RaylibScreenshotter(Renderer, log);
+        _audio = new RaylibAudioBackend(log);
+        // With a fixed step the real clock follows the frames, so waits last as many frames on any machine.
+        _frameClock = _options.FixedStep ? new ManualClock() : null;
+        _runtime = new Runtime(runtimeOptions with { Log = log }, new RuntimeBackends
+        {
+            Input = new RaylibInputSource(),
+            Renderer = Renderer,
+            TextMeasurer = Renderer,
+            Audio = _audio,
+            Screenshots = Screenshotter,
+            RealClock = _frameClock is null ? new SystemMonotonicClock() : _frameClock,
+            UtcClock = new SystemUtcClock(),
+        });
+        _sleepGuard = new ScreenSleepGuard(log);
     }
 
     public Runtime Runtime => _runtime;
@@ -39,11 +56,6 @@ public sealed class WindowHost
 
     public IScreenshotter Screenshotter { get; }
 
-    /// <summary>
-    /// The sound device once the window is open: Raylib's when a device opened, else the silent one.
-    /// The host hands it to the runtime as <see cref="Runtime.Audio"/> while the window is open.
-    /// </summary>
-    public IAudioBackend Audio { get; private set; } = new SilentAudioBackend();
 
     /// <summary>Frames run so far by this host.</summary>
     public int FrameCount { get; private set; }
@@ -66,8 +78,6 @@ public sealed class WindowHost
             log.Error("WindowHost: the window could not be opened.");
             return ExitWindowFailed;
         }
-        var previousBackend = _runtime.Rendering.Backend;
-        var previousMeasurer = _runtime.Rendering.TextMeasurer;
         try
         {
             // Escape is the game's back key, not a way out of the window.
@@ -75,25 +85,19 @@ public sealed class WindowHost
             SetTargetFPS(Math.Max(0, _runtime.Time.TargetFrameRate));
             if (Fonts.LoadDefault()) Fonts.LoadDefaultStyles();
             InitAudioDevice();
-            Audio = IsAudioDeviceReady() ? new RaylibAudioBackend(log) : new SilentAudioBackend();
-            _runtime.Audio = Audio;
-            _runtime.Rendering.Backend = Renderer;
-            _runtime.Rendering.TextMeasurer = Renderer;
+            if (!IsAudioDeviceReady()) log.Info("WindowHost: no sound device; the game runs silent.");
             _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             opened?.Invoke(this);
             return Loop();
         }
         finally
         {
-            _runtime.Rendering.Backend = previousBackend;
-            _runtime.Rendering.TextMeasurer = previousMeasurer;
+            _sleepGuard.Dispose();
             Renderer.Dispose();
             Textures.Dispose();
             Fonts.Dispose();
-            (Audio as IDisposable)?.Dispose();
+            _audio.Dispose();
             if (IsAudioDeviceReady()) CloseAudioDevice();
-            Audio = new SilentAudioBackend();
-            _runtime.Audio = Audio;
             CloseWindow();
         }
     }
@@ -104,8 +108,11 @@ public sealed class WindowHost
         bool focused = IsWindowFocused();
         while (!WindowShouldClose() && !_runtime.QuitRequested && !FrameBudgetSpent())
         {
-            _runtime.Tick(DrawMath.FrameDelta(_options.FixedStep, GetFrameTime()));
-            (Audio as RaylibAudioBackend)?.Update();
+            var delta = DrawMath.FrameDelta(_options.FixedStep, GetFrameTime());
+            _frameClock?.Advance(delta);
+            _runtime.Tick(delta);
+            _sleepGuard.Follow(_runtime.Screen.SleepTimeout);
+            _audio.Update();
             Renderer.Present();
             FrameCount++;
             foreach (var (frame, path) in _options.FrameScreenshots)

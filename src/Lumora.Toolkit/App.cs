@@ -10,6 +10,8 @@ public static class App
 {
     private static readonly Log s_fallbackLog = new();
 
+    static App() => StaticState.RegisterReset(static () => Runtime = null);
+
     /// <summary>The engine run of this process; null before the host starts (or between tests).</summary>
     public static Runtime? Runtime { get; set; }
 

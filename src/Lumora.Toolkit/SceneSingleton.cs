@@ -10,6 +10,8 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
     protected static T? _inst;
 
+    static SceneSingleton() => StaticState.RegisterReset(ResetInstance);
+
     /// <summary>True for the live instance; false for a second copy that is removing itself.</summary>
     protected bool IsInstance => ReferenceEquals(_inst, this);
 

@@ -69,5 +69,7 @@ public class ZNCore : Component
     /// <summary>Forgets every registered core; the host calls it when a run ends (tests start each run afresh).</summary>
     internal static void ResetRegistry() => m_Instances.Clear();
 
+    static ZNCore() => StaticState.RegisterReset(ResetRegistry);
+
     internal static IReadOnlyList<ZNCore> Instances => m_Instances;
 }

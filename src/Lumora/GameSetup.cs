@@ -61,48 +61,36 @@ public static class GameSetup
         runtime.Scenes.SceneLoaded += OnLoaded;
     }
 
+    /// <summary>
+    /// Fades the screen to black over <paramref name="seconds"/> as soon as the first scene has started, so that a
+    /// development run can look at the cover over a scene (with a fixed step, frame N shows the cover at N / 60 /
+    /// seconds of its way).
+    /// </summary>
+    public static void FadeInOnStart(Runtime runtime, float seconds)
+    {
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            scene.CreateObject("StartupFade").AddComponent(new StartupFade { m_Seconds = seconds });
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+
+    private sealed class StartupFade : Component
+    {
+        public float m_Seconds;
+
+        protected override void Start() => CameraFade.Inst.FadeIn(m_Seconds, null);
+    }
+
     /// <summary>Loads the first scene, or the named one for a look at a single scene.</summary>
     public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
-    /// <summary>Forgets the process-wide state of a finished run, so that a new run starts clean.</summary>
-    public static void Reset()
-    {
-        LoadingManagerBase.ClearQueue();
-        ZNCore.ResetRegistry();
-        InputLock.ResetInstance();
-        CameraFade.ResetInstance();
-        SceneLoader.ResetInstance();
-        ScenesResourcesManager.ResetInstance();
-        LostFocusGameReloader.ResetInstance();
-        FirstInitInitiator.ResetInstance();
-        GameVersion.ResetInstance();
-        LoadingUI.ResetInstance();
-        LoadingProgressBar.ResetInstance();
-        LoadingButtonsAndroid.ResetInstance();
-        LoadingGuestBtn.ResetInstances();
-        Error.ErrorContext.ResetInstance();
-        DI.UnBindAll();
-        StringManager.ResetInstance();
-        StringManagerMediator.ResetInstance();
-        SystemLanguages.Reset();
-        SoundManager.ResetStatics();
-        SoundCutterBase.ResetInstance();
-        ResolutionManager.ResetInstance();
-        WebRequestLoader.ResetInstance();
-        WebRequestJsonLoader.ResetInstance();
-        DisconnectCatcher.ResetInstance();
-        DataCacheManager.ResetInstance();
-        RealTimeSystemSimple.ResetInstance();
-        CloudPlatformInit.ResetInstance();
-        CloudPlatformInit.ResetInitSuccess();
-        WindowManager.ResetInstance();
-        WindowExitHandlerPool.ResetInstance();
-        ZNButton.ResetAll();
-        ZNButton.DEFAULT_SOUND = "";
-        LevelFactory.Level.LevelParams.ResetClassValues();
-        GameLevelUtils.ResetRandom();
-        App.Runtime = null;
-    }
+    /// <summary>
+    /// Forgets the process-wide state of a finished run (every singleton and static list registered its own reset),
+    /// so that a new run starts clean.
+    /// </summary>
+    public static void Reset() => StaticState.ResetAll();
 
     /// <summary>The data archive built from the game's content, embedded by the build; registered as raw bytes.</summary>
     private static void RegisterBuiltInArchive(Runtime runtime)

@@ -18,23 +18,14 @@ internal static class Program
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        var frameClock = options.FixedStep ? new FrameClock() : null;
-        var runtime = new Runtime(new RuntimeOptions
+        var (width, height) = options.Size ?? (540, 960);
+        var host = new WindowHost(new RuntimeOptions
         {
             ApplicationName = "Lumora",
             PersistentDataPath = options.DataFolder,
-            InputSource = new RaylibInputSource(),
-            RealClock = frameClock,
             Log = log,
-        });
-        if (frameClock is not null) frameClock.Runtime = runtime;
-
-        Loading.LoggingAllowed = options.Log;
-        GameSetup.Configure(runtime);
-        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
-        if (options.Guest) GameSetup.EnterAsGuest(runtime);
-        var (width, height) = options.Size ?? (540, 960);
-        var host = new WindowHost(runtime, new WindowHostOptions
+            KeepLog = options.Log,
+        }, new WindowHostOptions
         {
             Title = "Lumora",
             Width = width,
@@ -43,6 +34,11 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         });
+        var runtime = host.Runtime;
+        GameSetup.Configure(runtime);
+        if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
+        if (options.Guest) GameSetup.EnterAsGuest(runtime);
+        if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
         return host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);

@@ -9,18 +9,7 @@ public sealed class CoroutineScheduler
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _snapshot = new();
 
-    // The readiness tests of the three phases, made once so that resuming allocates nothing.
-    private readonly Func<Coroutine, bool> _readyInFrame;
-    private readonly Func<Coroutine, bool> _readyInFixedStep;
-    private readonly Func<Coroutine, bool> _readyAtEndOfFrame;
-
-    internal CoroutineScheduler(Runtime runtime)
-    {
-        _runtime = runtime;
-        _readyInFrame = IsReadyInFramePhase;
-        _readyInFixedStep = co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep;
-        _readyAtEndOfFrame = static co => co.Kind == WaitKind.EndOfFrame;
-    }
+    internal CoroutineScheduler(Runtime runtime) => _runtime = runtime;
 
     /// <summary>The number of sequences waiting to resume.</summary>
     public int Count => _running.Count;
@@ -56,11 +45,15 @@ public sealed class CoroutineScheduler
         }
     }
 
-    internal void ResumeFrame() => Resume(_readyInFrame);
+    internal void ResumeFrame() => Resume(_readyInFrame ??= IsReadyInFramePhase);
 
-    internal void ResumeFixedStep() => Resume(_readyInFixedStep);
+    internal void ResumeFixedStep() => Resume(_readyInFixedStep ??= co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep);
 
-    internal void ResumeEndOfFrame() => Resume(_readyAtEndOfFrame);
+    internal void ResumeEndOfFrame() => Resume(static co => co.Kind == WaitKind.EndOfFrame);
+
+    // The phases' tests, made once: a method group or a capturing lambda would be a new delegate every frame.
+    private Func<Coroutine, bool>? _readyInFrame;
+    private Func<Coroutine, bool>? _readyInFixedStep;
 
     private bool IsReadyInFramePhase(Coroutine co)
     {

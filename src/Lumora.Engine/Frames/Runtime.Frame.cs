@@ -55,7 +55,7 @@ public sealed partial class Runtime
                 ForEachStarted(static c => c.CallFixedUpdate());
                 Time.FixedStepCount++;
                 Time.FixedTime += dt;
-                RunSteppers(dt);
+                StepSteppers(dt);
                 Coroutines.ResumeFixedStep();
             }
             finally
@@ -65,22 +65,26 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>Steps every registered stepper by index, so that a step allocates nothing and a stepper added meanwhile waits.</summary>
-    private void RunSteppers(float dt)
+    /// <summary>Each registered stepper once; one that fails is logged and the others still step.</summary>
+    private void StepSteppers(float dt)
     {
-        var count = _steppers.Count;
-        for (var i = 0; i < count && i < _steppers.Count; i++)
+        _stepping.Clear();
+        _stepping.AddRange(_steppers);
+        foreach (var stepper in _stepping)
         {
             try
             {
-                _steppers[i].FixedStep(dt);
+                stepper.FixedStep(dt);
             }
             catch (Exception e)
             {
                 Log.Error($"The fixed stepper failed: {e}");
             }
         }
+        _stepping.Clear();
     }
+
+    private readonly List<IFixedStepper> _stepping = new();
 
     private void FlushStarts()
     {
@@ -137,16 +141,4 @@ public sealed partial class Runtime
 
     private void Report(Component c, Exception e, string what) =>
         Log.Error($"{c.GetType().Name} on '{(c.IsDestroyed ? "destroyed object" : c.GameObject.Name)}' failed in {what}: {e}");
-
-    private void Guard(Action action, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The {what} failed: {e}");
-        }
-    }
 }

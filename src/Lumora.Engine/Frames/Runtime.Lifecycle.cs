@@ -6,6 +6,7 @@ public sealed partial class Runtime
     {
         c.Order = _nextOrder++;
         _components.Add(c);
+        HierarchyChanged();
         if (_batchDepth > 0) _pendingAwake.Add(c);
         else if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
@@ -31,6 +32,8 @@ public sealed partial class Runtime
         }
         if (c.IsDestroyed || !c.Enabled || c.IsEnabledDelivered || !c.GameObject.ActiveInHierarchy) return;
         c.IsEnabledDelivered = true;
+        HierarchyChanged();
+        Register(c);
         Guard(c.CallOnEnable, c, "OnEnable");
         QueueStart(c);
     }
@@ -39,7 +42,22 @@ public sealed partial class Runtime
     {
         if (!c.IsEnabledDelivered) return;
         c.IsEnabledDelivered = false;
+        HierarchyChanged();
+        Unregister(c);
         Guard(c.CallOnDisable, c, "OnDisable");
+    }
+
+    /// <summary>Keeps the render registries (cameras, renderers, canvases) in step with what is enabled.</summary>
+    private void Register(Component c)
+    {
+        if (c is Canvas canvas) UI.OnEnabled(canvas);
+        else Rendering.OnEnabled(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c is Canvas canvas) UI.OnDisabled(canvas);
+        else Rendering.OnDisabled(c);
     }
 
     private void QueueStart(Component c)
@@ -51,6 +69,7 @@ public sealed partial class Runtime
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool active)
     {
+        HierarchyChanged();
         if (_batchDepth > 0 && active)
         {
             // Objects built inside a batch are created when the batch ends.
@@ -133,6 +152,6 @@ public sealed partial class Runtime
             _destroyQueue.Clear();
             foreach (var o in objs) DestroyImmediate(o);
         }
-        _components.RemoveAll(static c => c.IsDestroyed);
+        if (_components.RemoveAll(static c => c.IsDestroyed) > 0) HierarchyChanged();
     }
 }

@@ -18,6 +18,16 @@ namespace Lumora.Engine;
 /// <item>end-of-frame sequences;</item>
 /// <item>deferred destroys.</item>
 /// </list>
+/// The render phase draws everything (world renderers, world canvases, screen canvases) in one order:
+/// <list type="number">
+/// <item>camera pass: cameras draw in ascending depth (creation breaks ties), each the sorting layers it culls in;
+/// screen canvases draw in the last pass, whatever the cameras cull;</item>
+/// <item>sorting layer, in the order the layers are declared ("Default" first);</item>
+/// <item>order within the layer;</item>
+/// <item>insertion order: the creation of the renderer or canvas, then a canvas's tree order.</item>
+/// </list>
+/// So a cover on a higher layer hides everything below that layer, canvases included. The pointer's hit test of the
+/// interface reads the element list the previous render built (what the player saw).
 /// </summary>
 public sealed partial class Runtime
 {
@@ -32,29 +42,35 @@ public sealed partial class Runtime
     private bool _hasFocus = true;
     private PhysicsWorld? _physics;
 
-    public Runtime(RuntimeOptions? options = null)
+    public Runtime(RuntimeOptions? options = null, RuntimeBackends? backends = null)
     {
         Options = options ?? new RuntimeOptions();
+        Backends = backends ?? new RuntimeBackends();
         Log = Options.Log ?? new Log();
         Time = new Time();
         if (Options.FixedDeltaTime > 0) Time.FixedDeltaTime = Options.FixedDeltaTime;
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
         Resources = new Resources(Log);
-        Input = new Input(Options.InputSource ?? new ScriptedInputSource());
+        Input = new Input(Backends.Input);
         Screen = new Screen();
-        RealClock = Options.RealClock ?? new SystemMonotonicClock();
-        UtcClock = Options.UtcClock ?? new SystemUtcClock();
+        RealClock = Backends.RealClock;
+        UtcClock = Backends.UtcClock;
+        Audio = Backends.Audio;
+        Screenshots = Backends.Screenshots;
         Http = Options.HttpClient ?? new SystemHttpClient();
         DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
-        Rendering = new RenderSystem(this);
+        Rendering = new RenderSystem(this, Backends.Renderer, Backends.TextMeasurer);
         UI = new UISystem(this);
     }
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>The back ends the host built the run with.</summary>
+    public RuntimeBackends Backends { get; }
     public Log Log { get; }
     public Time Time { get; }
     public CoroutineScheduler Coroutines { get; }
@@ -82,14 +98,17 @@ public sealed partial class Runtime
     /// <summary>The canvases above the world and their pointer events.</summary>
     public UISystem UI { get; }
 
-    /// <summary>The sound device audio sources play on; silent until a host with a device sets its own.</summary>
-    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+    /// <summary>The sound device audio sources play on; silent in headless runs.</summary>
+    public IAudioBackend Audio { get; }
+
+    /// <summary>Saves the last drawn frame as PNG; headless runs have no picture to save.</summary>
+    public IScreenshotter Screenshots { get; }
 
     /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
     public IMonotonicClock RealClock { get; }
 
     /// <summary>The wall clock in UTC, for code that shows or stores calendar time.</summary>
-    public IUtcClock UtcClock { get; set; }
+    public IUtcClock UtcClock { get; }
 
     /// <summary>Sends HTTP requests that are polled across frames.</summary>
     public IHttpClient Http { get; }
@@ -108,6 +127,11 @@ public sealed partial class Runtime
     public bool QuitRequested { get; private set; }
 
     public int ComponentCount => _components.Count;
+
+    /// <summary>Raised whenever a component is added, enabled, disabled or destroyed, or an object changes its parent or active state.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>Creates a root object in the given scene (the active scene when null).</summary>
     public GameObject CreateObject(string name, Scene? scene = null)

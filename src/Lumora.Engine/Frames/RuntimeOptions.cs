@@ -1,7 +1,7 @@
 namespace Lumora.Engine;
 
-/// <summary>What a host hands the runtime when it creates it.</summary>
-public sealed class RuntimeOptions
+/// <summary>What a host hands the runtime when it creates it, besides its back ends (<see cref="RuntimeBackends"/>).</summary>
+public sealed record RuntimeOptions
 {
     /// <summary>Names the default persistent data folder.</summary>
     public string ApplicationName { get; init; } = "app";
@@ -11,16 +11,13 @@ public sealed class RuntimeOptions
 
     public Log? Log { get; init; }
 
-    public IInputSource? InputSource { get; init; }
-
-    public IMonotonicClock? RealClock { get; init; }
-
-    public IUtcClock? UtcClock { get; init; }
-
     public IHttpClient? HttpClient { get; init; }
 
     /// <summary>The device identifier; null reads the machine's own.</summary>
     public string? DeviceUniqueIdentifier { get; init; }
+
+    /// <summary>A development run: the game keeps the log on where it would switch it off.</summary>
+    public bool KeepLog { get; init; }
 
     /// <summary>Seconds of one fixed step; 0 keeps the default.</summary>
     public float FixedDeltaTime { get; init; }

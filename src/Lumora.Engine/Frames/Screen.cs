@@ -9,6 +9,15 @@ public sealed class Screen
 
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>The value of <see cref="SleepTimeout"/> that keeps the screen from blanking while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The value of <see cref="SleepTimeout"/> that leaves blanking to the system's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    /// <summary>When the screen may blank: <see cref="NeverSleep"/> or <see cref="SystemSetting"/>; the window host follows it where the system offers that.</summary>
+    public int SleepTimeout { get; set; } = SystemSetting;
+
     private ViewportRect? _safeArea;
 
     /// <summary>The part of the screen free of cut-outs and rounded corners, in pixels; the whole screen unless a host sets one.</summary>

@@ -15,7 +15,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The device identifier of headless runs.</summary>
     public const string DeviceIdentifier = "headless-device";
 
-    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null, IHttpClient? httpClient = null)
+    /// <param name="audio">The sound device; null is the silent one.</param>
+    /// <param name="utcClock">The wall clock; null is a manual clock from <see cref="UtcStart"/> that each frame advances.</param>
+    /// <param name="keepLog">A development run: see <see cref="RuntimeOptions.KeepLog"/>.</param>
+    public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null, IHttpClient? httpClient = null,
+        IAudioBackend? audio = null, IUtcClock? utcClock = null, bool keepLog = false)
     {
         Input = new ScriptedInputSource();
         _clock = new ManualClock();
@@ -25,12 +29,16 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = DataFolder,
-            InputSource = Input,
-            RealClock = _clock,
-            UtcClock = UtcClock,
             DeviceUniqueIdentifier = DeviceIdentifier,
             HttpClient = httpClient,
             Log = log,
+            KeepLog = keepLog,
+        }, new RuntimeBackends
+        {
+            Input = Input,
+            RealClock = _clock,
+            UtcClock = utcClock ?? UtcClock,
+            Audio = audio ?? new SilentAudioBackend(),
         });
         FrameDelta = frameDelta;
         _previous = SynchronizationContext.Current;
@@ -45,7 +53,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The real clock the runtime sees; each frame advances it by that frame's delta.</summary>
     public ManualClock Clock => _clock;
 
-    /// <summary>The wall clock the runtime sees; each frame advances it by that frame's delta, and tests may set it.</summary>
+    /// <summary>The manual wall clock; each frame advances it by that frame's delta, and tests may set it. The runtime sees it unless another clock was given.</summary>
     public ManualUtcClock UtcClock { get; }
 
     public string DataFolder { get; }

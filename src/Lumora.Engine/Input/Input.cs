@@ -40,19 +40,32 @@ public sealed class InputFrame
     public HashSet<Key> KeysPressed { get; } = new();
     public HashSet<Key> KeysReleased { get; } = new();
     public string TextTyped { get; set; } = "";
+
+    /// <summary>Empties the frame for the next poll; the runtime reuses one frame.</summary>
+    public void Clear()
+    {
+        PointerPosition = Vector2.Zero;
+        PointerHeld = PointerPressed = PointerReleased = SecondaryPressed = MiddleHeld = false;
+        TouchCount = 0;
+        Wheel = 0f;
+        KeysHeld.Clear();
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        TextTyped = "";
+    }
 }
 
 /// <summary>The device behind <see cref="Input"/>: the window's mouse and keyboard, or a script in tests.</summary>
 public interface IInputSource
 {
-    /// <summary>Called once at the start of every frame.</summary>
-    InputFrame Poll();
+    /// <summary>Called once at the start of every frame with the frame to fill, already cleared.</summary>
+    void Poll(InputFrame frame);
 }
 
 /// <summary>The input of the current frame, read by components.</summary>
 public sealed class Input
 {
-    private InputFrame _frame = new();
+    private readonly InputFrame _frame = new();
     private readonly HashSet<PointerBlocker> _blockers = new();
 
     public Input(IInputSource source) => Source = source;
@@ -91,5 +104,9 @@ public sealed class Input
 
     internal void RemoveBlocker(PointerBlocker blocker) => _blockers.Remove(blocker);
 
-    internal void BeginFrame() => _frame = Source.Poll();
+    internal void BeginFrame()
+    {
+        _frame.Clear();
+        Source.Poll(_frame);
+    }
 }

@@ -88,20 +88,17 @@ public sealed class ScriptedInputSource : IInputSource
         lock (_gate) _text += text;
     }
 
-    public InputFrame Poll()
+    public void Poll(InputFrame frame)
     {
         lock (_gate)
         {
-            var frame = new InputFrame
-            {
-                PointerPosition = _position,
-                PointerHeld = _held || (_pressed && !_released),
-                PointerPressed = _pressed,
-                PointerReleased = _released,
-                Wheel = _wheel,
-                TextTyped = _text,
-                TouchCount = TouchCount,
-            };
+            frame.PointerPosition = _position;
+            frame.PointerHeld = _held || (_pressed && !_released);
+            frame.PointerPressed = _pressed;
+            frame.PointerReleased = _released;
+            frame.Wheel = _wheel;
+            frame.TextTyped = _text;
+            frame.TouchCount = TouchCount;
             if (_pressed && _released) frame.PointerHeld = false;
             frame.KeysHeld.UnionWith(_keysHeld);
             frame.KeysPressed.UnionWith(_keysPressed);
@@ -111,7 +108,6 @@ public sealed class ScriptedInputSource : IInputSource
             _text = "";
             _keysPressed.Clear();
             _keysReleased.Clear();
-            return frame;
         }
     }
 }

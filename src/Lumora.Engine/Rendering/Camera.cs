@@ -34,8 +34,8 @@ public sealed class Camera : Component
     public bool Draws(string sortingLayer)
     {
         if (CullingLayers.Count == 0) return true;
-        foreach (var l in CullingLayers)
-            if (l == sortingLayer) return true;
+        for (var i = 0; i < CullingLayers.Count; i++)
+            if (CullingLayers[i] == sortingLayer) return true;
         return false;
     }
 

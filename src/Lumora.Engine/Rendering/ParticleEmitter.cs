@@ -106,12 +106,11 @@ public sealed class ParticleEmitter : Renderer2D
         foreach (var p in _particles)
         {
             var left = 1f - p.Age / life;
-            var item = BaseItem(string.IsNullOrEmpty(Sprite) ? DrawKind.Circle : DrawKind.Sprite, layerIndex, new Vector2(StartSize * left));
+            var item = AddItem(frame, string.IsNullOrEmpty(Sprite) ? DrawKind.Circle : DrawKind.Sprite, layerIndex, new Vector2(StartSize * left));
             item.Position = p.Position;
             item.Rotation = 0f;
             item.Texture = Sprite;
             item.Color = Color with { A = Color.A * left };
-            frame.Items.Add(item);
         }
     }
 

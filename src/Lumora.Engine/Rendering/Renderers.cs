@@ -5,29 +5,53 @@ namespace Lumora.Engine;
 /// <summary>Something drawn in the world, ordered by sorting layer, then order, then creation.</summary>
 public abstract class Renderer2D : Component
 {
-    public string SortingLayer { get; set; } = "Default";
+    private string _sortingLayer = "Default";
+    private int _layerIndex;
+    private int _layerVersion = -1;
+
+    public string SortingLayer
+    {
+        get => _sortingLayer;
+        set
+        {
+            _sortingLayer = value ?? "Default";
+            _layerVersion = -1;
+        }
+    }
 
     public int SortingOrder { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The index of <see cref="SortingLayer"/>, looked up again only when the layer or the layer list changed.</summary>
+    internal int LayerIndexIn(RenderSystem rendering)
+    {
+        if (_layerVersion != rendering.LayersVersion)
+        {
+            _layerIndex = rendering.LayerIndex(_sortingLayer);
+            _layerVersion = rendering.LayersVersion;
+        }
+        return _layerIndex;
+    }
+
     internal abstract void AddTo(RenderFrame frame, int layerIndex);
 
-    protected DrawItem BaseItem(DrawKind kind, int layerIndex, Vector2 size)
+    /// <summary>A pooled item at the object's place, size and turn, added to the frame.</summary>
+    protected DrawItem AddItem(RenderFrame frame, DrawKind kind, int layerIndex, Vector2 size)
     {
         var scale = Transform.LossyScale;
         var p = Transform.Position;
-        return new DrawItem
-        {
-            Kind = kind,
-            Position = new Vector2(p.X, p.Y),
-            Rotation = RotationZ(Transform.Rotation),
-            Size = new Vector2(size.X * scale.X, size.Y * scale.Y),
-            Color = Color,
-            Layer = layerIndex,
-            Order = SortingOrder,
-            Sequence = Order,
-        };
+        var item = frame.Rent();
+        item.Kind = kind;
+        item.Position = new Vector2(p.X, p.Y);
+        item.Rotation = RotationZ(Transform.Rotation);
+        item.Size = new Vector2(size.X * scale.X, size.Y * scale.Y);
+        item.Color = Color;
+        item.Layer = layerIndex;
+        item.Order = SortingOrder;
+        item.Sequence = Order;
+        frame.Items.Add(item);
+        return item;
     }
 
     private static float RotationZ(Quaternion q) =>
@@ -44,9 +68,7 @@ public sealed class SpriteRenderer : Renderer2D
     internal override void AddTo(RenderFrame frame, int layerIndex)
     {
         if (string.IsNullOrEmpty(Sprite)) return;
-        var item = BaseItem(DrawKind.Sprite, layerIndex, Size);
-        item.Texture = Sprite;
-        frame.Items.Add(item);
+        AddItem(frame, DrawKind.Sprite, layerIndex, Size).Texture = Sprite;
     }
 }
 
@@ -56,6 +78,18 @@ public enum ShapeKind
     RoundedRectangle,
     Circle,
     Line,
+}
+
+/// <summary>The one mapping of shapes to what the renderer draws, for world shapes and interface images alike.</summary>
+public static class ShapeKinds
+{
+    public static DrawKind ToDrawKind(this ShapeKind shape) => shape switch
+    {
+        ShapeKind.Circle => DrawKind.Circle,
+        ShapeKind.RoundedRectangle => DrawKind.RoundedRect,
+        ShapeKind.Line => DrawKind.Line,
+        _ => DrawKind.Rect,
+    };
 }
 
 /// <summary>A plain shape centred on the object; a line runs along its local x axis over the width.</summary>
@@ -73,17 +107,9 @@ public sealed class ShapeRenderer : Renderer2D
 
     internal override void AddTo(RenderFrame frame, int layerIndex)
     {
-        var kind = Shape switch
-        {
-            ShapeKind.Circle => DrawKind.Circle,
-            ShapeKind.RoundedRectangle => DrawKind.RoundedRect,
-            ShapeKind.Line => DrawKind.Line,
-            _ => DrawKind.Rect,
-        };
-        var item = BaseItem(kind, layerIndex, Size);
+        var item = AddItem(frame, Shape.ToDrawKind(), layerIndex, Size);
         item.Thickness = Outline;
         item.Roundness = Roundness;
-        frame.Items.Add(item);
     }
 }
 
@@ -112,17 +138,17 @@ public sealed class TextLabel : Renderer2D
     /// </summary>
     public bool RichText { get; set; }
 
+    private readonly RichTextCache _runs = new();
+
     internal override void AddTo(RenderFrame frame, int layerIndex)
     {
-        var lines = RichText ? Engine.RichText.Parse(Text, Color) : null;
-        var text = lines is null ? Text : Engine.RichText.Plain(lines);
+        var (text, lines) = _runs.Resolve(Text, RichText, Color);
         if (string.IsNullOrEmpty(text)) return;
-        var item = BaseItem(DrawKind.Text, layerIndex, Vector2.Zero);
+        var item = AddItem(frame, DrawKind.Text, layerIndex, Vector2.Zero);
         item.Text = text;
         item.Lines = lines;
         item.FontSize = FontSize * Transform.LossyScale.Y;
         item.Alignment = Alignment;
         item.Texture = Font;
-        frame.Items.Add(item);
     }
 }

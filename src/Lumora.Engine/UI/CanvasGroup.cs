@@ -9,7 +9,26 @@ public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+    private bool _blocksPointer = true;
 
-    public bool BlocksPointer { get; set; } = true;
+    /// <summary>A change is seen by the pointer at once, not only once the next frame was drawn.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set => Change(ref _interactable, value);
+    }
+
+    public bool BlocksPointer
+    {
+        get => _blocksPointer;
+        set => Change(ref _blocksPointer, value);
+    }
+
+    private void Change(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        if (IsAttached) Runtime.HierarchyChanged();
+    }
 }

@@ -18,17 +18,18 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Adds this graphic's draw items for the given placement; <paramref name="alpha"/> is the groups' alpha.</summary>
-    internal abstract void AddTo(List<DrawItem> items, UIPlacement placement, float alpha, RenderSystem rendering);
+    internal abstract void AddTo(RenderFrame frame, UIPlacement placement, float alpha);
 
-    protected static DrawItem BoxItem(DrawKind kind, UIPlacement placement, Color color)
+    /// <summary>A pooled item filling the placement's box, added to the frame.</summary>
+    protected static DrawItem AddBoxItem(RenderFrame frame, DrawKind kind, UIPlacement placement, Color color)
     {
         var box = placement.ScreenBox;
-        return new DrawItem
-        {
-            Kind = kind,
-            Position = box.Center,
-            Size = box.Size,
-            Color = color,
-        };
+        var item = frame.Rent();
+        item.Kind = kind;
+        item.Position = box.Center;
+        item.Size = box.Size;
+        item.Color = color;
+        frame.Items.Add(item);
+        return item;
     }
 }

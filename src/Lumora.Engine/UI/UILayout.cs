@@ -5,14 +5,14 @@ namespace Lumora.Engine;
 /// <summary>An element's rectangle in its own layout space and the map of that space onto its root canvas.</summary>
 public readonly record struct UIPlacement(Canvas Root, UIBox Box, UIMap Map)
 {
-    /// <summary>The rectangle in screen pixels, y down.</summary>
+    /// <summary>The rectangle in pixels of the canvas's surface (the screen for a screen canvas), y down.</summary>
     public UIBox ScreenBox
     {
         get
         {
             var c = Map.Apply(Box);
             var k = Root.ScaleFactor;
-            var h = Root.Runtime.Screen.Height;
+            var h = Root.SurfaceHeight;
             return new UIBox(c.X * k, h - (c.Y + c.Height) * k, c.Width * k, c.Height * k);
         }
     }
@@ -22,7 +22,7 @@ public readonly record struct UIPlacement(Canvas Root, UIBox Box, UIMap Map)
     {
         var c = Map.Apply(point);
         var k = Root.ScaleFactor;
-        return new Vector2(c.X * k, Root.Runtime.Screen.Height - c.Y * k);
+        return new Vector2(c.X * k, Root.SurfaceHeight - c.Y * k);
     }
 
     /// <summary>Screen pixels per unit of this element's own space, vertically (for font sizes).</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumora.Engine;
 
 /// <summary>
-/// The user interface of a run: it lays out and draws every canvas above the world, and once per frame, right after
+/// The user interface of a run: it lays out and draws every canvas in the one draw order, and once per frame, right after
 /// input, turns the pointer into events for the topmost element under it (down, up, enter, exit, click, drag) and
 /// typed keys into edits of the focused input field. While <see cref="Input.IsPointerBlocked"/> nothing is hit:
 /// presses are not taken, and a running press ends with its up but no click.
@@ -13,6 +13,7 @@ public sealed partial class UISystem
     private readonly Runtime _runtime;
     private readonly PointerEventData _data = new();
     private readonly List<GameObject> _entered = new();
+    private readonly List<GameObject> _chain = new();
     private GameObject? _press;
     private GameObject? _clickTarget;
     private GameObject? _dragTarget;
@@ -54,14 +55,21 @@ public sealed partial class UISystem
         previous?.EndEdit();
     }
 
+    /// <summary>Enters the hit object and its ancestors, exits the rest; reuses its lists, so a resting pointer allocates nothing.</summary>
     private void UpdateHover(GameObject? hit)
     {
-        var chain = new List<GameObject>();
+        var chain = _chain;
+        chain.Clear();
         for (var t = hit?.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
-        foreach (var old in _entered.ToArray())
+        for (var i = 0; i < _entered.Count;)
         {
-            if (chain.Contains(old)) continue;
-            _entered.Remove(old);
+            var old = _entered[i];
+            if (chain.Contains(old))
+            {
+                i++;
+                continue;
+            }
+            _entered.RemoveAt(i);
             UIEvents.Execute<IPointerExitHandler>(old, _data, static (h, d) => h.OnPointerExit(d));
         }
         for (var i = chain.Count - 1; i >= 0; i--)

@@ -66,28 +66,47 @@ public sealed partial class UIText
     /// </summary>
     public void SetGlyphs(IEnumerable<TextGlyph> glyphs) => _glyphs = glyphs.ToList();
 
-    private void AddGlyphsTo(List<DrawItem> items, UIPlacement placement, Color color)
+    private void AddGlyphsTo(RenderFrame frame, UIPlacement placement, Color color)
     {
-        var runs = StyledCharacters(color);
+        var runs = StyledCharacterLines(color);
         var pivot = placement.Box.PointAt(GetComponent<UIRect>()?.Pivot ?? new Vector2(0.5f, 0.5f));
         foreach (var g in _glyphs!)
         {
             if (g.Index < 0 || g.Index >= runs.Count) continue;
-            var run = runs[g.Index];
-            items.Add(new DrawItem
-            {
-                Kind = DrawKind.Text,
-                Position = placement.ToScreen(pivot + g.Center),
-                Rotation = g.Rotation,
-                Color = run.Color,
-                FontSize = FontSize * placement.PixelScale,
-                Alignment = TextAlignment.Center,
-                Texture = Font,
-                Text = run.Text,
-                Lines = new[] { new[] { run } },
-            });
+            var lines = runs[g.Index];
+            var run = lines[0][0];
+            var item = frame.Rent();
+            item.Kind = DrawKind.Text;
+            item.Position = placement.ToScreen(pivot + g.Center);
+            item.Rotation = g.Rotation;
+            item.Color = run.Color;
+            item.FontSize = FontSize * placement.PixelScale;
+            item.Alignment = TextAlignment.Center;
+            item.Texture = Font;
+            item.Text = run.Text;
+            item.Lines = lines;
+            frame.Items.Add(item);
         }
     }
+
+    /// <summary>
+    /// Each character as the one line of one run that draws it, made again only when the text, its markup setting or
+    /// its colour changed, so that bent characters draw without allocating.
+    /// </summary>
+    private List<TextRun[][]> StyledCharacterLines(Color color)
+    {
+        if (_styledLines is not null && _styledText == Text && _styledColor == color && _styledRich == RichText) return _styledLines;
+        _styledLines = StyledCharacters(color).ConvertAll(static r => new[] { new[] { r } });
+        _styledText = Text;
+        _styledColor = color;
+        _styledRich = RichText;
+        return _styledLines;
+    }
+
+    private List<TextRun[][]>? _styledLines;
+    private string? _styledText;
+    private Color _styledColor;
+    private bool _styledRich;
 
     /// <summary>Each character of the plain text as a one-character run in its style; line breaks included.</summary>
     private List<TextRun> StyledCharacters(Color color)

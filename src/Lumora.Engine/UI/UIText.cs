@@ -14,6 +14,7 @@ public sealed partial class UIText : Graphic
     private TextAlignment _alignment = TextAlignment.Center;
     private bool _richText = true;
     private string _font = "";
+    private readonly RichTextCache _runs = new();
 
     public string Text
     {
@@ -50,17 +51,19 @@ public sealed partial class UIText : Graphic
     /// <summary>The text as shown, without markup.</summary>
     public string PlainText => RichText ? Engine.RichText.Plain(Engine.RichText.Parse(Text, Color)) : Text;
 
-    internal override void AddTo(List<DrawItem> items, UIPlacement placement, float alpha, RenderSystem rendering)
+    internal override void AddTo(RenderFrame frame, UIPlacement placement, float alpha)
     {
         if (string.IsNullOrEmpty(Text)) return;
         var color = Color.WithAlpha(Color.A * alpha);
         if (_glyphs is not null)
         {
-            AddGlyphsTo(items, placement, color);
+            AddGlyphsTo(frame, placement, color);
             return;
         }
+        var (text, lines) = _runs.Resolve(Text, RichText, color);
+        if (text.Length == 0) return;
         var box = placement.ScreenBox;
-        var item = BoxItem(DrawKind.Text, placement, color);
+        var item = AddBoxItem(frame, DrawKind.Text, placement, color);
         item.Position = Alignment switch
         {
             TextAlignment.Left => new Vector2(box.X, box.Center.Y),
@@ -70,14 +73,8 @@ public sealed partial class UIText : Graphic
         item.FontSize = FontSize * placement.PixelScale;
         item.Alignment = Alignment;
         item.Texture = Font;
-        if (RichText)
-        {
-            var lines = Engine.RichText.Parse(Text, color);
-            item.Lines = lines;
-            item.Text = Engine.RichText.Plain(lines);
-        }
-        else item.Text = Text;
-        if (item.Text.Length > 0) items.Add(item);
+        item.Text = text;
+        item.Lines = lines;
     }
 
     private void Change<T>(ref T field, T value)

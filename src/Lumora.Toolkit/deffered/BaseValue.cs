@@ -3,7 +3,8 @@ namespace Lumora;
 /// <summary>A deferred value with a writable real face: set, <c>Inc</c> and <c>Dec</c>, each clamped by the concrete class.</summary>
 public abstract class BaseValue<T> : DefferedValueCore<T>, IValueInternal<T>, IValueWrite<T>, IValueRead<T>, IDefferedLocker, IDefferedValue<T>
 {
-    protected BaseValue(T value) : base(value) { }
+    private protected BaseValue(Func<T> onGet, Action<T> onSet, T minValue, T maxValue, DefferedMath<T> math)
+        : base(onGet, onSet, minValue, maxValue, math) { }
 
     T IValueWrite<T>.pr_Value
     {

@@ -9,7 +9,8 @@ public abstract class BaseValueTarget<T, TEnumTarget> : DefferedValueCore<T>, IV
 {
     private dOnDefferedValueTargetChange<T, TEnumTarget>? m_ChangeTarget;
 
-    protected BaseValueTarget(T value) : base(value) { }
+    private protected BaseValueTarget(Func<T> onGet, Action<T> onSet, T minValue, T maxValue, DefferedMath<T> math)
+        : base(onGet, onSet, minValue, maxValue, math) { }
 
     T IValueWriteTarget<T, TEnumTarget>.pr_Value => pr_Value;
 

@@ -2,8 +2,8 @@ namespace Lumora;
 
 /// <summary>
 /// The common body of <see cref="BaseValue{T}"/> and <see cref="BaseValueTarget{T,TEnumTarget}"/>: a real value,
-/// kept by the owner and changed at once, and a displayed value that replays each change, held back while a
-/// locker is pushed. Only those two classes derive from it.
+/// kept in the owner's store (a getter and a setter) and changed at once within [min, max], and a displayed value
+/// that replays each change, held back while a locker is pushed. Only those two classes derive from it.
 /// </summary>
 public abstract class DefferedValueCore<T> : IValueRead<T>, IDefferedLocker, IDefferedValue<T>
 {
@@ -11,26 +11,37 @@ public abstract class DefferedValueCore<T> : IValueRead<T>, IDefferedLocker, IDe
     private dOnDefferedValueChange<T>? m_OnChangeDefferedValue;
     private dOnDefferedValueChange<T>? m_OnChangeValue;
     private readonly IDefferedCallInternal m_DC = new DefferedCall();
+    private readonly Func<T> m_OnGet;
+    private readonly Action<T> m_OnSet;
+    private readonly T m_MinValue;
+    private readonly T m_MaxValue;
+    private readonly DefferedMath<T> m_Math;
 
-    private protected DefferedValueCore(T value) => m_DefferedValue = value;
+    /// <summary>The displayed value starts at the store's value as it is now (not clamped).</summary>
+    private protected DefferedValueCore(Func<T> onGet, Action<T> onSet, T minValue, T maxValue, DefferedMath<T> math)
+    {
+        m_OnGet = onGet;
+        m_OnSet = onSet;
+        m_MinValue = minValue;
+        m_MaxValue = maxValue;
+        m_Math = math;
+        m_DefferedValue = onGet();
+    }
 
     /// <summary>The real value, read from and written to the owner's store.</summary>
-    protected abstract T pr_Value { get; set; }
+    protected T pr_Value
+    {
+        get => m_OnGet();
+        set => m_OnSet(value);
+    }
 
-    protected abstract T Add(T a, T b);
+    private T Add(T a, T b) => m_Math.Add(a, b);
 
-    protected abstract T Sub(T a, T b);
+    private T Sub(T a, T b) => m_Math.Sub(a, b);
 
-    /// <summary>Clamps to the bounds, the lower one tested first.</summary>
-    protected abstract T Normalize(T v);
+    private T Normalize(T v) => m_Math.Normalize(v, m_MinValue, m_MaxValue);
 
-    protected abstract bool EqualZero(T v);
-
-    /// <summary>The increase that survives the clamp: b - real, computed as (b - a) + v.</summary>
-    protected virtual T IncApplied(T real, T v, T a, T b) => Add(Sub(b, a), v);
-
-    /// <summary>The decrease that survives the clamp: real - b, computed as v - (b - a).</summary>
-    protected virtual T DecApplied(T real, T v, T a, T b) => Sub(v, Sub(b, a));
+    private bool EqualZero(T v) => m_Math.EqualZero(v);
 
     /// <summary>Writes the real value, then announces it on the real face.</summary>
     protected T pr_ValueInternWrap
@@ -87,7 +98,7 @@ public abstract class DefferedValueCore<T> : IValueRead<T>, IDefferedLocker, IDe
         T real = pr_Value;
         T a = Add(real, v);
         T b = Normalize(a);
-        applied = IncApplied(real, v, a, b);
+        applied = m_Math.IncApplied(real, v, a, b);
         if (EqualZero(applied)) return false;
         pr_ValueInternWrap = b;
         IncDeffered(applied);
@@ -100,7 +111,7 @@ public abstract class DefferedValueCore<T> : IValueRead<T>, IDefferedLocker, IDe
         T real = pr_Value;
         T a = Sub(real, v);
         T b = Normalize(a);
-        applied = DecApplied(real, v, a, b);
+        applied = m_Math.DecApplied(real, v, a, b);
         if (EqualZero(applied)) return false;
         pr_ValueInternWrap = b;
         DecDeffered(applied);

@@ -22,9 +22,23 @@ public partial class InputLock
     {
         private readonly List<KeyValuePair<eBackground, List<string>>> m_LockObjectsMap = new();
 
-        public int Count => m_LockObjectsMap.Sum(p => p.Value.Count);
+        // Asked every frame (the window manager, the interface's blocker), so plain loops: no enumerators, no delegates.
+        public int Count
+        {
+            get
+            {
+                var n = 0;
+                for (var i = 0; i < m_LockObjectsMap.Count; i++) n += m_LockObjectsMap[i].Value.Count;
+                return n;
+            }
+        }
 
-        public bool Contains(string key) => m_LockObjectsMap.Any(p => p.Value.Contains(key, StringComparer.Ordinal));
+        public bool Contains(string key)
+        {
+            for (var i = 0; i < m_LockObjectsMap.Count; i++)
+                if (m_LockObjectsMap[i].Value.Contains(key)) return true;
+            return false;
+        }
 
         public void Add(string key, eBackground background)
         {
@@ -59,6 +73,11 @@ public partial class InputLock
 
         public bool IsLockedWithBackground(eBackground background) => Find(background) is { Count: > 0 };
 
-        private List<string>? Find(eBackground background) => m_LockObjectsMap.FirstOrDefault(p => p.Key == background).Value;
+        private List<string>? Find(eBackground background)
+        {
+            for (var i = 0; i < m_LockObjectsMap.Count; i++)
+                if (m_LockObjectsMap[i].Key == background) return m_LockObjectsMap[i].Value;
+            return null;
+        }
     }
 }

@@ -40,6 +40,8 @@ public abstract partial class LoadingManagerBase : Component, ILoading
 
     internal static void ClearQueue() => m_Commands.Clear();
 
+    static LoadingManagerBase() => StaticState.RegisterReset(ClearQueue);
+
     void ILoading.PushCommand(ILoadingCmd cmd) => m_Commands.Add(cmd);
 
     void ILoading.ClearLoadingQueue() => m_Commands.Clear();

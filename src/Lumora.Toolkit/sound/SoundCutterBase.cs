@@ -61,6 +61,8 @@ public abstract class SoundCutterBase : Component, ISoundCutter
 
     internal static void ResetInstance() => m_Inst = null;
 
+    static SoundCutterBase() => StaticState.RegisterReset(ResetInstance);
+
     void ISoundCutter.PlaySound(string soundName, bool isLooped, bool isFadeInMusic)
     {
         var waiting = m_Sounds.FindIndex(s => s.m_SoundName == soundName);

@@ -47,6 +47,8 @@ public partial class SoundManager : Component
         s_OnChangeMusicActive = null;
     }
 
+    static SoundManager() => StaticState.RegisterReset(ResetStatics);
+
     /// <summary>The default lookup: the clip registered under the name, at full loudness. Unsafe names are refused.</summary>
     public static AudioClip? GetAudioClipFromName(string name, ref float maxVolumeCoef)
     {

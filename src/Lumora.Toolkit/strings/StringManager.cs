@@ -26,6 +26,8 @@ public class StringManager : IStringManager
 
     internal static void ResetInstance() => m_Inst = null;
 
+    static StringManager() => StaticState.RegisterReset(ResetInstance);
+
     public event Action<string> OnChangeLanguage
     {
         add => m_OnChangeLanguage += value;

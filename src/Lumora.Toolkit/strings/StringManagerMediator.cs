@@ -14,6 +14,8 @@ public class StringManagerMediator : Component
 
     internal static void ResetInstance() => m_Inst = null;
 
+    static StringManagerMediator() => StaticState.RegisterReset(ResetInstance);
+
     /// <summary>Stores <paramref name="newLanguage"/> (even when it then fails to load) and switches to it.</summary>
     public static void SwitchLanguages(string newLanguage)
     {

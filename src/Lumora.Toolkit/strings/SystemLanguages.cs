@@ -25,6 +25,8 @@ public static class SystemLanguages
 
     internal static void Reset() => Current = FromEnvironment;
 
+    static SystemLanguages() => StaticState.RegisterReset(Reset);
+
     /// <summary>The desktop's locale ("ru_RU.UTF-8") turned into the language's English name.</summary>
     private static string FromEnvironment()
     {

@@ -85,6 +85,12 @@ public partial class ZNButton : Component, IZNButton, IZNButton_forDelegator, IP
 
     internal static void ResetAll() => m_AllButtons.Clear();
 
+    static ZNButton() => StaticState.RegisterReset(static () =>
+    {
+        ResetAll();
+        DEFAULT_SOUND = "";
+    });
+
     public virtual void SetActive(bool isActive)
     {
         if (m_IsDisabled == !isActive) return;

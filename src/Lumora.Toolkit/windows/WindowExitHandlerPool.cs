@@ -22,6 +22,8 @@ public class WindowExitHandlerPool : Component, IWindowExitHandlerPool
 
     internal static void ResetInstance() => m_Inst = null;
 
+    static WindowExitHandlerPool() => StaticState.RegisterReset(ResetInstance);
+
     void IWindowExitHandlerPool.Push(IWindowExitHandler window) => m_WidowStack.Add(window);
 
     void IWindowExitHandlerPool.Pop(IWindowExitHandler window) => m_WidowStack.Remove(window);

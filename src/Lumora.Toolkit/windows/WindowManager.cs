@@ -30,6 +30,8 @@ public partial class WindowManager : Component, IWindowManager
 
     internal static void ResetInstance() => m_Inst = null;
 
+    static WindowManager() => StaticState.RegisterReset(ResetInstance);
+
     public Transform pr_SelfTransform => Transform;
 
     public void RegisterWindow(IWindowKernel window)

@@ -34,13 +34,17 @@ public partial class Loading
         {
             InputLock.UnLockAll_all();
             var runtime = App.Runtime;
-            if (runtime is not null) runtime.Time.TargetFrameRate = 60;
+            if (runtime is not null)
+            {
+                runtime.Time.TargetFrameRate = 60;
+                runtime.Screen.SleepTimeout = Lumora.Engine.Screen.NeverSleep;
+            }
             var culture = (CultureInfo)CultureInfo.CurrentCulture.Clone();
             culture.NumberFormat.NumberDecimalSeparator = ".";
             CultureInfo.CurrentCulture = culture;
             if (runtime is not null)
             {
-                runtime.Log.Enabled = LoggingAllowed;
+                runtime.Log.Enabled = runtime.Options.KeepLog;
                 // Lower texture resolution one step on small screens.
                 if (runtime.Screen.Width < 1024 || runtime.Screen.Height < 1024) runtime.Rendering.MasterTextureLimit = 1;
             }
@@ -69,11 +73,6 @@ public partial class Loading
         };
     }
 
-    /// <summary>
-    /// Whether "Main initialization" leaves the engine's log on. The shipped game turns it off;
-    /// a development run (the command line's --log) keeps it.
-    /// </summary>
-    public static bool LoggingAllowed { get; set; }
 
     /// <summary>A start-up command that completes in its own step.</summary>
     public sealed class LoadingCmd_Instant : LoadingCmd
@@ -122,6 +121,8 @@ public partial class Loading
     {
         /// <summary>Seconds of the monotonic clock when the command last ran.</summary>
         internal static double _startTime;
+
+        static WaitingCmd_start() => StaticState.RegisterReset(static () => _startTime = 0);
 
         public WaitingCmd_start(ILoadingProgressObj? loadingProgress) : base(loadingProgress) { }
 

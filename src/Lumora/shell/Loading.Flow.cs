@@ -47,13 +47,19 @@ public partial class Loading
     /// A scene change behind black: fade in over 0.3 s, change, then fade back out over 0.15 s. A refused change never
     /// calls back, so the screen fades back out at once rather than stay black with input locked.
     /// </summary>
-    public static void GoToScene(string sceneName, Action? onMovedToStealScene) => CameraFade.Inst.FadeIn(0.3f, () =>
+    public static void GoToScene(string sceneName, Action? onMovedToStealScene) => FadeThenLoad(sceneName, 0.3f, () =>
     {
-        var handle = SceneLoader.Inst.LoadScene(sceneName, () =>
-        {
-            onMovedToStealScene?.Invoke();
-            CameraFade.Inst.FadeOut(0.15f, null);
-        });
-        if (handle.pr_IsRefused) CameraFade.Inst.FadeOut(0.15f, null);
+        onMovedToStealScene?.Invoke();
+        CameraFade.Inst.FadeOut(0.15f, null);
+    });
+
+    /// <summary>
+    /// Fades to black over <paramref name="fadeTime"/>, then starts the switch to <paramref name="sceneName"/>;
+    /// <paramref name="onLoaded"/> runs once it is loaded and active. A refused switch never calls back, so the screen
+    /// fades back out over 0.15 s instead of staying black with input locked.
+    /// </summary>
+    internal static void FadeThenLoad(string sceneName, float fadeTime, Action? onLoaded) => CameraFade.Inst.FadeIn(fadeTime, () =>
+    {
+        if (SceneLoader.Inst.LoadScene(sceneName, onLoaded).pr_IsRefused) CameraFade.Inst.FadeOut(0.15f, null);
     });
 }

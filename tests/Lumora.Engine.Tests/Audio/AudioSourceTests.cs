@@ -20,9 +20,9 @@ public class AudioSourceTests
         public void Dispose() => calls.Add("dispose");
     }
 
-    private static (HeadlessHost Host, AudioSource Source) Setup(bool loop = false, float pitch = 1f, float time = 0f)
+    private static (HeadlessHost Host, AudioSource Source) Setup(bool loop = false, float pitch = 1f, float time = 0f, IAudioBackend? audio = null)
     {
-        var host = new HeadlessHost(frameDelta: 0.1f);
+        var host = new HeadlessHost(frameDelta: 0.1f, audio: audio);
         host.Runtime.Time.TimeScale = time;
         var source = host.Runtime.CreateObject("speaker").AddComponent(new AudioSource());
         source.Clip = new AudioClip("tone", 1f);
@@ -80,10 +80,9 @@ public class AudioSourceTests
     [Fact]
     public void The_source_drives_a_voice_of_the_runtime_backend()
     {
-        var (host, source) = Setup();
-        using var _ = host;
         var backend = new RecordingBackend();
-        host.Runtime.Audio = backend;
+        var (host, source) = Setup(audio: backend);
+        using var _ = host;
         source.Play();
         source.Pause();
         source.UnPause();

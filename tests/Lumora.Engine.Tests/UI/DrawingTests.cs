@@ -18,7 +18,7 @@ public class DrawingTests
         ui.Host.RunFrame();
 
         var frame = ui.Runtime.Rendering.LastFrame!;
-        Assert.Single(frame.Items);
+        Assert.Single(frame.WorldItems);
         Assert.Equal(new[] { DrawKind.Circle, DrawKind.Sprite, DrawKind.Text }, frame.ScreenItems.Select(i => i.Kind));
         var sprite = frame.ScreenItems[1];
         Assert.Equal((new Vector2(540, 960), new Vector2(400, 200), "panel"), (sprite.Position, sprite.Size, sprite.Texture));
@@ -73,5 +73,25 @@ public class DrawingTests
         var orange = Color.FromBytes(0xFF, 0x80, 0x00);
         Assert.Equal(new TextRun("Error #104", orange.WithAlpha(0.5f), true, false), item.Lines![0].Single());
         Assert.Equal(new TextRun("lost", orange.WithAlpha(0x88 / 255f * 0.5f), false, true), item.Lines[1].Single());
+    }
+
+    [Theory]
+    [InlineData(ShapeKind.Rectangle, DrawKind.Rect)]
+    [InlineData(ShapeKind.RoundedRectangle, DrawKind.RoundedRect)]
+    [InlineData(ShapeKind.Circle, DrawKind.Circle)]
+    [InlineData(ShapeKind.Line, DrawKind.Line)]
+    public void A_world_shape_and_an_interface_image_draw_a_shape_alike(ShapeKind shape, DrawKind kind)
+    {
+        using var ui = new UITestScene();
+        ui.Runtime.CreateObject("world").AddComponent(new ShapeRenderer { Shape = shape });
+        ui.Box("image", new(540, 960), new(300, 20), probe: false).GetComponent<UIImage>()!.Shape = shape;
+        ui.Host.RunFrame();
+
+        var frame = ui.Runtime.Rendering.LastFrame!;
+        Assert.Equal(kind, frame.WorldItems.Single().Kind);
+        var image = frame.ScreenItems.Single();
+        Assert.Equal(kind, image.Kind);
+        // An interface line runs across its rectangle as thick as the rectangle is high.
+        if (kind == DrawKind.Line) Assert.Equal((300f, 20f), (image.Size.X, image.Thickness));
     }
 }

@@ -4,16 +4,12 @@ using Lumora.Error;
 
 namespace Lumora.Tests;
 
-public class SceneFlowTests : IDisposable
+public class SceneFlowTests
 {
-    /// <summary>"Main initialization" turns the log off unless allowed; these tests read it.</summary>
-    public SceneFlowTests() => Loading.LoggingAllowed = true;
-
-    public void Dispose() => Loading.LoggingAllowed = false;
-
+    /// <summary>"Main initialization" turns the log off unless the run keeps it; these tests read it.</summary>
     private static GameHost StartGame(int frames = 6)
     {
-        var game = new GameHost();
+        var game = new GameHost(keepLog: true);
         GameSetup.Start(game.Runtime);
         game.RunFrames(frames);
         return game;
@@ -78,7 +74,7 @@ public class SceneFlowTests : IDisposable
 
         game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 20, 5);
         Xunit.Assert.EndsWith(".45a1", GameVersion.Inst!.Text);
-        Xunit.Assert.Equal(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name), LoadingManagerBase.QueuedCommands.Select(c => c.GetName()));
+        Xunit.Assert.Equal(StartupTests.StartupCommandNames, LoadingManagerBase.QueuedCommands.Select(c => c.GetName()));
         Xunit.Assert.Same(error, ErrorContext.Inst.LastError);
         Xunit.Assert.Single(game.Runtime.FindObjectsOfType<SceneLoader>());
         Xunit.Assert.Single(game.Runtime.FindObjectsOfType<LostFocusGameReloader>());
@@ -133,6 +129,36 @@ public class SceneFlowTests : IDisposable
         Xunit.Assert.Equal(refused ? "A" : "B", scenes.ActiveScene.Name);
         Xunit.Assert.False(game.Runtime.FindObjectOfType<CameraFade>()!.m_Cover!.GameObject.ActiveSelf);
         Xunit.Assert.Equal(refused ? new[] { SceneLoader.LOCK_ID } : Array.Empty<string>(), InputLock.GetAllGuiLocks());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_guest_button_fades_into_the_game_and_a_refused_change_fades_back_and_unlocks(bool refused)
+    {
+        using var game = new GameHost();
+        game.Host.FrameDelta = 0.05f;
+        var scenes = game.Runtime.Scenes;
+        scenes.Register("SignIn", 10, s =>
+        {
+            s.CreateObject("cam").AddComponent(new Camera());
+            ToolkitObjects.Build(s);
+        });
+        scenes.LoadScene("SignIn");
+        game.RunFrames(1);
+        var guest = game.Runtime.CreateObject("Guest").AddComponent(new LoadingGuestBtn());
+        if (refused)
+        {
+            // A resource scene that can never load holds a running change, so the button's change is refused.
+            ScenesResourcesManager.Inst.PushMandatoryResourceScene("Missing");
+            SceneLoader.Inst.LoadScene(ErrorScene.Name, null);
+        }
+
+        guest.OnClick();
+        game.RunFrames(40);
+        Xunit.Assert.Equal(refused ? "SignIn" : GameScene.Name, scenes.ActiveScene.Name);
+        Xunit.Assert.False(game.Runtime.FindObjectOfType<CameraFade>()!.m_Cover!.GameObject.ActiveSelf);
+        Xunit.Assert.DoesNotContain(InputLock.GetAllGestureLocks(), l => l.StartsWith("CAMERA_FADE", StringComparison.Ordinal));
     }
 
     [Theory]

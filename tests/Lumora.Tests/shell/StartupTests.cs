@@ -8,6 +8,14 @@ namespace Lumora.Tests;
 
 public class StartupTests
 {
+    /// <summary>The twenty start-up commands in the order "Main initialization" queues them.</summary>
+    internal static readonly string[] StartupCommandNames =
+    [
+        "Fb", "WaitingStart", "SignInWithApple", "DataCacheManager", "Show Version", "Config", "Profile", "Tapjoy",
+        "Appsflyer", "LostFocusReloader", "Base Binds", "Leaderboards", "InternalSystems", "TLAnalytics", "Analytics",
+        "Local Notifications", "Purchases", "PvP", "WaitingEnd", "ShowButtons",
+    ];
+
     [Fact]
     public void A_cold_start_runs_the_queue_in_its_fixed_order_and_the_guest_button_leads_into_the_game_scene()
     {
@@ -15,7 +23,7 @@ public class StartupTests
         GameSetup.Start(game.Runtime);
         game.RunFrames(2);
         var loading = game.Runtime.FindObjectOfType<Loading>()!;
-        var names = new[] { "Main initialization" }.Concat(Loading.LoadingCmd_firstInit.StartupCommands.Select(c => c.Name)).ToArray();
+        var names = new[] { "Main initialization" }.Concat(StartupCommandNames).ToArray();
         var byCode = names.ToDictionary(Loading.CommandCode);
 
         var seen = new List<string>();
@@ -77,6 +85,7 @@ public class StartupTests
             game.RunUntil(() => GameVersion.Inst?.Text.EndsWith("." + Loading.CommandCode("Fb"), StringComparison.Ordinal) == true, maxFrames: 10);
             Xunit.Assert.Equal(textureLimit, game.Runtime.Rendering.MasterTextureLimit);
             Xunit.Assert.Equal(60, game.Runtime.Time.TargetFrameRate);
+            Xunit.Assert.Equal(Screen.NeverSleep, game.Runtime.Screen.SleepTimeout);
             Xunit.Assert.Equal("TapBtn", ZNButton.DEFAULT_SOUND);
             Xunit.Assert.Equal("1.5", string.Format(CultureInfo.CurrentCulture, "{0}", 1.5));
         }

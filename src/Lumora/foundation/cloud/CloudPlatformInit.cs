@@ -11,6 +11,8 @@ public class CloudPlatformInit : SceneSingleton<CloudPlatformInit>
     /// <summary>Forgets the outcome of a finished run's process-wide check.</summary>
     internal static void ResetInitSuccess() => IsInitSuccess = false;
 
+    static CloudPlatformInit() => StaticState.RegisterReset(ResetInitSuccess);
+
     protected override void Start()
     {
         if (!IsInstance || IsInitSuccess) return;

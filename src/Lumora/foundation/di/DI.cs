@@ -9,6 +9,8 @@ public static class DI
     private static readonly IDIContextContainer _defaultContainer = new DIContextContainer();
     private static readonly List<IDIContextContainer> _containers = new();
 
+    static DI() => StaticState.RegisterReset(UnBindAll);
+
     public static void Bind<T>(T instance, object? id = null) where T : class => _defaultContainer.Bind(instance, id);
 
     /// <summary>Removes the binding of (T, id) from the application container, whatever instance it holds.</summary>

@@ -15,4 +15,6 @@ public static class ResolutionManager
     }
 
     internal static void ResetInstance() => _inst = null;
+
+    static ResolutionManager() => StaticState.RegisterReset(ResetInstance);
 }

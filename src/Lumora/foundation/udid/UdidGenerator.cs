@@ -20,6 +20,8 @@ public sealed class UdidGenerator : IUdidGenerator
 
     public static IUdidGenerator Inst => _inst ??= new UdidGenerator();
 
+    static UdidGenerator() => StaticState.RegisterReset(static () => _inst = null);
+
     /// <summary>The salt of the derivation; a setting of the build.</summary>
     public static string UDID_GEN_KEY => CheatsDefine.UDID_GEN_KEY;
 

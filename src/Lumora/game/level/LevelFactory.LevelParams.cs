@@ -47,6 +47,8 @@ public static partial class LevelFactory
             /// <summary>Forgets the copied class values, so that a new run copies its own.</summary>
             internal static void ResetClassValues() => s_class = null;
 
+            static LevelParams() => StaticState.RegisterReset(ResetClassValues);
+
             public int LifeCount => _lifeCount;
             public string BackgraundName => _backgraundName;
             public float TruckSpeed => _truckSpeed;

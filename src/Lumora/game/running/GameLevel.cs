@@ -98,6 +98,8 @@ public sealed partial class GameLevel : IGameLevel
     {
         _game++;
         _actions.Clear();
+        foreach (var wait in _waits) wait.Dispose();
+        _waits.Clear();
         _player?.ProgressLevel.Clear();
         foreach (var opponent in _opponents) opponent.ProgressLevel.Clear();
         _listeners?.UnSubscribe();

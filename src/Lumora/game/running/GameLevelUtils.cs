@@ -28,6 +28,8 @@ public static class GameLevelUtils
     /// <summary>Forgets the generator, so that a new run seeds its own.</summary>
     internal static void ResetRandom() => s_random01 = null;
 
+    static GameLevelUtils() => StaticState.RegisterReset(ResetRandom);
+
     public static ChanceRec Default => s_default;
 
     public static void BuildThis(IEnumerable<IBowl> bowls, string effectName)

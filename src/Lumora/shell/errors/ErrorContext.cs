@@ -23,4 +23,6 @@ public sealed class ErrorContext : IErrorContext
 
     /// <summary>Forgets the holder; only a new process (or a test run) starts without the last error.</summary>
     internal static void ResetInstance() => s_Inst = null;
+
+    static ErrorContext() => StaticState.RegisterReset(ResetInstance);
 }

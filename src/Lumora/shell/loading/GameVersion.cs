@@ -26,6 +26,8 @@ public class GameVersion : Component
 
     internal static void ResetInstance() => _inst = null;
 
+    static GameVersion() => StaticState.RegisterReset(ResetInstance);
+
     /// <summary>The text the label shows.</summary>
     public string Text => _part1 + "." + _part2;
 

@@ -12,6 +12,8 @@ public class LoadingButtonsAndroid : Component
 
     internal static void ResetInstance() => _inst = null;
 
+    static LoadingButtonsAndroid() => StaticState.RegisterReset(ResetInstance);
+
     /// <summary>Switches the group on; nothing happens without a group.</summary>
     public static void TryToShow() => _inst?.GameObject.SetActive(true);
 

@@ -20,6 +20,8 @@ public class LoadingGuestBtn : Component
 
     internal static void ResetInstances() => _instances.Clear();
 
+    static LoadingGuestBtn() => StaticState.RegisterReset(ResetInstances);
+
     /// <summary>Switches on and fades in every guest button that is active; those of a hidden group stay hidden.</summary>
     public static void Show()
     {
@@ -33,8 +35,8 @@ public class LoadingGuestBtn : Component
         }
     }
 
-    /// <summary>Fades to black, then changes to the scene "Game".</summary>
-    public void OnClick() => CameraFade.Inst.FadeIn(FADE_TIME, () => SceneLoader.Inst.LoadScene(GameScene.Name, null));
+    /// <summary>Fades to black, then changes to the scene "Game" (whose own fade reveals it); a refused change fades back.</summary>
+    public void OnClick() => Loading.FadeThenLoad(GameScene.Name, FADE_TIME, null);
 
     protected override void Awake() => _instances.Add(this);
 

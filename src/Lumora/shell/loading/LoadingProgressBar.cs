@@ -16,6 +16,8 @@ public class LoadingProgressBar : Component
 
     internal static void ResetInstance() => _inst = null;
 
+    static LoadingProgressBar() => StaticState.RegisterReset(ResetInstance);
+
     /// <summary>Fades the bar out over 0.15 s; nothing happens without a bar.</summary>
     public static void Hide()
     {

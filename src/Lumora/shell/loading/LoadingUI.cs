@@ -14,6 +14,8 @@ public class LoadingUI : Component
 
     internal static void ResetInstance() => _Inst = null;
 
+    static LoadingUI() => StaticState.RegisterReset(ResetInstance);
+
     protected override void Awake()
     {
         if (_Inst is not null && !_Inst.IsDestroyed) Destroy(_Inst.GameObject);

@@ -45,9 +45,8 @@ public class ABTestTests
 
     private static GameHost Host(string device)
     {
-        var game = new GameHost();
+        var game = new GameHost(utcClock: new FixedClock(Now));
         game.Runtime.DeviceUniqueIdentifier = device;
-        game.Runtime.UtcClock = new FixedClock(Now);
         return game;
     }
 

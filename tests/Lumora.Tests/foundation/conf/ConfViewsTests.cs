@@ -163,9 +163,8 @@ public class ConfViewsTests
     [Fact]
     public void A_running_test_that_aliases_bets_is_read_from_start_up_on_and_kept_when_it_ends()
     {
-        using var game = new GameHost();
         var clock = new Clock { UtcNow = new DateTime(2025, 1, 1) };
-        game.Runtime.UtcClock = clock;
+        using var game = new GameHost(utcClock: clock);
         var json = ConfFiles.FixtureWith("ab_tests", """
             {"columns": [{"key": "name", "type": "string"}, {"key": "start_time", "type": "datetime"}, {"key": "end_time", "type": "datetime"},
                          {"key": "group_percent", "type": "float"}, {"key": "group_name", "type": "string"}],

@@ -5,7 +5,7 @@ public class LaunchOptionsTests
     [Fact]
     public void All_options_are_read()
     {
-        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log", "--raise-error", "105", "--size", "1280x720" }, out var error)!;
+        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log", "--raise-error", "105", "--size", "1280x720", "--fade-in", "2.5" }, out var error)!;
         Xunit.Assert.Null(error);
         Xunit.Assert.Equal(120, o.Frames);
         Xunit.Assert.True(o.FixedStep);
@@ -14,6 +14,7 @@ public class LaunchOptionsTests
         Xunit.Assert.True(o.Log);
         Xunit.Assert.Equal(105, o.RaiseError);
         Xunit.Assert.Equal((1280, 720), o.Size);
+        Xunit.Assert.Equal(2.5f, o.FadeIn);
     }
 
     [Fact]
@@ -39,6 +40,10 @@ public class LaunchOptionsTests
     [InlineData("--size", "1280x-720")]
     [InlineData("--size", "20x20")]
     [InlineData("--size", "1280x720x2")]
+    [InlineData("--fade-in")]
+    [InlineData("--fade-in", "0")]
+    [InlineData("--fade-in", "601")]
+    [InlineData("--fade-in", "1,5")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
     {
         Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));

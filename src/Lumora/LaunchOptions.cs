@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -34,6 +34,9 @@ public sealed class LaunchOptions
 
     /// <summary>Enter the game through the guest button as soon as it shows.</summary>
     public bool Guest { get; private set; }
+
+    /// <summary>Seconds of a fade to black started with the first scene, to look at the cover over a scene; null starts none.</summary>
+    public float? FadeIn { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -93,6 +96,15 @@ public sealed class LaunchOptions
                     break;
                 case "--guest":
                     o.Guest = true;
+                    break;
+                case "--fade-in":
+                    var f = Value();
+                    if (f is null || !float.TryParse(f, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0f || seconds > 600f)
+                    {
+                        error = "--fade-in needs a number of seconds above 0 and up to 600";
+                        return null;
+                    }
+                    o.FadeIn = seconds;
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -1,0 +1,25 @@
+namespace Lumora.Engine;
+
+/// <summary>
+/// The one set of back ends a host hands the runtime when it builds it: where input comes from, what draws and
+/// measures text, the sound device, screenshots and the clocks. The window host fills it with the window's own, the
+/// headless host with stand-ins; the runtime never has one patched in afterwards. What is left out is the headless kind.
+/// </summary>
+public sealed class RuntimeBackends
+{
+    public IInputSource Input { get; init; } = new ScriptedInputSource();
+
+    public IRenderBackend Renderer { get; init; } = new NullRenderBackend();
+
+    public ITextMeasurer TextMeasurer { get; init; } = new ApproximateTextMeasurer();
+
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+
+    public IScreenshotter Screenshots { get; init; } = new NullScreenshotter();
+
+    /// <summary>A monotonic clock of real seconds.</summary>
+    public IMonotonicClock RealClock { get; init; } = new SystemMonotonicClock();
+
+    /// <summary>The wall clock in UTC.</summary>
+    public IUtcClock UtcClock { get; init; } = new SystemUtcClock();
+}
