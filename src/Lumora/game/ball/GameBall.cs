@@ -10,6 +10,7 @@ namespace Lumora;
 /// carriers hold; a copy is held (kinematic, in its holder), released into the game area, and reports once through
 /// <see cref="OnDown"/> where its fall ended: in the bowl whose trigger it entered first, or lost when it came to rest
 /// elsewhere for half a second, fell below <see cref="LOST_HEIGHT"/>, met the kill zone or was destroyed.
+/// Only the first trigger of a fall counts, so the game scene has no triggers but the bowls and the kill zone.
 /// </summary>
 public sealed class GameBall : Component, IGameBall, ITriggerHandler
 {
