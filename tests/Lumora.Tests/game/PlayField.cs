@@ -51,7 +51,7 @@ internal sealed class PlayField
                 var bowl = bowls?[i] ?? new TestBowl(i + 1);
                 Bowls.Add(bowl);
                 var view = Area.GameObject.CreateChild("Bowl" + bowl.Index);
-                view.Transform.LocalPosition = ToFrame(new Vector2(158.5f + i * 317.5f, 1250));
+                view.Transform.LocalPosition = GameArea.ToFrame(new Vector2(158.5f + i * 317.5f, 1250));
                 view.AddComponent(new TestBowlView { Bowl = bowl });
                 view.CreateChild("Trigger").AddComponent(new BoxCollider { Size = new Vector3(300, 120, 100), IsTrigger = true });
             }
@@ -88,16 +88,13 @@ internal sealed class PlayField
     /// <summary>A new ball held at level point (x, y), by default at the top of the field, with its landings recorded.</summary>
     public (GameBall Ball, List<int?> Downs) Hold(float x, float y = 60, IPlayer? player = null)
     {
-        Holder.Transform.Position = Vector3.Transform(ToFrame(new Vector2(x, y)), Area.LocalToWorld);
+        Holder.Transform.Position = Vector3.Transform(GameArea.ToFrame(new Vector2(x, y)), Area.LocalToWorld);
         var ball = (GameBall)Template.Clone(Holder, player!);
         ball.Fixate();
         var downs = new List<int?>();
         ball.OnDown += (b, bowl) => downs.Add(bowl?.Index);
         return (ball, downs);
     }
-
-    /// <summary>A level point in the game area's frame: its centre is the frame's origin, y up, still in level units.</summary>
-    private static Vector3 ToFrame(Vector2 levelPoint) => new(levelPoint.X - 476f, 672f - levelPoint.Y, 0f);
 
     private static void BuildBall(GameObject root)
     {
@@ -110,14 +107,14 @@ internal sealed class PlayField
     private void Needle(Vector2 at)
     {
         var needle = Area.GameObject.CreateChild("Needle");
-        needle.Transform.LocalPosition = ToFrame(at);
+        needle.Transform.LocalPosition = GameArea.ToFrame(at);
         needle.AddComponent(new SphereCollider { Radius = 15.5f, Material = NeedleMaterial });
     }
 
     private void Box(string name, Vector2 at, Vector2 size, PhysicsMaterial material)
     {
         var box = Area.GameObject.CreateChild(name);
-        box.Transform.LocalPosition = ToFrame(at);
+        box.Transform.LocalPosition = GameArea.ToFrame(at);
         box.AddComponent(new BoxCollider { Size = new Vector3(size, 100), Material = material });
     }
 }
