@@ -12,7 +12,13 @@ namespace Lumora.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    /// <summary>How many queued key presses one frame takes; a flooded queue cannot stall the frame.</summary>
+    private const int MaxQueuedKeys = 64;
+
     private readonly StringBuilder _typed = new();
+    private readonly HashSet<KeyboardKey> _queuedPresses = new();
+    private RawButtonEvents? _rawButtons;
+    private bool _rawButtonsTried;
 
     public void Poll(InputFrame frame)
     {
@@ -22,17 +28,68 @@ public sealed class RaylibInputSource : IInputSource
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
+        KeepLostTap(frame);
         frame.SecondaryPressed = IsMouseButtonPressed(MouseButton.Right);
         frame.MiddleHeld = IsMouseButtonDown(MouseButton.Middle);
         frame.Wheel = GetMouseWheelMove();
+        ReadQueuedPresses();
         foreach (var key in KeyMap.EngineKeys)
         {
             var raylibKey = KeyMap.ToRaylib(key);
-            if (IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
-            if (IsKeyPressed(raylibKey)) frame.KeysPressed.Add(key);
-            if (IsKeyReleased(raylibKey)) frame.KeysReleased.Add(key);
+            AddKey(frame, key, IsKeyDown(raylibKey), IsKeyPressed(raylibKey), IsKeyReleased(raylibKey), _queuedPresses.Contains(raylibKey));
         }
         frame.TextTyped = ReadTypedText();
+    }
+
+    /// <summary>
+    /// Whether the server saw a whole click (a press and a release) over the window since the last frame while the
+    /// button states saw nothing of it: they only compare the button now with the button at the last frame.
+    /// </summary>
+    internal static bool IsLostTap(bool held, bool pressed, bool released, int rawPresses, int rawReleases, bool overWindow) =>
+        overWindow && !held && !pressed && !released && rawPresses > 0 && rawReleases > 0;
+
+    private void KeepLostTap(InputFrame frame)
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = RawButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+        }
+        if (_rawButtons is null || frame.TouchCount > 0) return;
+        _rawButtons.Read();
+        var window = GetWindowPosition();
+        var pointer = _rawButtons.PointerOnScreen() is { } p ? new Vector2(p.X - window.X, p.Y - window.Y) : frame.PointerPosition;
+        var over = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < GetScreenWidth() && pointer.Y < GetScreenHeight();
+        if (IsLostTap(frame.PointerHeld, frame.PointerPressed, frame.PointerReleased, _rawButtons.Presses, _rawButtons.Releases, over))
+        {
+            frame.PointerPosition = pointer;
+            frame.PointerPressed = true;
+            frame.PointerReleased = true;
+        }
+        _rawButtons.Clear();
+    }
+
+    /// <summary>
+    /// One key of the frame. The key states only compare the key now with the key at the last frame, so a key pressed
+    /// and released between two frames shows in neither; the window's queue of presses keeps it, and a queued press
+    /// of a key that is up again was released within the frame too.
+    /// </summary>
+    internal static void AddKey(InputFrame frame, Key key, bool down, bool pressed, bool released, bool queued)
+    {
+        if (down) frame.KeysHeld.Add(key);
+        if (pressed || queued) frame.KeysPressed.Add(key);
+        if (released || (queued && !down)) frame.KeysReleased.Add(key);
+    }
+
+    private void ReadQueuedPresses()
+    {
+        _queuedPresses.Clear();
+        for (var i = 0; i < MaxQueuedKeys; i++)
+        {
+            var key = GetKeyPressed();
+            if (key == 0) break;
+            _queuedPresses.Add((KeyboardKey)key);
+        }
     }
 
     private string ReadTypedText()

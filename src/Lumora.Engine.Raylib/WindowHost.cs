@@ -70,6 +70,11 @@ public sealed class WindowHost
         if (_ran) throw new InvalidOperationException("A window host runs once.");
         _ran = true;
         var log = _runtime.Log;
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error("WindowHost: the window could not be opened: " + problem + ".");
+            return ExitWindowFailed;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags());
         InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);

@@ -10,6 +10,9 @@ namespace Lumora;
 /// <summary>Registers the game's scenes and layers on an engine run and makes it the run the game lives in.</summary>
 public static class GameSetup
 {
+    /// <summary>The scenes <see cref="Configure"/> registers, by name.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name];
+
     public static void Configure(Runtime runtime)
     {
         App.Runtime = runtime;

@@ -72,6 +72,8 @@ public sealed class LaunchOptions
                 case "--data":
                     o.DataFolder = Value();
                     if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder"; return null; }
+                    error = ProblemOfDataFolder(o.DataFolder);
+                    if (error is not null) return null;
                     break;
                 case "--raise-error":
                     var c = Value();
@@ -90,6 +92,11 @@ public sealed class LaunchOptions
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    if (!GameSetup.SceneNames.Contains(o.Scene))
+                    {
+                        error = $"--scene '{o.Scene}' is not a scene; the scenes are {string.Join(", ", GameSetup.SceneNames)}";
+                        return null;
+                    }
                     break;
                 case "--log":
                     o.Log = true;
@@ -112,6 +119,27 @@ public sealed class LaunchOptions
             }
         }
         return o;
+    }
+
+    /// <summary>
+    /// Null when the data folder is, or can be made, a folder the game can write to; else the reason. Every save
+    /// there would otherwise fail on its own, long after start-up.
+    /// </summary>
+    private static string? ProblemOfDataFolder(string folder)
+    {
+        if (File.Exists(folder)) return $"--data '{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data '{folder}' is not a folder the game can write to ({e.Message})";
+        }
     }
 
     private static (int, int)? ParseSize(string? text)

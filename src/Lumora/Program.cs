@@ -35,14 +35,27 @@ internal static class Program
             ScreenshotPath = options.Screenshot,
         });
         var runtime = host.Runtime;
+
+        // Two games on one folder would undo each other's saves.
+        using var folderLock = DataFolderLock.TryAcquire(runtime.PersistentDataPath);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Lumora: the data folder '{runtime.PersistentDataPath}' is in use by another Lumora.");
+            return 3;
+        }
+        AtomicFile.RemoveLeftovers(runtime.PersistentDataPath);
+
         GameSetup.Configure(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
-        return host.Run(opened =>
+        var exit = host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
             GameSetup.Start(runtime, options.Scene);
         });
+        if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;
+        Console.WriteLine("Lumora: ended on " + RunEnd.Describe(runtime) + ".");
+        return RunEnd.ExitCode(runtime, errorRaisedOnPurpose: options.RaiseError is not null);
     }
 }

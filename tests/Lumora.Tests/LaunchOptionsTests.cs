@@ -44,6 +44,9 @@ public class LaunchOptionsTests
     [InlineData("--fade-in", "0")]
     [InlineData("--fade-in", "601")]
     [InlineData("--fade-in", "1,5")]
+    [InlineData("--scene", "Nope")]
+    [InlineData("--data", "/dev/null")]
+    [InlineData("--data", "/dev/null/saves")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
     {
         Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -13,10 +13,10 @@ public sealed class SettlingHttpClient(Func<string, bool> isStalled) : IHttpClie
 
     public List<string> Sent { get; } = new();
 
-    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         Sent.Add(url);
-        var request = _inner.Send(url, body, headers);
+        var request = _inner.Send(url, body, headers, maxReplyBytes);
         if (!isStalled(new Uri(url).AbsolutePath) && !SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30)))
             throw new TimeoutException("The stand-in server did not answer " + url);
         return request;

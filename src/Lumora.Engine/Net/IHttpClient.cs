@@ -3,8 +3,15 @@ namespace Lumora.Engine;
 /// <summary>Starts HTTP requests without blocking the caller; the caller polls the request once per frame.</summary>
 public interface IHttpClient
 {
-    /// <summary>A GET of <paramref name="url"/> when <paramref name="body"/> is null, otherwise a POST of the body with the headers.</summary>
-    IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers);
+    /// <summary>The reply body limit of a request that names none.</summary>
+    const int DefaultMaxReplyBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// A GET of <paramref name="url"/> when <paramref name="body"/> is null, otherwise a POST of the body with the
+    /// headers. A reply body longer than <paramref name="maxReplyBytes"/> fails the request: one that announces a
+    /// larger length is refused before its body is read, one without a length when the limit is passed.
+    /// </summary>
+    IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = DefaultMaxReplyBytes);
 }
 
 /// <summary>

@@ -11,17 +11,19 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
     // Time-outs belong to the callers, which count them in frame time.
     private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
-        var request = new Request();
+        var request = new Request(maxReplyBytes);
         request.Start(_client, url, body, headers);
         return request;
     }
 
     public void Dispose() => _client.Dispose();
 
-    private sealed class Request : IHttpRequest
+    private sealed class Request(int maxReplyBytes) : IHttpRequest
     {
+        private const int ChunkSize = 64 * 1024;
+
         private readonly CancellationTokenSource _cancel = new();
         private volatile bool _isDone;
         private string? _error;
@@ -69,10 +71,20 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
             {
                 try
                 {
-                    using var response = await client.SendAsync(message, _cancel.Token).ConfigureAwait(false);
+                    using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
                     _statusCode = (int)response.StatusCode;
                     _headers = ReadHeaders(response.Headers, response.Content.Headers);
-                    _data = await response.Content.ReadAsByteArrayAsync(_cancel.Token).ConfigureAwait(false);
+                    if (response.Content.Headers.ContentLength > maxReplyBytes)
+                    {
+                        Finish(TooLarge());
+                        return;
+                    }
+                    _data = await ReadBodyAsync(response.Content).ConfigureAwait(false);
+                    if (_data is null)
+                    {
+                        Finish(TooLarge());
+                        return;
+                    }
                     Finish(response.IsSuccessStatusCode
                         ? null
                         : $"HTTP/{response.Version.Major}.{response.Version.Minor} {_statusCode} {response.ReasonPhrase}");
@@ -89,6 +101,24 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
                 }
             }
         }
+
+        /// <summary>The body, read in chunks up to the limit; null once it runs past it.</summary>
+        private async Task<byte[]?> ReadBodyAsync(HttpContent content)
+        {
+            await using var stream = await content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
+            using var body = new MemoryStream();
+            var chunk = new byte[ChunkSize];
+            while (true)
+            {
+                var read = await stream.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false);
+                if (read == 0) return body.ToArray();
+                if (body.Length + read > maxReplyBytes) return null;
+                body.Write(chunk, 0, read);
+            }
+        }
+
+        private string TooLarge() =>
+            "The reply is larger than " + maxReplyBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes";
 
         private void Finish(string? error)
         {

@@ -80,7 +80,9 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (!BoundedFile.TryReadAll(FilePath, MaxFileBytes, out var bytes))
+                throw new InvalidDataException("larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
+            using var doc = JsonDocument.Parse(bytes);
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 if (prop.Value.ValueKind != JsonValueKind.Object) continue;
@@ -89,13 +91,16 @@ public sealed class PreferenceStore
                 else if (prop.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String) SetString(prop.Name, s.GetString()!);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
         {
             _log.Warning($"Preferences file '{FilePath}' is unreadable and was set aside: {e.Message}");
             _values.Clear();
             try { File.Move(FilePath, FilePath + ".bad", overwrite: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>The largest preferences file read; the game's few settings take well under a kilobyte.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private enum Kind { Int, Float, String }
 

@@ -46,7 +46,7 @@ public abstract partial class LoadingManagerBase : Component, ILoading
 
     void ILoading.ClearLoadingQueue() => m_Commands.Clear();
 
-    ICoroutineManager ILoading.GetCoroutineManager() => m_CoroutineManager ??= new CoroutineManager(this);
+    ICoroutineManager ILoading.GetCoroutineManager() => m_CoroutineManager ??= new GuardedCoroutines(this);
 
     ILoadingProgress ILoading.GetLoadingProgress() => m_LoadingProgress;
 
@@ -63,10 +63,17 @@ public abstract partial class LoadingManagerBase : Component, ILoading
     /// <summary>Called with the name of each command as it is taken from the queue.</summary>
     protected abstract void AddCommandDescription(string text);
 
+    /// <summary>
+    /// Called when a command throws, from its execution or from a sequence it started through this manager. The queue
+    /// stops there: nothing after the failed command runs. The default only logs.
+    /// </summary>
+    protected virtual void OnCommandFailed_w(ILoadingCmd cmd, Exception e) =>
+        App.Log.Error("Loading: the command '" + cmd.GetName() + "' failed: " + e);
+
     protected override void Start()
     {
         Assert.Check(m_Commands.Count > 0, "Always must be at least one command!");
-        m_CoroutineManager = new CoroutineManager(this);
+        m_CoroutineManager = new GuardedCoroutines(this);
         m_IsNeedToStartNextCmd = true;
         m_IsStarted = true;
     }
@@ -88,6 +95,50 @@ public abstract partial class LoadingManagerBase : Component, ILoading
         m_CurCommand = cmd;
         AddCommandDescription(cmd.GetName());
         yield return null;
-        cmd.Exec(this);
+        try
+        {
+            cmd.Exec(this);
+        }
+        catch (Exception e)
+        {
+            CommandFailed(cmd, e);
+        }
+    }
+
+    private void CommandFailed(ILoadingCmd cmd, Exception e)
+    {
+        if (m_CurCommand == cmd) m_CurCommand = null;
+        m_Commands.Clear();
+        m_IsNeedToStartNextCmd = false;
+        OnCommandFailed_w(cmd, e);
+    }
+
+    /// <summary>Runs the commands' sequences on the manager and turns an exception inside one into the failure of its command.</summary>
+    private sealed class GuardedCoroutines(LoadingManagerBase manager) : ICoroutineManager
+    {
+        Coroutine ICoroutineManager.StartCoroutine(IEnumerator routine) =>
+            manager.StartCoroutine(Guard(routine, manager.m_CurCommand));
+
+        void ICoroutineManager.StopCoroutine(Coroutine coroutine) => manager.StopCoroutine(coroutine);
+
+        private IEnumerator Guard(IEnumerator routine, ILoadingCmd? cmd)
+        {
+            while (true)
+            {
+                object? current;
+                try
+                {
+                    if (!routine.MoveNext()) yield break;
+                    current = routine.Current;
+                }
+                catch (Exception e) when (cmd is not null)
+                {
+                    manager.CommandFailed(cmd, e);
+                    yield break;
+                }
+                // A nested sequence runs under the same guard.
+                yield return current is IEnumerator nested ? Guard(nested, cmd) : current;
+            }
+        }
     }
 }

@@ -75,6 +75,12 @@ public static class CheatsDefine
     /// <summary>The application id the analytics client reports: the package identifier.</summary>
     public static string TL_ANALYTICS_APP_ID => Setting(nameof(TL_ANALYTICS_APP_ID), "com.lumora.game");
 
+    /// <summary>The multiplayer backend's gateway: a WebSocket address (wss:// anywhere but on loopback).</summary>
+    public static string MULTIPLAYER_BACKEND_URL => Setting(nameof(MULTIPLAYER_BACKEND_URL), "ws://127.0.0.1:17900/backend");
+
+    /// <summary>The game id the multiplayer backend knows this game by.</summary>
+    public static string MULTIPLAYER_GAME_ID => Setting(nameof(MULTIPLAYER_GAME_ID), "lumora");
+
     // The addresses of a development set-up; this build has none, and reading one is an error.
 
     public static string EXTERNAL_CONFIG_PATH => throw new NotImplementedException();

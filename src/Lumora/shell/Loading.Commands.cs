@@ -69,6 +69,7 @@ public partial class Loading
             "Base Binds" => new LoadingCmd_BaseBinds(part),
             "InternalSystems" => new LoadingCmd_InternalSystems(part),
             "ShowButtons" => new LoadingCmd_Login(part),
+            "PvP" => new LoadingCmd_Pvp(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }

@@ -17,6 +17,26 @@ public partial class Loading
         ScenesResourcesManager.Inst.Clear();
     });
 
+    /// <summary>A start-up command that throws ends the start-up on the error scene, with the code of the service it builds.</summary>
+    protected override void OnCommandFailed_w(ILoadingCmd cmd, Exception e)
+    {
+        App.Log.Error("Loading: the start-up command '" + cmd.GetName() + "' failed: " + e);
+        ErrorManager.Error(ErrorOfCommand(cmd.GetName()));
+    }
+
+    /// <summary>
+    /// The fatal error of a failed start-up command: 102 the archive, 103 the configuration, 105 the profile, 104 the
+    /// commands that reach an outside service, and 103 for the rest, which set the game up from its configuration.
+    /// </summary>
+    public static IError ErrorOfCommand(string name) => name switch
+    {
+        "DataCacheManager" => new ErrorLoadDataAchive(),
+        "Profile" => new ErrorSaveLoadProfile(),
+        "Fb" or "SignInWithApple" or "Tapjoy" or "Appsflyer" or "Leaderboards" or "TLAnalytics" or "Analytics"
+            or "Purchases" or "PvP" => new ErrorNoConnection(),
+        _ => new ErrorLoadInternalConfig(),
+    };
+
     /// <summary>
     /// Leaves for the error scene: unlocks all input, drops the core of id 1, empties the loading queue, clears the
     /// resource scenes and stores the error. A running scene change is abandoned rather than waited for, so that a

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Lumora.ArchiveBuilder;
 using Lumora.DataCache;
 
 namespace Lumora.Tests;
@@ -63,6 +64,34 @@ public sealed class DataArchiveTests : IDisposable
         Xunit.Assert.Equal(cacheAfter, File.Exists(_f.CachePath));
         if (c == Case.CloudNewer) Xunit.Assert.Equal(ArchiveFixture.Archive(8), File.ReadAllBytes(_f.CachePath));
         if (c == Case.CloudOlderOtherDigest) Xunit.Assert.DoesNotContain(ArchiveFixture.ArchivePath, _f.Server.Requests);
+    }
+
+    [Fact]
+    public void A_cache_file_over_the_size_limit_is_deleted_with_a_log_line_and_the_built_in_copy_is_used()
+    {
+        _f.SetBuiltIn(ArchiveFixture.Archive(5));
+        _f.SetCache(ArchiveFixture.Archive(6));
+        // Its header still names a newer version; the rest is a sparse run of zeros past the limit.
+        using (var cache = new FileStream(_f.CachePath, FileMode.Open)) cache.SetLength(DataCacheManager.ARCHIVE_MAX_BYTES + 1L);
+
+        Xunit.Assert.True(_f.Init());
+        Xunit.Assert.Equal("v5", _f.Conf);
+        Xunit.Assert.False(File.Exists(_f.CachePath));
+        Xunit.Assert.Contains("DataCacheManager: the cache file '_archivedata.bytes' is larger than 16777216 bytes; deleted.", string.Join("\n", _f.Game.Log.Messages));
+    }
+
+    [Fact]
+    public void A_hash_table_over_its_size_limit_is_not_read_and_the_local_copy_stays()
+    {
+        _f.SetBuiltIn(ArchiveFixture.Archive(5));
+        _f.SetCloud(ArchiveFixture.Archive(8), 8);
+        var line = ArchiveWriter.HashLine(DataCacheManager.ARCHIVE_DATA_FILE_NAME, ArchiveFixture.Archive(8), 8) + "\n";
+        _f.Server.Serve(ArchiveFixture.HashPath, line + string.Concat(Enumerable.Range(0, 4000).Select(i => "level" + i + ".json:AQ==:1\n")));
+
+        Xunit.Assert.True(_f.Init());
+        Xunit.Assert.Equal("v5", _f.Conf);
+        Xunit.Assert.DoesNotContain(ArchiveFixture.ArchivePath, _f.Server.Requests);
+        Xunit.Assert.Contains("DataCacheManager: the hash table is larger than 65536 bytes; not read.", string.Join("\n", _f.Game.Log.Messages));
     }
 
     [Fact]

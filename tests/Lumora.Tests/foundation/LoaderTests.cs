@@ -69,6 +69,41 @@ public sealed class LoaderTests : IDisposable
         Xunit.Assert.Contains("Loader [" + Url("/fail") + "]: " + expected, _game.Log.Messages);
     }
 
+    [Fact]
+    public void A_failure_is_logged_with_the_address_but_without_its_user_information_and_query()
+    {
+        _server.Serve("/fail", "oops", 500);
+        string? error = null;
+        var signed = Url("/fail").Replace("http://", "http://player:secret@", StringComparison.Ordinal) + "?signature=s1gn";
+        _raw.Load(signed, null, null, _ => Xunit.Assert.Fail("no success expected"), e => error = e);
+        _game.Host.RunUntil(() => error is not null, 50);
+
+        Xunit.Assert.Contains("Loader [" + Url("/fail") + "]: HTTP/1.1 500 Internal Server Error", _game.Log.Messages);
+        Xunit.Assert.DoesNotContain(_game.Log.Messages, m => m.Contains("secret", StringComparison.Ordinal) || m.Contains("s1gn", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_reply_that_announces_more_than_the_limit_is_refused_before_its_body_is_read()
+    {
+        // The server announces a gigabyte, sends ten bytes and holds the connection: reading the body would never end.
+        using var huge = new RawReplyServer("HTTP/1.1 200 OK\r\nContent-Length: 1073741824", new byte[10], close: false);
+        string? error = null;
+        _json.Load(huge.Url + "leaderboard", null, null, _ => Xunit.Assert.Fail("no success expected"), e => error = e);
+        _game.Host.RunUntil(() => error is not null, 50);
+        Xunit.Assert.Equal("The reply is larger than 4194304 bytes", error);
+    }
+
+    [Theory]
+    [InlineData(5000, null)]
+    [InlineData(4999, "The reply is larger than 4999 bytes")]
+    public void A_reply_without_a_length_is_cut_off_once_it_passes_the_limit_of_its_request(int limit, string? expected)
+    {
+        using var unsized = new RawReplyServer("HTTP/1.1 200 OK\r\nConnection: close", new byte[5000], close: true);
+        using var request = _game.Runtime.Http.Send(unsized.Url + "archive", null, null, limit);
+        Xunit.Assert.Equal(expected, request.Error);
+        Xunit.Assert.Equal(expected is null ? 5000 : null, request.Data?.Length);
+    }
+
     [Theory]
     [InlineData("ftp://127.0.0.1/data", "'ftp'")]
     [InlineData("file:///data", "'file'")]

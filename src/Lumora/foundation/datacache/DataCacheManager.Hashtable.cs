@@ -41,6 +41,12 @@ public partial class DataCacheManager
     /// </summary>
     internal static Hashtable? ParseHashtable(byte[] data)
     {
+        if (data.Length > HASH_TABLE_MAX_BYTES)
+        {
+            App.Log.Error("DataCacheManager: the hash table is larger than " +
+                HASH_TABLE_MAX_BYTES.ToString(CultureInfo.InvariantCulture) + " bytes; not read.");
+            return null;
+        }
         var text = new UTF8Encoding(false).GetString(data);
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         var table = new Hashtable();

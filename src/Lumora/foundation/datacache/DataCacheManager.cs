@@ -23,6 +23,12 @@ public partial class DataCacheManager : SceneSingleton<DataCacheManager>, IDataC
     public const string CLOUD_FOLDER = "config/";
     public const float URL_TIMEOUT = 3f;
 
+    /// <summary>The largest archive read from the cache or the cloud; the archive is a few kilobytes.</summary>
+    public const int ARCHIVE_MAX_BYTES = Common.Net.JsonLoader.WebRequestLoader.MAX_REPLY_BYTES;
+
+    /// <summary>The largest hash table parsed; the table is one short line per file.</summary>
+    public const int HASH_TABLE_MAX_BYTES = 64 * 1024;
+
     private ILoader? _loader;
     private byte[]? _archiveData;
     private int? _archiveVersion;
@@ -61,20 +67,11 @@ public partial class DataCacheManager : SceneSingleton<DataCacheManager>, IDataC
         var local = builtIn;
         var version = builtInVersion.Value;
         var localIsCache = false;
-        var cache = LoadDataFromCache(ARCHIVE_DATA_FILE_NAME);
-        if (cache is not null)
+        if (LoadDataFromCache(ARCHIVE_DATA_FILE_NAME, version) is { } cache)
         {
-            var cacheVersion = ReadVersionSignature(cache);
-            if (cacheVersion is { } c && c >= version)
-            {
-                local = cache;
-                version = c;
-                localIsCache = true;
-            }
-            else
-            {
-                ClearCache(ARCHIVE_DATA_FILE_NAME);
-            }
+            local = cache.Data;
+            version = cache.Version;
+            localIsCache = true;
         }
         _archiveVersion = version;
         _onUpdateVersion?.Invoke();

@@ -35,8 +35,12 @@ public abstract class WebLoaderBase<T> : SceneSingleton<T> where T : WebLoaderBa
 
     protected override void OnCreate() => _successTimeMarker = GameTime;
 
-    protected IHttpRequest Send(string url, byte[]? postData, IDictionary<string, string>? headers) =>
-        Runtime.Http.Send(url, postData, headers is null ? null : new Dictionary<string, string>(headers));
+    protected IHttpRequest Send(string url, byte[]? postData, IDictionary<string, string>? headers, int maxReplyBytes) =>
+        Runtime.Http.Send(url, postData, headers is null ? null : new Dictionary<string, string>(headers), maxReplyBytes);
+
+    /// <summary>The failure line of the log; the address goes without its user information and query.</summary>
+    protected static void LogFailure(string loader, string url, string text) =>
+        App.Log.Error(loader + " [" + AddressText.ForLog(url) + "]: " + text);
 
     /// <summary>
     /// Waits while the request runs and its timer is not above the time-out. The timer counts unscaled seconds,

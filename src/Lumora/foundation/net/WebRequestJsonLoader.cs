@@ -16,6 +16,9 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
     // A name given twice would parse here and then throw in the caller's hands when it reads the object.
     private static readonly JsonDocumentOptions StrictNames = new() { AllowDuplicateProperties = false };
 
+    /// <summary>The largest reply body taken; the servers' answers are a few kilobytes.</summary>
+    public const int MAX_REPLY_BYTES = 4 * 1024 * 1024;
+
     public static IJsonLoader? Inst => _inst;
 
     public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk) =>
@@ -26,7 +29,7 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
 
     private IEnumerator LoadProc(string url, byte[]? postData, IDictionary<string, string>? headers, Action<JsonObject>? clbk, Action<string>? onError)
     {
-        using var request = Send(url, postData, headers);
+        using var request = Send(url, postData, headers, MAX_REPLY_BYTES);
         yield return WaitFor(request, WEB_REQUEST_TIMEOUT_S);
         if (!request.IsDone)
         {
@@ -44,7 +47,7 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
         else
         {
             // The reply itself stays out of the log: it may carry a player's data.
-            App.Log.Error("JsonLoader [" + url + "]: " + PARSE_ERROR_TEXT);
+            LogFailure("JsonLoader", url, PARSE_ERROR_TEXT);
             Fail(PARSE_ERROR_TEXT, onError);
         }
     }
@@ -67,7 +70,7 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
 
     private void LoadFail(string url, string text, Action<string>? onError)
     {
-        App.Log.Error("JsonLoader [" + url + "]: " + text);
+        LogFailure("JsonLoader", url, text);
         Fail(text, onError);
     }
 }

@@ -7,6 +7,9 @@ namespace Common.Net.JsonLoader;
 /// <summary>The raw HTTP loader: sends a request and hands back the reply's bytes.</summary>
 public class WebRequestLoader : WebLoaderBase<WebRequestLoader>, ILoader
 {
+    /// <summary>The largest reply body taken; the data archive, the largest reply, is a few kilobytes.</summary>
+    public const int MAX_REPLY_BYTES = 16 * 1024 * 1024;
+
     public static ILoader? Inst => _inst;
 
     public Coroutine Load(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, float requestTimeout = WEB_REQUEST_TIMEOUT_S) =>
@@ -17,7 +20,7 @@ public class WebRequestLoader : WebLoaderBase<WebRequestLoader>, ILoader
 
     private IEnumerator LoadProc(string url, byte[]? postData, IDictionary<string, string>? headers, Action<byte[]>? clbk, Action<string>? onError, float timeout)
     {
-        using var request = Send(url, postData, headers);
+        using var request = Send(url, postData, headers, MAX_REPLY_BYTES);
         yield return WaitFor(request, timeout);
         if (!request.IsDone)
         {
@@ -36,7 +39,7 @@ public class WebRequestLoader : WebLoaderBase<WebRequestLoader>, ILoader
 
     private void LoadFail(string url, string text, Action<string>? onError)
     {
-        App.Log.Error("Loader [" + url + "]: " + text);
+        LogFailure("Loader", url, text);
         Fail(text, onError);
     }
 }

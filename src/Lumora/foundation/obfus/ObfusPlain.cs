@@ -42,8 +42,7 @@ public sealed class ObfusFloat(float defVal) : ObfusVal<float>(defVal)
 
     protected override JsonNode? Serialize(float val) => JsonValue.Create(val.ToString("G7", CultureInfo.InvariantCulture));
 
-    protected override bool Deserialize(JsonNode? json, out float val) =>
-        float.TryParse(StringOf(json), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out val);
+    protected override bool Deserialize(JsonNode? json, out float val) => FloatText.TryParse(StringOf(json), out val);
 }
 
 /// <summary>A flag, written as a JSON boolean; only a JSON boolean reads.</summary>

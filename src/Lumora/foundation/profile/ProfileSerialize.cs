@@ -15,6 +15,14 @@ public abstract class ProfileSerialize : IProfileSerialize
 {
     private readonly OrderedDictionary<string, IObfus> _values = new(StringComparer.Ordinal);
 
+    [ThreadStatic] private static string? t_failedMember;
+
+    /// <summary>
+    /// The dotted path of the member that stopped the last read on this thread ("_profileUser._credits"), for the
+    /// log line of a failed load; null when that read did not stop on a member.
+    /// </summary>
+    public static string? LastFailedMember => t_failedMember;
+
     protected ProfileSerialize() { }
 
     /// <summary>Registers a value under a key, once per key; a second registration of a key throws.</summary>
@@ -30,11 +38,14 @@ public abstract class ProfileSerialize : IProfileSerialize
     /// <summary>Reads the registered keys in order; an absent member leaves its value alone, a failed one stops the read.</summary>
     bool IObfus.Deserialize(JsonNode? json)
     {
+        t_failedMember = null;
         if (json is not JsonObject obj) return false;
         foreach (var (key, value) in _values)
         {
             if (!obj.TryGetPropertyValue(key, out var member)) continue;
-            if (!value.Deserialize(member)) return false;
+            if (value.Deserialize(member)) continue;
+            t_failedMember = t_failedMember is null ? key : key + "." + t_failedMember;
+            return false;
         }
         return true;
     }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 using Lumora.Engine;
 
 namespace Lumora.Profile;
@@ -29,7 +30,10 @@ public static class ProfileFile
     }
 
     /// <summary>The JSON object, or null when the bytes do not decrypt, are too short, fail the digest or hold no object (or one with a member twice).</summary>
-    public static JsonObject? Decode(byte[] data, string key)
+    public static JsonObject? Decode(byte[] data, string key) => Decode(data, key, out _);
+
+    /// <summary>As <see cref="Decode(byte[], string)"/>, with the reason of a failure for the log (never the key or the bytes).</summary>
+    public static JsonObject? Decode(byte[] data, string key, out string? failure)
     {
         byte[] plain;
         try
@@ -38,18 +42,36 @@ public static class ProfileFile
         }
         catch (CryptographicException)
         {
+            failure = data.Length % 16 == 0 ? "its padding is not valid" : "its length is not whole cipher blocks";
             return null;
         }
-        if (plain.Length < DigestSize) return null;
+        if (plain.Length < DigestSize)
+        {
+            failure = "it is too short to hold its digest";
+            return null;
+        }
         var text = plain.AsSpan(DigestSize);
-        if (!MD5.HashData(text).AsSpan().SequenceEqual(plain.AsSpan(0, DigestSize))) return null;
+        if (!MD5.HashData(text).AsSpan().SequenceEqual(plain.AsSpan(0, DigestSize)))
+        {
+            failure = "its digest does not match";
+            return null;
+        }
+        // The parsed tree decodes its strings only when they are read; invalid UTF-8 would throw then, in the reader's hands.
+        if (!Utf8.IsValid(text))
+        {
+            failure = "its JSON text is not valid UTF-8";
+            return null;
+        }
         try
         {
             // A member name given twice is refused here: the parsed tree would otherwise throw on its first look-up.
-            return JsonNode.Parse(text, documentOptions: ParseOptions) as JsonObject;
+            var json = JsonNode.Parse(text, documentOptions: ParseOptions) as JsonObject;
+            failure = json is null ? "its JSON is not an object" : null;
+            return json;
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
+            failure = "its JSON does not parse: " + e.Message;
             return null;
         }
     }

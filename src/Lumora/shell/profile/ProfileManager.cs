@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Lumora.Engine;
 using Lumora.Error;
 
 namespace Lumora.Profile;
@@ -13,6 +14,24 @@ public sealed class ProfileManager : IProfileManager
     public const string PROFILE_FILE = "/profile.data";
     public const string PROFILE_VERSION_KEY = "profile_version";
     public const int PROFILE_VERSION = 2;
+
+    /// <summary>The largest save file read; a profile is about one kilobyte.</summary>
+    public const int MAX_FILE_BYTES = 1024 * 1024;
+
+    /// <summary>The suffix of the copy a damaged save file is kept as before a save replaces it.</summary>
+    public const string BAD_SUFFIX = ".bad";
+
+    /// <summary>What a failed load leaves for the saves to respect.</summary>
+    private enum eFileState
+    {
+        SOUND = 0,
+        /// <summary>The file did not read: it is set aside before the first save replaces it.</summary>
+        DAMAGED = 1,
+        /// <summary>The file is of a newer build: this build never writes over it.</summary>
+        NEWER = 2,
+    }
+
+    private eFileState _fileState;
 
     private readonly IProfileInternal _profile;
     private bool _isTransactionInProcess;
@@ -39,14 +58,23 @@ public sealed class ProfileManager : IProfileManager
 
     void IProfileManager.Load(Action? clbk)
     {
+        _fileState = eFileState.SOUND;
         var json = ReadFile();
-        if (json[PROFILE_VERSION_KEY] is not JsonValue version || version.GetValueKind() != JsonValueKind.Number
-            || version.GetValue<double>() < PROFILE_VERSION)
+        var version = VersionOf(json);
+        if (version > PROFILE_VERSION)
+        {
+            // Read, it would lose what this build does not know at the next save: it is refused and kept as it is.
+            Fail(eFileState.NEWER, "it is of profile version " + json[PROFILE_VERSION_KEY]!.ToJsonString() + ", newer than this build's " +
+                PROFILE_VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            json = new JsonObject();
+        }
+        else if (version is null || version < PROFILE_VERSION)
         {
             // A profile of an older version is dropped without an error: the player starts afresh.
             json = new JsonObject();
         }
-        if (!_profile.Deserialize(json)) ErrorManager.Error(new ErrorSaveLoadProfile());
+        if (!_profile.Deserialize(json))
+            Fail(eFileState.DAMAGED, "the member '" + (ProfileSerialize.LastFailedMember ?? "") + "' does not read");
         clbk?.Invoke();
     }
 
@@ -83,6 +111,7 @@ public sealed class ProfileManager : IProfileManager
             return;
         }
         json[PROFILE_VERSION_KEY] = PROFILE_VERSION;
+        if (!MayReplaceFile()) return;
         try
         {
             ProfileFile.Write(_path, ProfileFile.Encode(json, Key));
@@ -94,6 +123,46 @@ public sealed class ProfileManager : IProfileManager
         }
     }
 
+    /// <summary>
+    /// Whether a save may write the file: never over a newer build's file, and over a damaged one only once it is
+    /// kept as "profile.data.bad".
+    /// </summary>
+    private bool MayReplaceFile()
+    {
+        switch (_fileState)
+        {
+            case eFileState.NEWER:
+                App.Log.Error("ProfileManager: not saved, the save file belongs to a newer build.");
+                return false;
+            case eFileState.DAMAGED:
+                try
+                {
+                    if (File.Exists(_path)) File.Move(_path, _path + BAD_SUFFIX, overwrite: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    App.Log.Error("ProfileManager: not saved, the damaged save file cannot be set aside: " + e.Message);
+                    return false;
+                }
+                _fileState = eFileState.SOUND;
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>The file's version when it is a JSON number, else null.</summary>
+    private static double? VersionOf(JsonObject json) =>
+        json[PROFILE_VERSION_KEY] is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue<double>(out var v) ? v : null;
+
+    /// <summary>Error 105 for a file that cannot be used, with its cause in the log.</summary>
+    private void Fail(eFileState state, string cause)
+    {
+        _fileState = state;
+        App.Log.Error("ProfileManager: the save file cannot be used (error 105): " + cause + ".");
+        ErrorManager.Error(new ErrorSaveLoadProfile());
+    }
+
     /// <summary>The file's JSON object; an empty one when there is no file, and also, after error 105, for a bad file.</summary>
     private JsonObject ReadFile()
     {
@@ -101,15 +170,19 @@ public sealed class ProfileManager : IProfileManager
         try
         {
             if (!File.Exists(_path)) return new JsonObject();
-            data = File.ReadAllBytes(_path);
+            if (!BoundedFile.TryReadAll(_path, MAX_FILE_BYTES, out data))
+            {
+                Fail(eFileState.DAMAGED, "it is larger than " + MAX_FILE_BYTES.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes");
+                return new JsonObject();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            data = [];
+            Fail(eFileState.DAMAGED, "it cannot be read: " + e.Message);
+            return new JsonObject();
         }
-        var json = ProfileFile.Decode(data, Key);
-        if (json is not null) return json;
-        ErrorManager.Error(new ErrorSaveLoadProfile());
+        if (ProfileFile.Decode(data, Key, out var failure) is { } json) return json;
+        Fail(eFileState.DAMAGED, failure ?? "");
         return new JsonObject();
     }
 }

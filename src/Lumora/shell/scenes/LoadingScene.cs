@@ -50,6 +50,7 @@ public static class LoadingScene
         services.AddComponent<DisconnectCatcher>();
         services.AddComponent<DataCacheManager>();
         services.AddComponent<RealTimeSystemSimple>();
+        services.AddComponent<Pvp.NetworkManager>();
         scene.Runtime.DontDestroyOnLoad(services);
 
         var root = scene.CreateObject("Loading");

@@ -51,9 +51,11 @@ internal sealed class ProfileFixture : IDisposable
     }
 
     /// <summary>The file bytes of a JSON text, made by hand as the format says: AES of MD5 then the UTF-8 JSON.</summary>
-    public static byte[] Craft(string json, Func<byte[], byte[]>? damagePlain = null)
+    public static byte[] Craft(string json, Func<byte[], byte[]>? damagePlain = null) => Craft(Encoding.UTF8.GetBytes(json), damagePlain);
+
+    /// <summary>The file bytes of JSON bytes as they stand, valid UTF-8 or not.</summary>
+    public static byte[] Craft(byte[] text, Func<byte[], byte[]>? damagePlain = null)
     {
-        var text = Encoding.UTF8.GetBytes(json);
         var plain = MD5.HashData(text).Concat(text).ToArray();
         plain = damagePlain?.Invoke(plain) ?? plain;
         using var aes = Aes.Create();

@@ -67,6 +67,56 @@ public class ProfileManagerTests
         Xunit.Assert.Equal(2000, ((IProfileManager)manager).Profile.ProfileUser.Credits);
     }
 
+    public static TheoryData<string, byte[]?, string> DamagedFiles() => new()
+    {
+        { "digest", ProfileFixture.Craft("{\"profile_version\":2}", p => { p[0] ^= 1; return p; }), "its digest does not match" },
+        { "padding", PaddedWithZeros("{\"profile_version\":2}"), "its padding is not valid" },
+        { "JSON", ProfileFixture.Craft("{\"profile_version\":"), "its JSON does not parse" },
+        { "member", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":5},\"profile_version\":2}"), "the member '_profileUser._credits' does not read" },
+        // A correct digest over JSON whose string holds a byte that is not UTF-8 (0xFF).
+        { "UTF-8", ProfileFixture.Craft(Encoding.Latin1.GetBytes("{\"_profileUser\":{\"_credits\":\"5\xFF\"},\"profile_version\":2}")), "its JSON text is not valid UTF-8" },
+        { "size", new byte[ProfileManager.MAX_FILE_BYTES + 16], "it is larger than 1048576 bytes" },
+        { "endless", null, "it is larger than 1048576 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_raises_error_105_with_its_cause_and_is_set_aside_before_a_save_replaces_it(string name, byte[]? data, string cause)
+    {
+        using var f = new ProfileFixture();
+        // No data: the save file is a link to a device that never ends.
+        if (data is null) File.CreateSymbolicLink(f.FilePath, "/dev/zero");
+        else File.WriteAllBytes(f.FilePath, data);
+
+        var called = false;
+        f.Manager.Load(() => called = true);
+        Xunit.Assert.True(called, name);
+        Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
+        Xunit.Assert.Contains("ProfileManager: the save file cannot be used (error 105): " + cause, string.Join("\n", f.Game.Log.Messages));
+        Xunit.Assert.DoesNotContain(f.Game.Log.Messages, m => m.Contains(ProfileManager.Key, StringComparison.Ordinal));
+
+        f.Change(t => t.ProfileUser.SetCredits(321));
+        if (data is null) Xunit.Assert.Equal("/dev/zero", new FileInfo(f.FilePath + ".bad").LinkTarget);
+        else Xunit.Assert.Equal(data, File.ReadAllBytes(f.FilePath + ".bad"));
+        Xunit.Assert.Equal(321, f.NewManager().Profile.ProfileUser.Credits);
+    }
+
+    [Fact]
+    public void A_profile_of_a_newer_version_is_refused_with_error_105_and_never_written_over()
+    {
+        using var f = new ProfileFixture();
+        var newer = ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"_pets\":[1],\"profile_version\":3}");
+        File.WriteAllBytes(f.FilePath, newer);
+
+        f.NewManager();
+        Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
+        Xunit.Assert.Equal(2000, f.Profile.ProfileUser.Credits);
+        Xunit.Assert.Contains(f.Game.Log.Messages, m => m.Contains("(error 105): it is of profile version 3, newer than this build's 2.", StringComparison.Ordinal));
+        f.Change(t => t.ProfileUser.SetCredits(9));
+        Xunit.Assert.Equal(newer, File.ReadAllBytes(f.FilePath));
+        Xunit.Assert.False(File.Exists(f.FilePath + ".bad"));
+    }
+
     [Fact]
     public void A_member_that_does_not_read_raises_the_profile_error_and_keeps_the_members_read_before_it()
     {
@@ -137,14 +187,24 @@ public class ProfileManagerTests
     public void A_save_that_cannot_be_written_raises_the_profile_error_and_keeps_the_old_file()
     {
         using var f = new ProfileFixture();
-        f.Change(t => t.ProfileUser.SetCredits(700));
-        var old = File.ReadAllBytes(f.FilePath);
-        Directory.CreateDirectory(f.FilePath + ProfileFile.TEMP_SUFFIX);
-        f.Change(t => t.ProfileUser.SetCredits(900));
+        // A folder so deep that the save file's path still fits the system's path limit (4096) but the path of the
+        // temporary copy beside it does not: every save fails to create its temporary file.
+        var folder = f.Game.Host.DataFolder;
+        while (folder.Length < 4060 - 201) folder = Path.Combine(folder, new string('d', 200));
+        folder = Path.Combine(folder, new string('e', 4060 - folder.Length - 1));
+        Directory.CreateDirectory(folder);
+        var path = folder + ProfileManager.PROFILE_FILE;
+        File.WriteAllBytes(path, ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"700\"},\"profile_version\":2}"));
+        var old = File.ReadAllBytes(path);
+        IProfileManager manager = new ProfileManager(folder);
+        manager.Load(null);
+        Xunit.Assert.Equal(700, manager.Profile.ProfileUser.Credits);
+        Xunit.Assert.Null(f.LastErrorCode);
+        using (var second = manager.CreateSaveTransaction()!) second.ProfileUser.SetCredits(900);
         Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
-        Xunit.Assert.Equal(900, f.Profile.ProfileUser.Credits);
-        Xunit.Assert.Equal(old, File.ReadAllBytes(f.FilePath));
-        Xunit.Assert.False(f.Manager.IsTransactionInProcess);
+        Xunit.Assert.Equal(900, manager.Profile.ProfileUser.Credits);
+        Xunit.Assert.Equal(old, File.ReadAllBytes(path));
+        Xunit.Assert.False(manager.IsTransactionInProcess);
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public partial class Table
         public int Int { get { at.WrongType(); return int.TryParse(_val, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0; } }
         public bool Bool { get { at.WrongType(); return bool.TryParse(_val, out var b) && b; } }
         public string Str => _val ?? "";
-        public float Float { get { at.WrongType(); return float.TryParse(_val, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var f) ? f : 0f; } }
+        public float Float { get { at.WrongType(); return FloatText.TryParse(_val, out var f) ? f : 0f; } }
         public DateTime DateTime { get { at.WrongType(); return TryParseDateTime(_val, out var d) ? d : default; } }
         public IReadOnlyList<int> IntArr { get { at.WrongType(); return new List<int>(); } }
     }

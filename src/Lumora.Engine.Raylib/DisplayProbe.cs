@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Lumora.Engine.Raylib;
+
+/// <summary>
+/// Finds out whether a window can be opened before the window library tries: on Linux, the library crashes the
+/// process (SIGSEGV) when it finds no X display, where the host should say so and stop.
+/// </summary>
+public static class DisplayProbe
+{
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr XOpenDisplay(string? name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when the display of this process can be reached, else why not.</summary>
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() ? ProblemOfX11Display(Environment.GetEnvironmentVariable("DISPLAY")) : null;
+
+    /// <summary>Null when the X display of that name answers, else why not (no name, no X library, no answer).</summary>
+    public static string? ProblemOfX11Display(string? display)
+    {
+        if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set)";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "there is no display (the X library libX11.so.6 is not installed)";
+        try
+        {
+            var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
+            var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+            var connection = open(display);
+            if (connection == IntPtr.Zero) return $"there is no display (the X display '{display}' does not answer)";
+            close(connection);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using Lumora.Backend;
+using Lumora.Engine;
+using Microsoft.Extensions.Logging;
+
+namespace Lumora.Servers.Multiplayer;
+
+/// <summary>
+/// One device's socket on the gateway: its sign-in, its room connections and the frames both ways. Frames from the
+/// device are handled one after the other, each to its end, so a device's messages reach their rooms in sending order.
+/// Frames to the device wait in a bounded queue that one writer empties.
+/// </summary>
+public sealed partial class BackendSession : IRoomObserver
+{
+    public const string REASON_CLIENT_LEFT = "Disconnected by client";
+    public const string REASON_NOT_JOINED = "Not joined";
+
+    private readonly WebSocket _socket;
+    private readonly IGrainFactory _grains;
+    private readonly MultiplayerSettings _settings;
+    private readonly TimeProvider _time;
+    private readonly ILogger _logger;
+    private readonly Channel<byte[]> _outbound;
+    private readonly ConcurrentDictionary<int, RoomLink> _rooms = new();
+    private readonly string _id = Guid.NewGuid().ToString("N");
+    private IRoomObserver? _self;
+    private string? _userId;
+    private int _nextConnection;
+
+    public BackendSession(WebSocket socket, IGrainFactory grains, MultiplayerSettings settings, TimeProvider time, ILogger logger)
+    {
+        _socket = socket;
+        _grains = grains;
+        _settings = settings;
+        _time = time;
+        _logger = logger;
+        _outbound = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(settings.MaxQueuedFrames)
+        {
+            SingleReader = true,
+            FullMode = BoundedChannelFullMode.Wait,
+        });
+    }
+
+    /// <summary>Serves the socket until it closes; then leaves every room the session is in.</summary>
+    public async Task RunAsync(CancellationToken stopping)
+    {
+        using var abort = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        _self = _grains.CreateObjectReference<IRoomObserver>(this);
+        var writer = WriteLoopAsync(abort.Token);
+        try
+        {
+            await ReadLoopAsync(abort.Token);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+        }
+        finally
+        {
+            foreach (var (connection, link) in _rooms.ToArray())
+            {
+                if (_rooms.TryRemove(connection, out _)) await LeaveQuietly(link.Room, connection);
+            }
+            _outbound.Writer.TryComplete();
+            await abort.CancelAsync();
+            await writer;
+            _grains.DeleteObjectReference<IRoomObserver>(_self);
+        }
+    }
+
+    private async Task ReadLoopAsync(CancellationToken cancel)
+    {
+        var buffer = new byte[BackendProtocol.MAX_FRAME_BYTES];
+        using var signInDeadline = new CancellationTokenSource(_settings.SignInTimeout, _time);
+        using var readCancel = CancellationTokenSource.CreateLinkedTokenSource(cancel, signInDeadline.Token);
+        while (true)
+        {
+            var token = _userId is null ? readCancel.Token : cancel;
+            WebSocketFrames.ReadOutcome outcome;
+            int length;
+            try
+            {
+                (outcome, length) = await WebSocketFrames.ReadAsync(_socket, buffer, token);
+            }
+            catch (OperationCanceledException) when (signInDeadline.IsCancellationRequested && !cancel.IsCancellationRequested)
+            {
+                // The cancelled read has already dropped the connection: a socket that does not sign in gets no handshake.
+                _logger.LogInformation("Session {Session}: no sign-in in time; dropped", _id);
+                return;
+            }
+            switch (outcome)
+            {
+                case WebSocketFrames.ReadOutcome.Closed:
+                    await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.NormalClosure, "", cancel);
+                    return;
+                case WebSocketFrames.ReadOutcome.TooLarge:
+                    await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.MessageTooBig, "Frame too large", cancel);
+                    return;
+                case WebSocketFrames.ReadOutcome.NotBinary:
+                    await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.InvalidMessageType, "Frames are binary", cancel);
+                    return;
+            }
+            var frame = Msg.CreateMessage<eBackendFrame>(buffer.AsSpan(0, length).ToArray());
+            if (frame is null || !frame.TryGetEnum(eBackendFrame.OP, out eBackendOp op))
+            {
+                await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.ProtocolError, "Unreadable frame", cancel);
+                return;
+            }
+            await HandleAsync(op, frame);
+        }
+    }
+
+    private async Task WriteLoopAsync(CancellationToken cancel)
+    {
+        try
+        {
+            await foreach (var frame in _outbound.Reader.ReadAllAsync(cancel))
+                await _socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cancel);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+        }
+    }
+
+    /// <summary>Queues a frame for the device; a device that has fallen too far behind is disconnected.</summary>
+    private void Enqueue(Msg frame)
+    {
+        if (_outbound.Writer.TryWrite(frame.ToByteArray())) return;
+        _logger.LogWarning("Session {Session}: the device does not keep up; closing its socket", _id);
+        _socket.Abort();
+    }
+
+    Task IRoomObserver.Deliver(int connection, byte[] message)
+    {
+        if (!_rooms.TryGetValue(connection, out var link)) return Task.CompletedTask;
+        var frame = Frame(eBackendOp.MESSAGE);
+        frame.Set(eBackendFrame.CONNECTION, connection);
+        frame.Set(eBackendFrame.MESSAGE_TYPE, BackendProtocol.MESSAGE_TYPE);
+        frame.CreateNetArray(eBackendFrame.VALUES).Add(message);
+        link.Send(frame, Enqueue);
+        return Task.CompletedTask;
+    }
+
+    Task IRoomObserver.Close(int connection, string reason)
+    {
+        if (_rooms.TryRemove(connection, out var link)) link.Send(DisconnectedFrame(connection, reason), Enqueue);
+        return Task.CompletedTask;
+    }
+
+    private void Disconnected(int connection, string reason) => Enqueue(DisconnectedFrame(connection, reason));
+
+    private static Msg<eBackendFrame> DisconnectedFrame(int connection, string reason)
+    {
+        var frame = Frame(eBackendOp.DISCONNECTED);
+        frame.Set(eBackendFrame.CONNECTION, connection);
+        frame.Set(eBackendFrame.REASON, reason);
+        return frame;
+    }
+
+    private async Task LeaveQuietly(IRoomGrain room, int connection)
+    {
+        try
+        {
+            await room.Leave(new MemberKey(_id, connection));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _logger.LogInformation("Session {Session}: leaving a room failed: {Error}", _id, e.Message);
+        }
+    }
+
+    private static Msg<eBackendFrame> Frame(eBackendOp op)
+    {
+        var frame = Msg.CreateMessage<eBackendFrame>();
+        frame.Set(eBackendFrame.OP, op);
+        return frame;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Lumora.Servers.Multiplayer;
+
+/// <summary>
+/// One room connection of a session. Until the device has been told the connection's handle, frames the room sends
+/// on it wait here, so that the device never sees a message for a handle it does not know yet.
+/// </summary>
+internal sealed class RoomLink(IRoomGrain room)
+{
+    private readonly object _gate = new();
+    private List<Msg>? _early = new();
+
+    public IRoomGrain Room { get; } = room;
+
+    /// <summary>Sends the frame now, or keeps it until <see cref="Announce"/>.</summary>
+    public void Send(Msg frame, Action<Msg> enqueue)
+    {
+        lock (_gate)
+        {
+            if (_early is not null)
+            {
+                _early.Add(frame);
+                return;
+            }
+        }
+        enqueue(frame);
+    }
+
+    /// <summary>Sends <paramref name="result"/> (the join's answer) and then the frames that waited for it.</summary>
+    public void Announce(Msg result, Action<Msg> enqueue)
+    {
+        lock (_gate)
+        {
+            enqueue(result);
+            foreach (var frame in _early!) enqueue(frame);
+            _early = null;
+        }
+    }
+}

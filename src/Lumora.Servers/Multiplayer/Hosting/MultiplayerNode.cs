@@ -1,0 +1,134 @@
+using System.Net;
+using System.Net.Sockets;
+using Lumora.Backend;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Orleans.Configuration;
+
+namespace Lumora.Servers.Multiplayer;
+
+/// <summary>
+/// One backend node: an Orleans silo holding the rooms and, in the same process, the Kestrel WebSocket gateway the
+/// devices connect to. Both listen on 127.0.0.1 only. Nodes with the same cluster id over one PostgreSQL database
+/// form one cluster; the default is a single node with localhost clustering.
+/// </summary>
+public sealed class MultiplayerNode : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly TimeProvider _time;
+
+    private MultiplayerNode(WebApplication app, MultiplayerSettings settings, TimeProvider time)
+    {
+        _app = app;
+        Settings = settings;
+        _time = time;
+    }
+
+    public MultiplayerSettings Settings { get; }
+
+    /// <summary>The gateway's address, e.g. "ws://127.0.0.1:17900/backend".</summary>
+    public string WebSocketUrl { get; private set; } = "";
+
+    public IServiceProvider Services => _app.Services;
+
+    /// <summary>Builds a node from the command line and the environment; "--Multiplayer:HttpPort=0" and the like override.</summary>
+    /// <summary><paramref name="time"/> drives the gateway's time-outs; the system clock unless given.</summary>
+    public static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust = null, TimeProvider? time = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(args);
+        var settings = builder.Configuration.GetSection(MultiplayerSettings.SECTION).Get<MultiplayerSettings>() ?? new MultiplayerSettings();
+        adjust?.Invoke(settings);
+        if (settings.SiloPort == 0) settings.SiloPort = FreeLoopbackPort();
+
+        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Lumora", LogLevel.Information);
+        builder.Services.AddSingleton(settings);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));
+        builder.UseOrleans(silo =>
+        {
+            if (settings.UsesPostgres)
+            {
+                silo.UseAdoNetClustering(o =>
+                {
+                    o.Invariant = PostgresClusteringSchema.INVARIANT;
+                    o.ConnectionString = settings.PostgresConnection;
+                });
+                silo.Configure<ClusterOptions>(o =>
+                {
+                    o.ClusterId = settings.ClusterId;
+                    o.ServiceId = settings.ServiceId;
+                });
+                silo.ConfigureEndpoints(IPAddress.Loopback, settings.SiloPort, gatewayPort: 0);
+            }
+            else
+            {
+                silo.UseLocalhostClustering(settings.SiloPort, gatewayPort: 0, serviceId: settings.ServiceId, clusterId: settings.ClusterId);
+            }
+        });
+
+        var app = builder.Build();
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15), KeepAliveTimeout = TimeSpan.FromSeconds(15) });
+        var node = new MultiplayerNode(app, settings, time ?? TimeProvider.System);
+        app.Map(BackendProtocol.PATH, node.AcceptAsync);
+        return node;
+    }
+
+    /// <summary>Creates the clustering schema when needed, then starts the silo and the gateway.</summary>
+    public async Task StartAsync(CancellationToken cancel = default)
+    {
+        if (Settings.UsesPostgres) await PostgresClusteringSchema.EnsureAsync(Settings.PostgresConnection, cancel);
+        await _app.StartAsync(cancel);
+        var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var port = new Uri(address).Port;
+        WebSocketUrl = $"ws://127.0.0.1:{port}{BackendProtocol.PATH}";
+    }
+
+    public Task StopAsync(CancellationToken cancel = default) => _app.StopAsync(cancel);
+
+    public async Task WaitForShutdownAsync() => await _app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            await _app.StopAsync();
+        }
+        finally
+        {
+            await _app.DisposeAsync();
+        }
+    }
+
+    private async Task AcceptAsync(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var services = context.RequestServices;
+        var session = new BackendSession(socket, services.GetRequiredService<IGrainFactory>(), Settings, _time,
+            services.GetRequiredService<ILogger<BackendSession>>());
+        // A stopping node ends its sessions, so that the devices learn of it at once rather than when the host gives up.
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted,
+            services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);
+        await session.RunAsync(stop.Token);
+    }
+
+    /// <summary>A port that was free on 127.0.0.1 a moment ago; parallel runs each get their own.</summary>
+    public static int FreeLoopbackPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Lumora.Servers.Multiplayer;
+
+/// <summary>
+/// The settings of one backend node, read from the configuration section "Multiplayer" (so also from environment
+/// variables such as Multiplayer__HttpPort). Every listener binds 127.0.0.1.
+/// </summary>
+public sealed class MultiplayerSettings
+{
+    public const string SECTION = "Multiplayer";
+
+    /// <summary>The port of the WebSocket gateway; 0 takes a free one.</summary>
+    public int HttpPort { get; set; } = 17900;
+
+    /// <summary>The port of silo-to-silo traffic; 0 takes a free one.</summary>
+    public int SiloPort { get; set; } = 11111;
+
+    /// <summary>The game id that sign-ins must name.</summary>
+    public string GameId { get; set; } = "lumora";
+
+    /// <summary>"localhost" (one process, the default) or "postgres" (ADO.NET clustering over <see cref="PostgresConnection"/>).</summary>
+    public string Clustering { get; set; } = "localhost";
+
+    /// <summary>The connection string of the clustering database.</summary>
+    public string PostgresConnection { get; set; } = "";
+
+    /// <summary>Nodes with the same cluster id form one cluster.</summary>
+    public string ClusterId { get; set; } = "lumora";
+
+    public string ServiceId { get; set; } = "lumora-multiplayer";
+
+    /// <summary>How long a new socket may take to sign in before the gateway closes it.</summary>
+    public TimeSpan SignInTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How many room connections one session may hold at once.</summary>
+    public int MaxRoomConnections { get; set; } = 16;
+
+    /// <summary>How many frames may wait to be written to one socket; a client that falls further behind is dropped.</summary>
+    public int MaxQueuedFrames { get; set; } = 4096;
+
+    public bool UsesPostgres => string.Equals(Clustering, "postgres", StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,66 @@
+using Lumora.Backend;
+using Lumora.Pvp;
+using Microsoft.Extensions.Logging;
+
+namespace Lumora.Servers.Multiplayer;
+
+/// <summary>
+/// The lobby server. A room connection that sends a find request waits; the next waiting connection of another
+/// player is paired with it: the lobby opens a game room for the two and answers both, once each, with its id.
+/// Repeated find requests of a waiting connection change nothing; a connection that leaves stops waiting.
+/// </summary>
+[KeepAlive]
+public sealed class LobbyGrain : RoomGrain, ILobbyGrain
+{
+    /// <summary>The prefix of the game rooms' ids; the rest is a new unique id.</summary>
+    public const string GAME_ROOM_PREFIX = "game_";
+
+    private readonly List<RoomMember> _waiting = new();
+    private readonly HashSet<MemberKey> _answered = new();
+
+    public LobbyGrain(ILogger<LobbyGrain> logger) : base(logger) { }
+
+    public override async Task OnActivateAsync(CancellationToken cancellationToken) =>
+        await GrainFactory.GetGrain<IRoomDirectoryGrain>(0).Register(RoomId, BackendProtocol.ROOM_TYPE_LOBBY);
+
+    protected override string? CanJoin(RoomMember member) => null;
+
+    protected override async Task OnMessage(RoomMember sender, byte[] message)
+    {
+        var request = Msg.CreateMessage<eLobbyRoomToServer>(message);
+        if (request is null || !request.TryGet(eLobbyRoomToServer.IS_FIND, out bool isFind) || !isFind) return;
+        if (_answered.Contains(sender.Key) || _waiting.Exists(w => w.Key == sender.Key)) return;
+
+        var partner = _waiting.Find(w => w.UserId != sender.UserId);
+        if (partner is null)
+        {
+            _waiting.Add(sender);
+            return;
+        }
+        _waiting.Remove(partner);
+        var roomName = GAME_ROOM_PREFIX + Guid.NewGuid().ToString("N");
+        await GrainFactory.GetGrain<IGameRoomGrain>(roomName).Admit(partner.UserId, sender.UserId);
+        Logger.LogDebug("Lobby {Lobby}: paired {First} and {Second} in {Room}", RoomId, partner.UserId, sender.UserId, roomName);
+        var answer = Answer(roomName);
+        foreach (var player in new[] { partner, sender })
+        {
+            _answered.Add(player.Key);
+            await SendAsync(player, answer);
+        }
+    }
+
+    protected override Task OnLeft(RoomMember member)
+    {
+        _waiting.RemoveAll(w => w.Key == member.Key);
+        _answered.Remove(member.Key);
+        return Task.CompletedTask;
+    }
+
+    private static byte[] Answer(string roomName)
+    {
+        var answer = Msg.CreateMessage<eLobbyRoomFromServer>();
+        answer.Set(eLobbyRoomFromServer.IS_SUCCESS, true);
+        answer.Set(eLobbyRoomFromServer.ROOM_NAME, roomName);
+        return answer.ToByteArray();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Lumora.Servers.Multiplayer;
+
+/// <summary>
+/// One room connection as a room grain keeps it: the gateway session and its connection handle, the signed-in
+/// player's id (set by the gateway from the sign-in, never by the client's messages) and the session's observer.
+/// </summary>
+[GenerateSerializer, Immutable, Alias("Lumora.Multiplayer.RoomMember")]
+public sealed record RoomMember(
+    [property: Id(0)] string SessionId,
+    [property: Id(1)] int Connection,
+    [property: Id(2)] string UserId,
+    [property: Id(3)] IRoomObserver Observer)
+{
+    public MemberKey Key => new(SessionId, Connection);
+}
+
+/// <summary>What names one room connection: its session and its handle in that session.</summary>
+[GenerateSerializer, Immutable, Alias("Lumora.Multiplayer.MemberKey")]
+public readonly record struct MemberKey([property: Id(0)] string SessionId, [property: Id(1)] int Connection);

@@ -1,0 +1,91 @@
+using Lumora.Backend;
+
+namespace Lumora.Servers.Multiplayer.Tests;
+
+/// <summary>Random frames, and random room messages inside well-formed frames, against the gateway and its rooms.</summary>
+public sealed class FuzzTests : IClassFixture<BackendServer>
+{
+    private readonly BackendServer _server;
+
+    public FuzzTests(BackendServer server) => _server = server;
+
+    [Fact]
+    public async Task Random_frames_and_room_messages_leave_the_backend_serving()
+    {
+        var random = new Random(23);
+        // Frames the gateway reads: whole random bytes, and valid requests with a few bytes changed. The gateway
+        // closes a socket at its first unreadable frame; the next round opens a new one.
+        for (int round = 0; round < 100; round++)
+        {
+            await using var client = await RawClient.ConnectAsync(_server.Url);
+            await client.SignInAsync("fuzz-" + round);
+            for (int i = 0; i < 50; i++)
+            {
+                var bytes = random.Next(2) == 0 ? Bytes(random, random.Next(0, 200)) : Mutated(random, ValidRequest(random));
+                try
+                {
+                    await client.SendAsync(bytes);
+                }
+                catch (System.Net.WebSockets.WebSocketException)
+                {
+                    break;
+                }
+            }
+        }
+
+        // Room messages the lobby and the game rooms read: random and mutated payloads inside well-formed frames.
+        await using (var a = await RawClient.ConnectAsync(_server.Url))
+        await using (var b = await RawClient.ConnectAsync(_server.Url))
+        {
+            await a.SignInAsync("fuzz-room-a");
+            await b.SignInAsync("fuzz-room-b");
+            var roomName = await GatewayTests.PairAsync(a, b);
+            int lobby = await a.JoinAsync("lobby", "lobby_0");
+            int game = await a.JoinAsync("game", roomName);
+            await b.JoinAsync("game", roomName);
+            var drop = GatewayTests.Hex("02 03 0B 00 04 09 02 00 0B 01 01 09 01 00 09 02 00 04 00 00 D8 C1 01 00 05 00 00 00");
+            var init = GatewayTests.Hex("02 00 07 01 02 06 03 61 62 63");
+            for (int i = 0; i < 1000; i++)
+            {
+                var payload = (i % 3) switch
+                {
+                    0 => Bytes(random, random.Next(0, 100)),
+                    1 => Mutated(random, drop),
+                    _ => Mutated(random, init),
+                };
+                await a.SendAsync(RawClient.Send(i % 2 == 0 ? game : lobby, payload));
+            }
+        }
+
+        await using var check = await RawClient.ConnectAsync(_server.Url);
+        await check.SignInAsync("fuzz-after");
+        Xunit.Assert.True(await check.JoinAsync("lobby", "lobby_0") > 0);
+    }
+
+    private static byte[] ValidRequest(Random random)
+    {
+        var op = (eBackendOp)random.Next(0, 9);
+        var frame = RawClient.Frame(op);
+        frame.Set(eBackendFrame.REQUEST, random.Next());
+        frame.Set(eBackendFrame.ROOM_TYPE, random.Next(2) == 0 ? "lobby" : "game");
+        frame.Set(eBackendFrame.ROOM_ID, random.Next(2) == 0 ? "lobby_0" : "game_" + random.Next(10));
+        frame.Set(eBackendFrame.CONNECTION, random.Next(0, 4));
+        frame.Set(eBackendFrame.LIMIT, random.Next(-5, 500));
+        frame.CreateNetArray(eBackendFrame.VALUES).Add(Bytes(random, random.Next(0, 40)));
+        return frame.ToByteArray();
+    }
+
+    private static byte[] Bytes(Random random, int length)
+    {
+        var bytes = new byte[length];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
+    private static byte[] Mutated(Random random, byte[] valid)
+    {
+        var bytes = (byte[])valid.Clone();
+        for (int i = random.Next(1, 4); i > 0 && bytes.Length > 0; i--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+        return bytes;
+    }
+}
