@@ -5,10 +5,11 @@ namespace Lumora.Tests;
 /// <summary>A headless engine run with the game's scenes registered, reset again when disposed.</summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(bool configure = true, IHttpClient? httpClient = null, IUtcClock? utcClock = null, bool keepLog = false)
+    /// <param name="dataFolder">The persistent data folder; null takes a fresh one that is deleted afterwards.</param>
+    public GameHost(bool configure = true, IHttpClient? httpClient = null, IUtcClock? utcClock = null, bool keepLog = false, string? dataFolder = null)
     {
         GameSetup.Reset();
-        Host = new HeadlessHost(httpClient: httpClient, utcClock: utcClock, keepLog: keepLog);
+        Host = new HeadlessHost(persistentDataPath: dataFolder, httpClient: httpClient, utcClock: utcClock, keepLog: keepLog);
         if (configure) GameSetup.Configure(Host.Runtime);
         else App.Runtime = Host.Runtime;
         Log = new LogCapture(Host.Runtime.Log);

@@ -13,10 +13,15 @@ public sealed class SettlingHttpClient(Func<string, bool> isStalled) : IHttpClie
 
     public List<string> Sent { get; } = new();
 
-    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
+    public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Settle(url, _inner.Send(url, body, headers, maxReplyBytes));
+
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes) =>
+        Settle(url, _inner.Put(url, body, headers, maxReplyBytes));
+
+    private IHttpRequest Settle(string url, IHttpRequest request)
     {
         Sent.Add(url);
-        var request = _inner.Send(url, body, headers, maxReplyBytes);
         if (!isStalled(new Uri(url).AbsolutePath) && !SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30)))
             throw new TimeoutException("The stand-in server did not answer " + url);
         return request;

@@ -17,14 +17,21 @@ public sealed class StandInHttpServer : IDisposable
 
     public StandInHttpServer()
     {
+        BaseUrl = ListenOnFreePort(_listener);
+        _loop = Task.Run(LoopAsync);
+    }
+
+    /// <summary>Starts the listener on a free loopback port and gives its base address.</summary>
+    internal static string ListenOnFreePort(HttpListener listener)
+    {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         var port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
-        _loop = Task.Run(LoopAsync);
+        var baseUrl = $"http://127.0.0.1:{port}/";
+        listener.Prefixes.Add(baseUrl);
+        listener.Start();
+        return baseUrl;
     }
 
     public string BaseUrl { get; }

@@ -58,9 +58,10 @@ public sealed partial class Runtime
         UtcClock = Backends.UtcClock;
         Audio = Backends.Audio;
         Screenshots = Backends.Screenshots;
+        Pictures = Backends.Pictures;
         Http = Options.HttpClient ?? new SystemHttpClient();
         DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
-        PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
+        PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath(Options.ApplicationName);
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
         Rendering = new RenderSystem(this, Backends.Renderer, Backends.TextMeasurer);
@@ -103,6 +104,9 @@ public sealed partial class Runtime
 
     /// <summary>Saves the last drawn frame as PNG; headless runs have no picture to save.</summary>
     public IScreenshotter Screenshots { get; }
+
+    /// <summary>Textures made from pictures that came from outside.</summary>
+    public IPictureStore Pictures { get; }
 
     /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
     public IMonotonicClock RealClock { get; }
@@ -213,10 +217,11 @@ public sealed partial class Runtime
         ForEachActive(c => c.CallOnApplicationQuit());
     }
 
-    private string DefaultPersistentDataPath()
+    /// <summary>The data folder a run of <paramref name="applicationName"/> uses when it is given none.</summary>
+    public static string DefaultPersistentDataPath(string applicationName)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
-        return Path.Combine(home, Options.ApplicationName);
+        return Path.Combine(home, applicationName);
     }
 }

@@ -12,6 +12,9 @@ public interface IHttpClient
     /// larger length is refused before its body is read, one without a length when the limit is passed.
     /// </summary>
     IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = DefaultMaxReplyBytes);
+
+    /// <summary>A PUT of the body with the headers, with the same reply body limit.</summary>
+    IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = DefaultMaxReplyBytes);
 }
 
 /// <summary>

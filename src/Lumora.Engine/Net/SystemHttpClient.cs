@@ -8,17 +8,27 @@ namespace Lumora.Engine;
 /// </summary>
 public sealed class SystemHttpClient : IHttpClient, IDisposable
 {
-    // Time-outs belong to the callers, which count them in frame time.
-    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // Made at the first request, not with the run: the platform's HTTP stack takes a while to set up, and the
+    // first frame need not wait for it. Time-outs belong to the callers, which count them in frame time.
+    private HttpClient? _client;
 
     public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         var request = new Request(maxReplyBytes);
-        request.Start(_client, url, body, headers);
+        request.Start(Client, body is null ? HttpMethod.Get : HttpMethod.Post, url, body, headers);
         return request;
     }
 
-    public void Dispose() => _client.Dispose();
+    public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
+    {
+        var request = new Request(maxReplyBytes);
+        request.Start(Client, HttpMethod.Put, url, body, headers);
+        return request;
+    }
+
+    private HttpClient Client => _client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+
+    public void Dispose() => _client?.Dispose();
 
     private sealed class Request(int maxReplyBytes) : IHttpRequest
     {
@@ -39,12 +49,12 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         public string? GetResponseHeader(string name) =>
             _isDone && _headers is not null && _headers.TryGetValue(name, out var value) ? value : null;
 
-        public void Start(HttpClient client, string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
+        public void Start(HttpClient client, HttpMethod method, string url, byte[]? body, IReadOnlyDictionary<string, string>? headers)
         {
             HttpRequestMessage message;
             try
             {
-                message = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, url);
+                message = new HttpRequestMessage(method, url);
             }
             catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException)
             {

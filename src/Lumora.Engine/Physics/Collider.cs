@@ -103,6 +103,9 @@ public abstract class Collider : Component
     /// <summary>Gives the body a shape of the object's new scale (a shape's size is fixed once made).</summary>
     private void Reshape(RigidBody body)
     {
+        // A shape needs a size: an object scaled to nothing (a view popping in) keeps the shape it had until it grows.
+        var scale = Transform.LossyScale;
+        if (scale.X == 0f || scale.Y == 0f || scale.Z == 0f) return;
         var old = Shape;
         if (old is not null) body.RemoveShape(old);
         _shapeScale = Transform.LossyScale;

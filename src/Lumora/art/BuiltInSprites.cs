@@ -8,7 +8,7 @@ namespace Lumora;
 /// backgrounds, made in code as RGBA pixels under the names templates use. Art replaces a picture by registering a
 /// texture of the same name.
 /// </summary>
-public static class BuiltInSprites
+public static partial class BuiltInSprites
 {
     public readonly record struct Sprite(string Name, int Width, int Height, byte[] Rgba);
 
@@ -70,29 +70,12 @@ public static class BuiltInSprites
             c.Circle(64, 64, 62, Color.FromBytes(0xD8, 0x9A, 0x10));
             c.Circle(64, 64, 50, Color.FromBytes(0xFF, 0xD0, 0x30));
         });
-        yield return Make("ball", 128, 128, c =>
-        {
-            c.Circle(64, 64, 62, Color.FromBytes(0xE0, 0x40, 0x50));
-            c.Circle(52, 50, 30, Color.FromBytes(0xF5, 0x70, 0x78));
-            c.Circle(44, 40, 10, Color.FromBytes(0xFF, 0xE0, 0xE0));
-        });
-        yield return Make("pin", 64, 64, c =>
-        {
-            c.Circle(32, 32, 30, Color.FromBytes(0x60, 0x60, 0x78));
-            c.Circle(26, 26, 14, Color.FromBytes(0xD0, 0xD0, 0xE0));
-        });
-        yield return Make("bowl", 256, 128, c =>
-        {
-            c.RoundedBox(0, 0, 256, 128, 40, Color.FromBytes(0x30, 0x80, 0xD0));
-            c.RoundedBox(20, 0, 236, 96, 28, Color.FromBytes(0x9C, 0xD0, 0xFF));
-        });
-        yield return Make("carrier", 256, 64, c =>
-        {
-            c.RoundedBox(0, 0, 256, 64, 32, Ink);
-            c.RoundedBox(8, 8, 248, 40, 16, Color.FromBytes(0x8A, 0x7A, 0xB0));
-        });
         yield return Make("background", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x6A, 0x4C, 0xC8), Color.FromBytes(0x2A, 0x1C, 0x5C)));
         yield return Make("background_game", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x1C, 0x3C, 0x6C), Color.FromBytes(0x0C, 0x14, 0x30)));
+        foreach (var sprite in FieldSprites()) yield return sprite;
+        foreach (var sprite in FishSprites()) yield return sprite;
+        foreach (var sprite in WindowSprites.All()) yield return sprite;
+        foreach (var sprite in LeaderboardSprites.All()) yield return sprite;
     }
 
     private static Sprite Button(string name, Color face) => Make(name, 256, 112, c =>
@@ -109,7 +92,7 @@ public static class BuiltInSprites
         draw(c);
     });
 
-    private static Vector2[] Star(float cx, float cy, float outer, float inner)
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -121,7 +104,7 @@ public static class BuiltInSprites
         return points;
     }
 
-    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
+    internal static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
     {
         var canvas = new PixelCanvas(width, height);
         draw(canvas);

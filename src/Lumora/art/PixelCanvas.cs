@@ -33,7 +33,7 @@ public sealed class PixelCanvas
         });
 
     public void Circle(float cx, float cy, float radius, Color color) =>
-        Fill(color, p => Vector2.Distance(p, new Vector2(cx, cy)) - radius);
+        Shade(p => Vector2.Distance(p, new Vector2(cx, cy)) - radius, _ => color, Bounds(cx, cy, radius));
 
     public void Ring(float cx, float cy, float radius, float thickness, Color color) =>
         Fill(color, p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - radius) - thickness / 2f);
@@ -60,6 +60,66 @@ public sealed class PixelCanvas
             var c = new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, top.A + (bottom.A - top.A) * t);
             for (var x = 0; x < Width; x++) Blend(x, y, c, 1f);
         }
+    }
+
+    /// <summary>An ellipse of half-axes <paramref name="rx"/>, <paramref name="ry"/> turned by <paramref name="angle"/> radians.</summary>
+    public void Ellipse(float cx, float cy, float rx, float ry, Color color, float angle = 0f) =>
+        Shade(EllipseDistance(cx, cy, rx, ry, angle), _ => color, Bounds(cx, cy, MathF.Max(rx, ry)));
+
+    /// <summary>
+    /// Fills where <paramref name="distance"/> is below 0 (one pixel of soft edge) with the colour
+    /// <paramref name="shade"/> gives at each point; only the box (x0, y0, x1, y1) is visited.
+    /// </summary>
+    public void Shade(Func<Vector2, float> distance, Func<Vector2, Color> shade, (int X0, int Y0, int X1, int Y1) box)
+    {
+        var (x0, y0, x1, y1) = (Math.Max(0, box.X0), Math.Max(0, box.Y0), Math.Min(Width, box.X1), Math.Min(Height, box.Y1));
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage > 0f) Blend(x, y, shade(p), coverage);
+            }
+    }
+
+    /// <summary>A soft light: <paramref name="color"/> at the centre fading to nothing at <paramref name="radius"/>.</summary>
+    public void Glow(float cx, float cy, float radius, Color color, float falloff = 2f) =>
+        Shade(p => Vector2.Distance(p, new Vector2(cx, cy)) - radius, p =>
+        {
+            var t = 1f - Math.Clamp(Vector2.Distance(p, new Vector2(cx, cy)) / radius, 0f, 1f);
+            return color.WithAlpha(color.A * MathF.Pow(t, falloff));
+        }, Bounds(cx, cy, radius));
+
+    public static Func<Vector2, float> EllipseDistance(float cx, float cy, float rx, float ry, float angle = 0f)
+    {
+        var (sin, cos) = MathF.SinCos(-angle);
+        return p =>
+        {
+            var d = p - new Vector2(cx, cy);
+            var q = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            var k = new Vector2(q.X / rx, q.Y / ry).Length();
+            // Scaled radial distance: exact on the axes, close enough elsewhere for a one-pixel edge.
+            return (k - 1f) * MathF.Min(rx, ry);
+        };
+    }
+
+    public static (int X0, int Y0, int X1, int Y1) Bounds(float cx, float cy, float r) =>
+        ((int)MathF.Floor(cx - r - 2), (int)MathF.Floor(cy - r - 2), (int)MathF.Ceiling(cx + r + 2), (int)MathF.Ceiling(cy + r + 2));
+
+    /// <summary>A rounded box filled with a top-to-bottom blend of two colours.</summary>
+    public void RoundedBoxGradient(float x0, float y0, float x1, float y1, float radius, Color top, Color bottom)
+    {
+        var c = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
+        var half = new Vector2((x1 - x0) / 2f - radius, (y1 - y0) / 2f - radius);
+        Shade(p =>
+        {
+            var q = Vector2.Abs(p - c) - half;
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }, p =>
+        {
+            var t = Math.Clamp((p.Y - y0) / MathF.Max(y1 - y0, 1f), 0f, 1f);
+            return new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, top.A + (bottom.A - top.A) * t);
+        }, ((int)x0 - 1, (int)y0 - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1));
     }
 
     public (byte R, byte G, byte B, byte A) At(int x, int y)

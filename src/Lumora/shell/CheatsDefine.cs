@@ -75,6 +75,15 @@ public static class CheatsDefine
     /// <summary>The application id the analytics client reports: the package identifier.</summary>
     public static string TL_ANALYTICS_APP_ID => Setting(nameof(TL_ANALYTICS_APP_ID), "com.lumora.game");
 
+    /// <summary>The salt of the installation's analytics id, 16 ASCII letters and digits.</summary>
+    public static string DISTINCT_ID_PRIVATE_KEY => Setting(nameof(DISTINCT_ID_PRIVATE_KEY), "Rb7Kq2Wz9Lm4Xt6N");
+
+    /// <summary>The product-analytics service's API key, 32 lower-case hexadecimal digits.</summary>
+    public static string AMPLITUDE_API_KEY => Setting(nameof(AMPLITUDE_API_KEY), "3f9c1a7e5b2d4068a1c3e5f7092b4d6e");
+
+    /// <summary>The attribution service's developer key.</summary>
+    public static string APPSFLYER_DEV_KEY => Setting(nameof(APPSFLYER_DEV_KEY), "Lm8Qw3Zr6Tx1Vn4Kp7Ys2B");
+
     /// <summary>The multiplayer backend's gateway: a WebSocket address (wss:// anywhere but on loopback).</summary>
     public static string MULTIPLAYER_BACKEND_URL => Setting(nameof(MULTIPLAYER_BACKEND_URL), "ws://127.0.0.1:17900/backend");
 

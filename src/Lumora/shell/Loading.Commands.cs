@@ -50,6 +50,7 @@ public partial class Loading
             }
             DI.UnBindAll();
             ZNButton.DEFAULT_SOUND = "TapBtn";
+            if (Common.RealTimeSystem.RealTimeSystemSimple.Inst is { } clock) Analytics.Misc.Session.Inst?.Init(clock);
 
             foreach (var (name, weight) in StartupCommands) LoadingManager!.PushCommand(Create(name, SetLoadingWeight(weight)));
             CompleteCommand();
@@ -66,10 +67,14 @@ public partial class Loading
             "Config" => new LoadingCmd_Config(part),
             "Profile" => new LoadingCmd_Profile(part),
             "Tapjoy" => new LoadingCmd_Tapjoy(part),
+            "Appsflyer" => new LoadingCmd_Appsflyer(part),
+            "TLAnalytics" => new LoadingCmd_TLAnalytics(part),
+            "Analytics" => new LoadingCmd_Analytics(part),
             "Base Binds" => new LoadingCmd_BaseBinds(part),
             "InternalSystems" => new LoadingCmd_InternalSystems(part),
             "ShowButtons" => new LoadingCmd_Login(part),
             "PvP" => new LoadingCmd_Pvp(part),
+            "Leaderboards" => new LoadingCmd_Leaderboards(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }

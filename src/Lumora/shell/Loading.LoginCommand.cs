@@ -15,6 +15,7 @@ public partial class Loading
 
         protected override void Exec_w()
         {
+            DI.Get<IAnalyticsLoadingCatcher>()?.EndLoad();
             LoadingButtonsAndroid.TryToShow();
             LoadingProgressBar.Hide();
             LoadingGuestBtn.Show();

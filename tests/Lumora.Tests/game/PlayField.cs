@@ -3,10 +3,24 @@ using Lumora.Engine;
 
 namespace Lumora.Tests;
 
-/// <summary>The view of a bowl in a test field: it names its bowl, as the game scene's bowl views do.</summary>
+/// <summary>The view of a bowl in a test field: it names its bowl, as the game scene's bowl views do, and shows nothing.</summary>
 internal sealed class TestBowlView : Component, IBowlView
 {
     public IBowl Bowl { get; set; } = null!;
+    public IFishView? FishView => null;
+    public INameplate? Nameplate => null;
+    public Canvas? Canvas => null;
+    void IGameObjectView.Init(IGameObject? obj) { }
+    void IGameObjectView.Update() { }
+    void IGameObjectView.Destroy() { }
+    public void SetVisibleIndex(bool value) { }
+    public void SetLight(bool value) { }
+    public void SetSortingLayer(string name, float zOrder) { }
+    public void ShowXperiences(int value) { }
+    public void Flash() { }
+    public void Show(float time) { }
+    public void Hide(float time) { }
+    public void SetMaterial(PhysicsMaterial material) { }
 }
 
 /// <summary>A holder standing where a test drops its balls.</summary>

@@ -47,23 +47,16 @@ public sealed class ProgressLevelTests : IDisposable
     [Fact]
     public void Prizes_are_kept_in_the_order_won_and_reported_to_analytics()
     {
-        var catcher = new RecordingCatcher();
-        DI.Bind<IAnalyticsGameCatcher>(catcher);
+        var catcher = new Analytics.Catchers.AnalyticsGameCatcher();
+        var prizes = new List<string>();
+        catcher.OnWinPrize += prizes.Add;
+        DI.Bind<Analytics.Catchers.IAnalyticsGameCatcher>(catcher);
         var progress = new ProgressLevel();
 
         progress.AddPrize(new EndGamePrize("extraball", 1, 0, 5, true));
         progress.AddPrize(new EndGamePrize("line_mega", 10, 3, 14, true));
 
         Xunit.Assert.Equal(["extraball", "line_mega"], progress.Prizes.Select(p => p.Name));
-        Xunit.Assert.Equal(["extraball", "line_mega"], catcher.Prizes);
-    }
-
-    private sealed class RecordingCatcher : IAnalyticsGameCatcher
-    {
-        public List<string> Prizes { get; } = new();
-        public void StartGame(string[] rpizes, int[] bowls, string bet, int betCost) { }
-        public void BowlCaught(int bowlIndex) { }
-        public void WinPrize(string name) => Prizes.Add(name);
-        public void EndGame(int xp, int credits, int score, int spentCredit, int ballDropCount) { }
+        Xunit.Assert.Equal(["extraball", "line_mega"], prizes);
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Lumora.Engine;
 
 namespace Lumora.DataCache;
 
@@ -73,7 +74,24 @@ public partial class DataCacheManager
             Assert.Check(false, "Not loaded data");
             return null;
         }
-        using var zip = new ZipArchive(new MemoryStream(_archiveData, writable: false), ZipArchiveMode.Read);
+        return FindInZip(_archiveData, fileName);
+    }
+
+    /// <summary>
+    /// A file of the archive built into the game, read without the start-up's download or cache (for scenes that are
+    /// started on their own); null when the archive is missing or unsound or lacks the file.
+    /// </summary>
+    public static byte[]? ReadBuiltInFile(Resources resources, string fileName)
+    {
+        var encrypted = resources.TryLoad<TextAsset>(Path.GetFileNameWithoutExtension(ARCHIVE_DATA_FILE_NAME))?.Bytes;
+        if (encrypted is null) return null;
+        int? version = null;
+        return TryDecrypt(encrypted, ref version) is { } zip ? FindInZip(zip, fileName) : null;
+    }
+
+    private static byte[]? FindInZip(byte[] zipBytes, string fileName)
+    {
+        using var zip = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
         foreach (var entry in zip.Entries)
         {
             if (entry.FullName.EndsWith('/') || !string.Equals(entry.FullName, fileName, StringComparison.Ordinal)) continue;

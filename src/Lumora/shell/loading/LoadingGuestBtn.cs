@@ -36,7 +36,11 @@ public class LoadingGuestBtn : Component
     }
 
     /// <summary>Fades to black, then changes to the scene "Game" (whose own fade reveals it); a refused change fades back.</summary>
-    public void OnClick() => Loading.FadeThenLoad(GameScene.Name, FADE_TIME, null);
+    public void OnClick()
+    {
+        DI.Get<IAnalyticsLoadingCatcher>()?.Login(eLoginType.GUEST, true);
+        Loading.FadeThenLoad(GameScene.Name, FADE_TIME, null);
+    }
 
     protected override void Awake() => _instances.Add(this);
 

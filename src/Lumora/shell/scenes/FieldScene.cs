@@ -16,6 +16,31 @@ public static class FieldScene
 
     public static void Build(Scene scene)
     {
+        var (root, fitting) = BuildFitting(scene, new Vector2(-2f, 3f), new Vector2(2f, -3f));
+        Shape(root, "Frame", Vector2.Zero, ShapeKind.Rectangle, new Vector2(4f, 6f), FrameColor, 0.04f);
+        for (var row = 0; row < 5; row++)
+            for (var col = 0; col < 5 - row % 2; col++)
+                Shape(root, "Pin", new Vector2(-1.6f + col * 0.8f + row % 2 * 0.4f, 1.6f - row * 0.8f), ShapeKind.Circle, new Vector2(0.1f), Color.White, 0f);
+        Shape(root, "Ball", new Vector2(0.2f, 2.4f), ShapeKind.Circle, new Vector2(0.4f), new Color(0.9f, 0.3f, 0.35f), 0f);
+
+        var outline = scene.CreateObject("ViewportOutline").AddComponent(new ShapeRenderer
+        {
+            Shape = ShapeKind.Rectangle, Color = ViewportColor, Outline = 6f, SortingLayer = "main ui",
+        });
+        fitting.OnUpdateResolution += () =>
+        {
+            if (fitting.Viewport is not { } v) return;
+            outline.Transform.Position = new Vector3(v.Centre, 0f);
+            outline.Size = new Vector2(v.RightDown.X - v.LeftUp.X, v.LeftUp.Y - v.RightDown.Y);
+        };
+    }
+
+    /// <summary>
+    /// The screen-size service, the game and interface cameras, the game root with its field markers (world units) and
+    /// the fitting that shows the field inside the viewport of the current screen's shape.
+    /// </summary>
+    public static (GameObject Root, GameResolutionManager Fitting) BuildFitting(Scene scene, Vector2 leftUp, Vector2 rightDown)
+    {
         scene.CreateObject("Screen").AddComponent<ResolutionManagerRuntime>();
 
         var gameCamera = scene.CreateObject("Game Camera").AddComponent(new Camera
@@ -28,13 +53,8 @@ public static class FieldScene
         });
 
         var root = scene.CreateObject("GameRoot");
-        var lu = Marker(root, "LeftUp", new Vector2(-2f, 3f));
-        var rd = Marker(root, "RightDown", new Vector2(2f, -3f));
-        Shape(root, "Frame", Vector2.Zero, ShapeKind.Rectangle, new Vector2(4f, 6f), FrameColor, 0.04f);
-        for (var row = 0; row < 5; row++)
-            for (var col = 0; col < 5 - row % 2; col++)
-                Shape(root, "Pin", new Vector2(-1.6f + col * 0.8f + row % 2 * 0.4f, 1.6f - row * 0.8f), ShapeKind.Circle, new Vector2(0.1f), Color.White, 0f);
-        Shape(root, "Ball", new Vector2(0.2f, 2.4f), ShapeKind.Circle, new Vector2(0.4f), new Color(0.9f, 0.3f, 0.35f), 0f);
+        var lu = Marker(root, "LeftUp", leftUp);
+        var rd = Marker(root, "RightDown", rightDown);
 
         var ui = scene.CreateObject("GameUIResolution").AddComponent<GameUIResolution>();
         ui._gameViewports =
@@ -44,20 +64,11 @@ public static class FieldScene
             Viewport(scene, eGameViewport.HORIZONTAL, new Vector2(-1200, 950), new Vector2(400, -950)),
             Viewport(scene, eGameViewport.HORIZONTAL_WIDE, new Vector2(-1500, 950), new Vector2(500, -950)),
         ];
-        var outline = scene.CreateObject("ViewportOutline").AddComponent(new ShapeRenderer
-        {
-            Shape = ShapeKind.Rectangle, Color = ViewportColor, Outline = 6f, SortingLayer = "main ui",
-        });
         var fitting = scene.CreateObject("GameResolutionManager").AddComponent(new GameResolutionManager
         {
             _gameUIResolution = ui, _leftUpWorldMarker = lu, _rightDownWorldMarker = rd, _gameCamera = gameCamera, _gameRoot = root,
         });
-        fitting.OnUpdateResolution += () =>
-        {
-            if (fitting.Viewport is not { } v) return;
-            outline.Transform.Position = new Vector3(v.Centre, 0f);
-            outline.Size = new Vector2(v.RightDown.X - v.LeftUp.X, v.LeftUp.Y - v.RightDown.Y);
-        };
+        return (root, fitting);
     }
 
     private static GameObject Marker(GameObject root, string name, Vector2 at)

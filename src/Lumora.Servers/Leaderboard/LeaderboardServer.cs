@@ -1,0 +1,102 @@
+using Lumora.Servers.Leaderboard.Store;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+
+namespace Lumora.Servers.Leaderboard;
+
+/// <summary>Builds the server: the sign-in address "/auth" (JSON POST) and the request address "/request" (framed PUT).</summary>
+public static class LeaderboardServer
+{
+    public const string SignInPath = "/auth";
+    public const string RequestPath = "/request";
+
+    /// <summary>The settings of the "Leaderboard" section of a configuration.</summary>
+    public static LeaderboardSettings ReadSettings(IConfiguration configuration) =>
+        configuration.GetSection("Leaderboard").Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+
+    public static ILeaderboardStore CreateStore(LeaderboardSettings settings) => settings.Store.ToLowerInvariant() switch
+    {
+        "sqlite" => new SqliteStore(settings.SqlitePath),
+        "postgres" => new PostgresStore(settings.Postgres, settings.PostgresSchema),
+        _ => throw new ArgumentException("Leaderboard:Store must be \"sqlite\" or \"postgres\""),
+    };
+
+    public static async Task<WebApplication> BuildAsync(LeaderboardSettings settings, TimeProvider time, string[]? args = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(args ?? []);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+        });
+        builder.WebHost.UseUrls(settings.Url);
+
+        var store = CreateStore(settings);
+        await store.InitializeAsync();
+        var seasons = new Seasons(settings, time);
+        var requests = new RequestHandler(store, seasons, settings, time);
+        var signIn = new SignInHandler(store);
+
+        var app = builder.Build();
+        app.Lifetime.ApplicationStopped.Register(() => store.DisposeAsync().AsTask().GetAwaiter().GetResult());
+
+        app.MapPost(SignInPath, context => SignInAsync(context, signIn, settings));
+        app.MapPut(RequestPath, context => RequestAsync(context, requests, settings));
+        return app;
+    }
+
+    private static async Task SignInAsync(HttpContext context, SignInHandler signIn, LeaderboardSettings settings)
+    {
+        var body = await ReadBodyAsync(context, settings.MaxSignInBytes);
+        var (status, json) = body is null
+            ? (413, SignInHandler.Failure("too large"))
+            : await Guard(() => signIn.HandleAsync(body), (503, SignInHandler.Failure("unavailable")), context);
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "application/json";
+        await context.Response.WriteAsync(json);
+    }
+
+    private static async Task RequestAsync(HttpContext context, RequestHandler requests, LeaderboardSettings settings)
+    {
+        var body = await ReadBodyAsync(context, settings.MaxRequestBytes);
+        var answer = body is null ? new Answer(413, []) : await Guard(() => requests.HandleAsync(body), new Answer(503, []), context);
+        context.Response.StatusCode = answer.Status;
+        if (answer.Error is not null) context.Response.Headers["Error"] = answer.Error;
+        context.Response.ContentType = "application/octet-stream";
+        await context.Response.Body.WriteAsync(answer.Body);
+    }
+
+    /// <summary>
+    /// A store that fails (a database restart, a full disk) answers 503, which the device retries with its
+    /// back-off; 500 is kept for the refusal that shuts the device's client down.
+    /// </summary>
+    private static async Task<T> Guard<T>(Func<Task<T>> handle, T unavailable, HttpContext context)
+    {
+        try
+        {
+            return await handle();
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+        {
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Leaderboard").LogWarning("Store failure: {Kind}", e.GetType().Name);
+            return unavailable;
+        }
+    }
+
+    /// <summary>The whole body when it is within the bound; null when it is larger.</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContext context, int max)
+    {
+        if (context.Request.ContentLength > max) return null;
+        using var buffer = new MemoryStream();
+        var chunk = new byte[8192];
+        int read;
+        while ((read = await context.Request.Body.ReadAsync(chunk)) > 0)
+        {
+            if (buffer.Length + read > max) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The scene "Level": a level of pins and bowls shown by the level view on the underwater background, fitted to any
+/// screen, with the carrier and its ball waiting at the top. A tap on a bowl makes its fish react.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
+
+    public static void Build(Scene scene)
+    {
+        var half = TransformView.GameArea * AreaScale / 2f;
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
+
+        var levelView = BuildLevelView(scene, root, fitting._gameCamera);
+        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
+
+        Carrier(levelView.GameObject);
+        scene.CreateObject("Director").AddComponent(new LevelSceneDirector { _levelView = levelView });
+    }
+
+    /// <summary>
+    /// The level view as a scene of the game holds it: the game area's frame (at the game's scale) under
+    /// <paramref name="root"/>, the background picture that covers <paramref name="camera"/>'s view, the reef the
+    /// bowls stand on, the animated background and the level view with its templates.
+    /// </summary>
+    public static LevelView BuildLevelView(Scene scene, GameObject root, Camera? camera)
+    {
+        var background = scene.CreateObject("Background");
+        var backRender = background.AddComponent(new SpriteRenderer { Sprite = "BACK", SortingOrder = -100 });
+        background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = camera });
+
+        var levelObject = root.CreateChild("LevelView");
+        levelObject.Transform.LocalScale = new Vector3(AreaScale, AreaScale, AreaScale);
+        var reef = levelObject.CreateChild("Reef");
+        reef.Transform.LocalPosition = new Vector3(0, -672 - 90, 0);
+        reef.AddComponent(new SpriteRenderer { Sprite = "back_reef", Size = new Vector2(2800, 350), SortingOrder = -40 });
+        var back = levelObject.CreateChild("BackView");
+        back.AddComponent(new SkeletonRenderer { SkeletonData = BackSkeleton.Build(), SortingOrder = -50 });
+        back.AddComponent<BackView>();
+        return levelObject.AddComponent(new LevelView
+        {
+            _needleView = LevelViewTemplates.Needle(),
+            _bowlViewFactory = LevelViewTemplates.Bowls(),
+            _fishViewFactory = FishSkeletons.Factory(),
+            _backgrounds = new ZNAtlasTee("Backgrounds", "BACK"),
+            _backRender = backRender,
+            _defaultBackground = "BACK",
+        });
+    }
+
+    /// <summary>The carrier parked at the top of the area with the next ball under it.</summary>
+    private static void Carrier(GameObject area)
+    {
+        var carrier = area.CreateChild("Carrier");
+        carrier.Transform.LocalPosition = new Vector3(0, 672 + 10, 0);
+        carrier.AddComponent(new SpriteRenderer { Sprite = "carrier", Size = new Vector2(240, 60), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 20 });
+        var ball = area.CreateChild("Ball");
+        ball.Transform.LocalPosition = new Vector3(0, 672 - 62, 0);
+        ball.AddComponent(new SpriteRenderer { Sprite = "ball", Size = new Vector2(87 * 1.25f, 87 * 1.25f), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 21 });
+    }
+
+    /// <summary>A level of eleven rows of pins over five bowls with their fish, as a level file gives it.</summary>
+    public static JsonObject DemoLevel()
+    {
+        var needles = new JsonArray();
+        for (var row = 0; row < 10; row++)
+        {
+            var odd = row % 2 == 1;
+            var count = odd ? 8 : 9;
+            for (var i = 0; i < count; i++)
+            {
+                var x = 476f + (i - (count - 1) / 2f) * 104f;
+                needles.Add(new JsonObject { ["x"] = x, ["y"] = 240f + row * 80f });
+            }
+        }
+        var bowls = new JsonArray();
+        var layout = new (eBowlSize Size, eFishType Fish)[]
+        {
+            (eBowlSize.LITTLE, eFishType.CRAB), (eBowlSize.MIDDLE, eFishType.GOLDIE), (eBowlSize.BIG, eFishType.MOBY),
+            (eBowlSize.MIDDLE, eFishType.DORY), (eBowlSize.LITTLE, eFishType.BUBBA),
+        };
+        var widths = layout.Select(b => LevelViewTemplates.BowlWidths[(int)b.Size]).ToArray();
+        var gap = (952f - widths.Sum()) / (layout.Length + 1);
+        var left = gap;
+        for (var i = 0; i < layout.Length; i++)
+        {
+            bowls.Add(new JsonObject
+            {
+                ["x"] = left + widths[i] / 2f, ["y"] = 1180f, ["index"] = i + 1,
+                ["size"] = layout[i].Size.ToString(), ["fish"] = layout[i].Fish.ToString(),
+            });
+            left += widths[i] + gap;
+        }
+        return new JsonObject
+        {
+            ["number"] = 1,
+            ["Params"] = new JsonObject { ["_backgraundName"] = "BACK", ["_needleSize"] = 31f, ["_ballSize"] = 87f, ["_gravity"] = -9 },
+            ["needles"] = needles,
+            ["bowls"] = bowls,
+        };
+    }
+}

@@ -1,0 +1,90 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using Lumora;
+
+namespace ConnectionLevel;
+
+/// <summary>
+/// The bytes of a framed request and of its answer, shared by the device and the leaderboard server.
+/// Request: token length (int32 LE), token, CRC-32 of the plain message (uint32 LE), the plain message under AES.
+/// Answer: a result byte (0 success, 1 invalid token, 2 repeat); after 0 and 2 the CRC-32 of the plain answer and
+/// the plain answer under AES. This is obfuscation, not security: the AES key is a shared pass phrase shipped with
+/// every device, the IV is zero, the token travels in clear and nothing authenticates the bytes (the CRC only
+/// catches damage). The devices in the field speak exactly this, so it stays; trust comes from the server's checks.
+/// </summary>
+public static class Frame
+{
+    public const uint CRC_INIT = 0xFFFFFFFF;
+
+    public static byte[] CreateRequest(byte[] token, Msg msg, string aesKey)
+    {
+        var plain = msg.ToByteArray();
+        var cipher = AES.EncryptBinary(plain, aesKey);
+        var body = new byte[4 + token.Length + 4 + cipher.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(body, token.Length);
+        token.CopyTo(body, 4);
+        BinaryPrimitives.WriteUInt32LittleEndian(body.AsSpan(4 + token.Length), Crc32.Calculate(plain, CRC_INIT));
+        cipher.CopyTo(body, 8 + token.Length);
+        return body;
+    }
+
+    /// <summary>The token in front of a request body; null when the body is too short for the length it declares.</summary>
+    public static byte[]? ReadRequestToken(byte[] body, int maxTokenLength)
+    {
+        if (body.Length < 8) return null;
+        int length = BinaryPrimitives.ReadInt32LittleEndian(body);
+        if (length < 0 || length > maxTokenLength || body.Length < 8 + length) return null;
+        return body.AsSpan(4, length).ToArray();
+    }
+
+    /// <summary>The request message behind the token; null when it does not decrypt, its CRC differs or it does not parse.</summary>
+    public static Msg? ReadRequestMessage(byte[] body, int tokenLength, string aesKey)
+    {
+        int crcAt = 4 + tokenLength;
+        if (body.Length < crcAt + 4) return null;
+        var expected = BinaryPrimitives.ReadUInt32LittleEndian(body.AsSpan(crcAt));
+        return Decrypt(body, crcAt + 4, expected, aesKey);
+    }
+
+    public static byte[] CreateAnswer(Client.eResultType result, ServerToClientLowLvlResponse? response, string aesKey)
+    {
+        if (result == Client.eResultType.ERROR_INVALID_TOKEN || response is null) return [(byte)result];
+        var plain = response.Serialize().ToByteArray();
+        var cipher = AES.EncryptBinary(plain, aesKey);
+        var body = new byte[5 + cipher.Length];
+        body[0] = (byte)result;
+        BinaryPrimitives.WriteUInt32LittleEndian(body.AsSpan(1), Crc32.Calculate(plain, CRC_INIT));
+        cipher.CopyTo(body, 5);
+        return body;
+    }
+
+    /// <summary>Reads an answer body: the result of its first byte, or UNKNOWN when what follows cannot be trusted.</summary>
+    public static Client.eResultType GetResponse(byte[]? data, string aesKey, out ServerToClientLowLvlResponse? response)
+    {
+        response = null;
+        if (data is null || data.Length == 0) return Client.eResultType.FIRST_BYTE;
+        var result = (Client.eResultType)data[0];
+        if (result == Client.eResultType.ERROR_INVALID_TOKEN) return result;
+        if (result != Client.eResultType.SUCCESS && result != Client.eResultType.REPEAT) return Client.eResultType.FIRST_BYTE;
+        if (data.Length < 5) return Client.eResultType.UNKNOWN;
+        var message = Decrypt(data, 5, BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(1)), aesKey);
+        if (message is null) return Client.eResultType.UNKNOWN;
+        response = new ServerToClientLowLvlResponse(message);
+        return result;
+    }
+
+    private static Msg? Decrypt(byte[] data, int offset, uint expectedCrc, string aesKey)
+    {
+        byte[] plain;
+        try
+        {
+            plain = AES.DecryptBinary(data, offset, data.Length - offset, aesKey);
+        }
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        {
+            return null;
+        }
+        if (Crc32.Calculate(plain, CRC_INIT) != expectedCrc) return null;
+        return Msg.CreateBaseMessage(plain);
+    }
+}

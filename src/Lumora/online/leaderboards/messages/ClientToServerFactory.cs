@@ -1,0 +1,16 @@
+using ConnectionLevel;
+using Leaderboards.ClientToServer;
+
+namespace Leaderboards;
+
+/// <summary>The registry of leaderboard request kinds.</summary>
+public sealed class ClientToServerFactory : ConnectionFactory<eClientToServer>
+{
+    protected override void Register()
+    {
+        Push(eClientToServer.LOAD_TOP, LoadTop.Create);
+        Push(eClientToServer.UPDATE_SCORE, UpdateScore.Create);
+        Push(eClientToServer.GET_SYNC_INFO, GetSyncInfo.Create);
+        Push(eClientToServer.LOAD_FRIENDS, LoadFriends.Create);
+    }
+}

@@ -1,0 +1,15 @@
+using ConnectionLevel;
+using Leaderboards.ServerToClient;
+
+namespace Leaderboards;
+
+/// <summary>The registry of leaderboard answer kinds.</summary>
+public sealed class ServerToClientFactory : ConnectionFactory<eServerToClient>
+{
+    protected override void Register()
+    {
+        Push(eServerToClient.UPDATE_SCORE_INFO, UpdateScoreInfo.Create);
+        Push(eServerToClient.TOP, Top.Create);
+        Push(eServerToClient.SYNC_INFO, SyncInfo.Create);
+    }
+}
