@@ -69,8 +69,3 @@ public interface INeedleWritable : INeedle
 
     event Action<INeedleWritable> OnUpdatePosition;
 }
-
-/// <summary>The editor's grid settings, stored with the level as custom data while the editor runs.</summary>
-public interface IGridRoutine : ISerializeObject
-{
-}
