@@ -1,35 +1,21 @@
 using System.Numerics;
-using Common.Net.JsonLoader;
-using LevelServiceTests;
 
 namespace Lumora.Tests;
 
 /// <summary>The editor saving, cloning and loading through the game's level service client and a real level service on 127.0.0.1.</summary>
 public sealed class EditorLevelServiceTests : IAsyncLifetime
 {
-    private LevelServiceRun _run = null!;
-    private GameHost _game = null!;
+    private EditorServiceGame _service = null!;
 
     public async Task InitializeAsync()
     {
-        _run = await LevelServiceRun.StartAsync();
-        _game = new GameHost(httpClient: new SettlingHttpClient(_ => false));
-        WebRequestJsonLoader json = null!;
-        _game.Runtime.Batch(() => json = _game.Runtime.CreateObject("Net").AddComponent(new WebRequestJsonLoader()));
-        _game.RunFrames(1);
-        var service = new LevelLoaderExternal(json, _run.LoadAddress, _run.StoreAddress);
-        DI.Bind<ILevelLoader>(service);
-        DI.Bind<ILevelWriter>(service);
+        _service = await EditorServiceGame.StartAsync();
         DI.Bind<IGridRoutine>(new GridRoutine());
     }
 
-    public async Task DisposeAsync()
-    {
-        _game.Dispose();
-        await _run.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _service.DisposeAsync();
 
-    private void Settle(ILevelEditor editor) => _game.Host.RunUntil(() => editor.State == eLevelEditorState.IDLE, 400);
+    private void Settle(ILevelEditor editor) => _service.Game.Host.RunUntil(() => editor.State == eLevelEditorState.IDLE, 400);
 
     [Fact]
     public void A_level_saved_and_cloned_from_the_editor_loads_back_with_its_items_and_grid()
@@ -52,14 +38,14 @@ public sealed class EditorLevelServiceTests : IAsyncLifetime
         Settle(editor);
 
         Xunit.Assert.Equal((true, ""), saved);
-        Xunit.Assert.True(File.Exists(Path.Combine(_run.Folder, "21.json")));
-        Xunit.Assert.True(File.Exists(Path.Combine(_run.Folder, "22.json")));
+        Xunit.Assert.True(File.Exists(Path.Combine(_service.Run.Folder, "21.json")));
+        Xunit.Assert.True(File.Exists(Path.Combine(_service.Run.Folder, "22.json")));
 
         DI.Get<IGridRoutine>()!.Picth = new Vector2(56, 56);
         var reader = new LevelEditor();
         bool? exists = null;
         reader.IsExistLevel(22, found => exists = found);
-        _game.Host.RunUntil(() => exists is not null, 400);
+        _service.Game.Host.RunUntil(() => exists is not null, 400);
         reader.LoadLevel(22, _ => { });
         Settle(reader);
 

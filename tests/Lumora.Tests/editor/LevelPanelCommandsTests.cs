@@ -1,27 +1,16 @@
-using Common.Net.JsonLoader;
-using LevelServiceTests;
-
 namespace Lumora.Tests;
 
 /// <summary>The level panel's number field, save and clone against the editor over a real level service on 127.0.0.1.</summary>
 public sealed class LevelPanelCommandsTests : IAsyncLifetime
 {
-    private LevelServiceRun _run = null!;
-    private GameHost _game = null!;
+    private EditorServiceGame _service = null!;
     private LevelEditor _editor = null!;
     private LevelPanelCommands _commands = null!;
     private readonly Popups _popups = new();
 
     public async Task InitializeAsync()
     {
-        _run = await LevelServiceRun.StartAsync();
-        _game = new GameHost(httpClient: new SettlingHttpClient(_ => false));
-        WebRequestJsonLoader json = null!;
-        _game.Runtime.Batch(() => json = _game.Runtime.CreateObject("Net").AddComponent(new WebRequestJsonLoader()));
-        _game.RunFrames(1);
-        var service = new LevelLoaderExternal(json, _run.LoadAddress, _run.StoreAddress);
-        DI.Bind<ILevelLoader>(service);
-        DI.Bind<ILevelWriter>(service);
+        _service = await EditorServiceGame.StartAsync();
         _editor = new LevelEditor();
         _editor.OnBeginLoading += () => _begun++;
         _editor.OnEndLoading += () => _ended++;
@@ -32,17 +21,15 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
         Settle();
     }
 
-    public async Task DisposeAsync()
-    {
-        _game.Dispose();
-        await _run.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    private string Folder => _service.Run.Folder;
 
     private int _begun;
     private int _ended;
 
     /// <summary>Runs frames until every operation the editor began has ended, those begun inside an answer included.</summary>
-    private void Settle() => _game.Host.RunUntil(() => _ended == _begun, 400);
+    private void Settle() => _service.Game.Host.RunUntil(() => _ended == _begun, 400);
 
     [Theory]
     [InlineData("0")]
@@ -81,24 +68,24 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
 
         Xunit.Assert.True(_commands.OnCloneInput("8", out _));
         Settle();
-        Xunit.Assert.True(File.Exists(Path.Combine(_run.Folder, "8.json")));
+        Xunit.Assert.True(File.Exists(Path.Combine(Folder, "8.json")));
         Xunit.Assert.Single(_popups.Shown);
 
         _commands.CloneTo(8);
         Settle();
         Xunit.Assert.Equal("confirm Level 8 is already exist\nIf you press confirm level will be rewritten forever", _popups.Shown[^1]);
-        File.Delete(Path.Combine(_run.Folder, "8.json"));
+        File.Delete(Path.Combine(Folder, "8.json"));
         _popups.Confirm!();
         Settle();
-        Xunit.Assert.True(File.Exists(Path.Combine(_run.Folder, "8.json")));
+        Xunit.Assert.True(File.Exists(Path.Combine(Folder, "8.json")));
         Xunit.Assert.Equal(3, _editor.LevelNumber);
     }
 
     [Fact]
     public void A_refused_save_shows_the_service_reason()
     {
-        Directory.Delete(_run.Folder, recursive: true);
-        File.WriteAllText(_run.Folder, "a file where the folder was");
+        Directory.Delete(Folder, recursive: true);
+        File.WriteAllText(Folder, "a file where the folder was");
         try
         {
             _commands.Save();
@@ -106,7 +93,7 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
         }
         finally
         {
-            File.Delete(_run.Folder);
+            File.Delete(Folder);
         }
 
         Xunit.Assert.StartsWith("message Save error\n", _popups.Shown.Single());
