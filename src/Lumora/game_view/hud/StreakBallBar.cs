@@ -6,9 +6,10 @@ namespace Lumora;
 
 /// <summary>
 /// A panel of ball icons that slides in from the right, lights one icon per catch of the running streak and slides
-/// out again; reported values queue up and play one after the other.
+/// out again; reported values queue up and play one after the other. The registered bar is also bound as
+/// <see cref="IStreakBallBar"/> while it exists.
 /// </summary>
-public sealed class StreakBallBar : Component
+public sealed class StreakBallBar : Component, IStreakBallBar
 {
     public const float HORIZONTAL_OFFSET = 600f;
 
@@ -25,8 +26,10 @@ public sealed class StreakBallBar : Component
 
     protected override void Awake()
     {
-        _inst ??= this;
         _slide = new CoroutineInterpolator(this);
+        if (_inst is not null) return;
+        _inst = this;
+        if (DI.Get<IStreakBallBar>() is null) DI.Bind<IStreakBallBar>(this);
     }
 
     protected override void Start()
@@ -37,7 +40,11 @@ public sealed class StreakBallBar : Component
 
     protected override void OnDestroy()
     {
-        if (_inst == this) _inst = null;
+        if (_inst == this)
+        {
+            _inst = null;
+            if (DI.Get<IStreakBallBar>() == this) DI.UnBind<IStreakBallBar>(this);
+        }
         if (DI.Get<IGameLevel>() is { } level) level.OnStartGame -= OnStartGame;
     }
 

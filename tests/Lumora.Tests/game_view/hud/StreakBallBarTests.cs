@@ -49,7 +49,7 @@ public class StreakBallBarTests
         Xunit.Assert.Equal("oo...", Lit(bar));
         f.Run(0.6f);
         Xunit.Assert.Equal("ooo..", Lit(bar));
-        StreakBallBar.SetValue(0);
+        DI.Get<IStreakBallBar>()!.SetBallsValue(0);
         Xunit.Assert.Equal(".....", Lit(bar));
     }
 
