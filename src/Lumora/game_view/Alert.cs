@@ -27,11 +27,7 @@ public sealed class Alert : Component, IAlert
     public void Alarm()
     {
         if (_selfImage is not { } image) return;
-        const Interpolations.eInterpolation linear = Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR;
-        _alphaInterp.Interpolate(image.Alpha, MAX_ALPHA, TIME_1, SetAlpha, () =>
-            _alphaInterp.Interpolate(MAX_ALPHA, MIN_ALPHA, TIME_1, SetAlpha, () =>
-                _alphaInterp.Interpolate(image.Alpha, MAX_ALPHA, TIME_1, SetAlpha, () =>
-                    _alphaInterp.Interpolate(MAX_ALPHA, 0f, TIME_2, SetAlpha, null, linear), linear), linear), linear);
+        AlertChain.Run(_alphaInterp, image.Alpha, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_1, TIME_2, SetAlpha);
     }
 
     public void Off() => StopAllCoroutines();

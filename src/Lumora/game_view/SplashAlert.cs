@@ -43,13 +43,9 @@ public sealed class SplashAlert : Component, IAlert
 
     private IEnumerator Flash()
     {
-        const Interpolations.eInterpolation linear = Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR;
         while (GameObject.ActiveInHierarchy)
         {
-            _alphaInterp.Interpolate(MIN_ALPHA, MAX_ALPHA, TIME_1, SetAlpha, () =>
-                _alphaInterp.Interpolate(MAX_ALPHA, MIN_ALPHA, TIME_1, SetAlpha, () =>
-                    _alphaInterp.Interpolate(MIN_ALPHA, MAX_ALPHA, TIME_1, SetAlpha, () =>
-                        _alphaInterp.Interpolate(MAX_ALPHA, 0f, TIME_2, SetAlpha, null, linear), linear), linear), linear);
+            AlertChain.Run(_alphaInterp, MIN_ALPHA, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_1, TIME_2, SetAlpha);
             yield return new WaitForSeconds(TIME_1 + TIME_2);
         }
     }
