@@ -46,6 +46,23 @@ public class CountersTests
     }
 
     [Fact]
+    public void Wallet_credits_follow_every_write_at_once_while_level_credits_wait_for_the_levels_change()
+    {
+        using var f = new HudFixture();
+        var wallet = new HudWallet();
+        DI.Bind<IVirtualGoodsManager>(wallet);
+        var (_, credits) = Scores(f, CounterScores.eScoreType.USER_CREDITS, true);
+        var (_, won) = Scores(f, CounterScores.eScoreType.LEVEL_CREDITS, true);
+        wallet.SetCredits(2500);
+        f.Player.Progress.Credits = 40;
+        f.Run(1f);
+        Xunit.Assert.Equal(("$2 500", "$0"), (credits.Text, won.Text));
+        f.Level.Change();
+        f.Run(1f);
+        Xunit.Assert.Equal("$40", won.Text);
+    }
+
+    [Fact]
     public void The_balls_counter_shows_the_multiballs_balls_while_it_runs_and_the_players_balls_after()
     {
         using var f = new HudFixture();

@@ -133,3 +133,23 @@ internal sealed class HudFixture : IDisposable
 
     public void Dispose() => Game.Dispose();
 }
+
+/// <summary>A wallet whose credits the test writes through a writable handle, which raises the change.</summary>
+internal sealed class HudWallet : IVirtualGoodsManager
+{
+    private long _credits;
+    private readonly UpdatableValueLong _creditsValue;
+    private readonly UpdatableValueLong _scoresValue;
+
+    public HudWallet()
+    {
+        _creditsValue = new UpdatableValueLong(() => _credits);
+        _scoresValue = new UpdatableValueLong(() => 0);
+    }
+
+    public IUpdatableValue<long> Scores => _scoresValue;
+    public IUpdatableValue<long> Credits => _creditsValue;
+    public IVirtualGoodsManagerWritable GetWritable(IProfileWritable profile) => throw new NotSupportedException();
+
+    public void SetCredits(long value) => _creditsValue.GetWritable(v => _credits = v).Value = value;
+}
