@@ -13,7 +13,8 @@ public static class HudScene
 
     public static void Build(Scene scene)
     {
-        var (view, carrier) = LevelScene.BuildLevel(scene);
+        // Room above the area for the two rows of counters and the stars row.
+        var (view, carrier) = LevelScene.BuildLevel(scene, 420f);
         var hud = GameHud.Build(scene, view, carrier);
         scene.CreateObject("HudDirector").AddComponent(new HudSceneDirector { _hud = hud });
     }

@@ -18,11 +18,14 @@ public static class LevelScene
 
     public static void Build(Scene scene) => BuildLevel(scene);
 
-    /// <summary>The scene's level view, its input and context, the parked carrier (returned) and the director.</summary>
-    public static (LevelView View, GameObject Carrier) BuildLevel(Scene scene)
+    /// <summary>
+    /// The scene's level view, its input and context, the parked carrier (returned) and the director; the view fits
+    /// the area with <paramref name="topRoom"/> level units to spare above it (30 for the carrier alone).
+    /// </summary>
+    public static (LevelView View, GameObject Carrier) BuildLevel(Scene scene, float topRoom = 30f)
     {
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + topRoom * AreaScale), new Vector2(half.X, -half.Y));
 
         var levelView = BuildLevelView(scene, root, fitting._gameCamera);
         var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();

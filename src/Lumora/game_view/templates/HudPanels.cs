@@ -130,7 +130,7 @@ public static class HudPanels
 
     public static TapToStartText TapToStart(GameObject canvas)
     {
-        var obj = Anchored(canvas, "TapToStart", new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 335));
+        var obj = Anchored(canvas, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(900, 100), new Vector2(0, 0));
         obj.AddComponent(new UIText { FontSize = 60, Color = Color.White, Alignment = TextAlignment.Center, RaycastTarget = false });
         obj.AddComponent(new CanvasGroup { Alpha = 0f });
         return obj.AddComponent(new TapToStartText());
