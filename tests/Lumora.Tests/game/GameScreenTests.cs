@@ -102,4 +102,40 @@ public sealed class GameScreenTests : IDisposable
             Assert.NotNull(StartLevelWindow.Inst);
         }
     }
+
+    [Fact]
+    public void Leaving_the_game_screen_mid_game_releases_its_subscriptions_and_a_new_screen_plays_on()
+    {
+        using var game = EnterGame();
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        var old = DI.Get<IGameMediator>()!;
+        var oldExtensions = DI.Get<IGameExtensions>();
+        var heard = new List<string>();
+        old.OnBallDrop += () => heard.Add("drop");
+        old.OnBallDown += _ => heard.Add("down");
+        old.OnEndGame += () => heard.Add("end");
+        old.OnStart += () => heard.Add("start");
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        game.RunUntil(() => truck.Ball is not null && truck.State == eTruckState.MOVE, 600);
+        game.Host.Input.Tap(Middle(game));
+        game.RunUntil(() => heard.Count > 0, 60);
+        Assert.Equal(["drop"], heard);
+
+        // Left while the ball falls: the ball goes with the scene and the running level goes on without the screen.
+        game.Runtime.Scenes.LoadScene(LevelScene.Name);
+        game.Host.RunFor(5);
+        Assert.Equal((null, null), (DI.Get<IGameMediator>(), DI.Get<IGameExtensions>()));
+
+        game.Runtime.Scenes.LoadScene(GameScene.Name);
+        game.RunFrames(2);
+        Assert.NotSame(old, DI.Get<IGameMediator>());
+        Assert.NotNull(DI.Get<IGameExtensions>());
+        Assert.NotSame(oldExtensions, DI.Get<IGameExtensions>());
+        Assert.Equal(["drop", "down", "drop", "down", "drop", "down", "end"], PlayGame(game, 20, 50, 75).Select(e => e.Split(' ')[0].Replace("lost", "down")).ToList());
+        Assert.Equal(["drop"], heard);
+        Assert.DoesNotContain(game.Log.Asserts, a => a.Contains("DIContextContainer", StringComparison.Ordinal));
+    }
 }

@@ -75,11 +75,16 @@ public sealed class GameMediator : Component, IGameMediator
     protected override void Awake()
     {
         Assert.Check(_fields.RedAlert is not null && _fields.MultiballAlert is not null, "");
+        // A screen that is coming takes over from one that is still going (a new scene is made before the old one
+        // is gone); the replacement is intended, so it is not reported as a double binding.
+        DI.UnBind<IGameMediator>(null);
         DI.Bind<IGameMediator>(this);
     }
 
     protected override void Start()
     {
+        // Each game scene has its own global effects; they stay bound after the scene until the next one's replace them.
+        DI.UnBind<IGameEffects>(null);
         DI.Bind<IGameEffects>(new GameEffects());
         _fields.GameUI?.SetActive(false);
         MainPlayer?.Truck?.Hide(0f);
