@@ -1,0 +1,47 @@
+using Analytics.Catchers;
+
+namespace Lumora;
+
+/// <summary>
+/// The madness offer on the last ball after a prize line was one bowl short: the configured balls for twice the
+/// bet. Only the own player's ball is offered anything; the wallet charged is always this device's.
+/// </summary>
+public sealed class EffectViewMadness : BowlEffectView
+{
+    protected override void DoCaught(IBowl? bowl, IGameBall? ball)
+    {
+    }
+
+    protected override void DoUpdate()
+    {
+    }
+
+    /// <summary>The offer moves the lamp columns, not a bowl.</summary>
+    public void SetSortingLayer(string name, float zOrder) => Lamps?.SetSortingLayer(name, zOrder);
+
+    protected override void DoApply(IBowl? bowl, IGameBall? ball, Action done)
+    {
+        if (ball is null || !IsLocal(ball))
+        {
+            done();
+            return;
+        }
+        var finish = Once(() => LampsBackThen(done));
+        if (Effect is not IEffectValueTrigger trigger || !trigger.IsTriggered(ball))
+        {
+            finish();
+            return;
+        }
+        SetSortingLayer("main ui", -10);
+        Lamps?.Play(eAnimationMode.MODE_5);
+        var balls = IntValue;
+        var cost = 2 * (DI.Get<IGameLevel>()?.Bet.ConfBet?.Credits ?? 0);
+        MadnessWindow.Create(cost, balls, result =>
+        {
+            var used = result == MadnessWindow.eResult.ACCEPT;
+            if (used) OfferPurchase.Buy(ball, cost, balls);
+            DI.Get<IAnalyticsGameCatcher>()?.ExecMadness(used);
+            finish();
+        });
+    }
+}
