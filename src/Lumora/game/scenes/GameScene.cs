@@ -48,6 +48,7 @@ public static class GameScene
         scene.CreateObject("GameDIContext").AddComponent(new GameDIContext
         {
             _mouseController = mouse, _inputEventSystem = input, _gameTruck = truck, _levelView = levelView,
+            _fxFactory = GameFxTemplates.Build(root),
         });
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
         scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();

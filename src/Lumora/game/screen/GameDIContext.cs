@@ -2,7 +2,7 @@ namespace Lumora;
 
 /// <summary>
 /// Makes the game scene's own services findable while the scene exists: pointer input, the carrier, the level view
-/// (also as the bowls mediator) and a fresh extension registry for this scene's extensions. The application's
+/// (also as the bowls mediator), the particle effects and a fresh extension registry for this scene's extensions. The application's
 /// services keep precedence; everything bound here goes when the scene goes.
 /// </summary>
 public sealed class GameDIContext : DIContext
@@ -11,6 +11,7 @@ public sealed class GameDIContext : DIContext
     public InputEventSystem? _inputEventSystem;
     public GameTruck? _gameTruck;
     public LevelView? _levelView;
+    public GameFxFactory? _fxFactory;
 
     protected override void OnBind()
     {
@@ -23,6 +24,7 @@ public sealed class GameDIContext : DIContext
             Bind<IBowlsMediator>(_levelView);
         }
         if (_gameTruck is not null) Bind<IGameTruck>(_gameTruck);
+        if (_fxFactory is not null) Bind<IGameFxFactory>(_fxFactory);
         Bind<IGameExtensions>(new GameExtensions());
     }
 
