@@ -78,6 +78,8 @@ public sealed class LineComboTests
         line.Caught(level.Bowls[1], completing);
 
         Assert.True(line.IsTriggered(completing));
+        // The line's view lights a bowl only for the ball that reached it first.
+        Assert.Equal((true, false), (line.ContainsKey(level.Bowls[1], completing), line.ContainsKey(level.Bowls[0], completing)));
         Assert.Equal(0, own.Progress.Credits.Value);
         Assert.Equal(60, opponent.Progress.Credits.Value);
         Assert.Empty(opponent.Progress.Prizes);
