@@ -5,14 +5,15 @@ namespace Lumora.Bench;
 
 /// <summary>
 /// One headless frame of the real game scene while a multiball series falls: the game started as a guest from the
-/// sign-in screen, the scripted player answering the popups, and before each iteration a multiball armed, tapped
-/// and given 40 frames to put its balls among the needles. The measured frames are frames of falling balls with the
+/// sign-in screen, the scripted player answering the popups, and before each iteration a multiball of five balls armed,
+/// tapped and given 40 frames to put its balls among the needles. The measured frames are frames of falling balls with the
 /// level view, the effects, the carrier and the screen's controller all running.
 /// </summary>
 [MemoryDiagnoser]
 public class GameScreenBenchmark
 {
     private const int FramesPerIteration = 60;
+    private const int BALLS = 5;
     private HeadlessHost _host = null!;
     private string _folder = null!;
 
@@ -33,10 +34,9 @@ public class GameScreenBenchmark
     [IterationSetup]
     public void Arm()
     {
-        _host.RunUntil(() => DI.Get<IGameTruck>() is { State: eTruckState.MOVE, Ball: not null }
-            && DI.Get<IGameExtensions>()?.Get<IGameMultiball>() is { InProgress: false }, 6000);
-        var mediator = (GameMediator)DI.Get<IGameMediator>()!;
-        mediator.OnSetMultiball();
+        // Waits for the carrier to swing with a ball again (the popups of a finished game are answered meanwhile).
+        for (var i = 0; i < 6000 && DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null }; i++) _host.RunFrame();
+        DI.Get<IGameExtensions>()?.Get<IGameMultiball>()?.SetBallCount(BALLS);
         _host.RunFrame();
         DI.Get<IGameLevel>()!.Player!.Tap();
         _host.RunFrames(40);
