@@ -29,6 +29,9 @@ public static class GameSetup
         PhysicsMaterials.Register(runtime.Resources);
         WindowTemplates.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
+        SignInWithAppleManager.RegisterTemplate(runtime.Resources);
+        Tapjoy.OfferWallSdkObject.RegisterTemplate(runtime.Resources);
+        ShopTemplates.Register(runtime.Resources);
     }
 
     /// <summary>
