@@ -5,7 +5,7 @@ namespace Lumora.Bench;
 
 /// <summary>
 /// One headless frame of the real game scene while a multiball series falls: the game started as a guest from the
-/// sign-in screen, the scripted player answering the popups, and before each iteration a multiball of five balls armed,
+/// sign-in screen and the consent given, and before each iteration a multiball of five balls armed,
 /// tapped and given 40 frames to put its balls among the needles. The measured frames are frames of falling balls with the
 /// level view, the effects, the carrier and the screen's controller all running.
 /// </summary>
@@ -26,15 +26,18 @@ public class GameScreenBenchmark
         var rt = _host.Runtime;
         GameSetup.Configure(rt);
         GameSetup.EnterAsGuest(rt);
-        AutoPlay.Attach(rt);
         GameSetup.Start(rt);
-        _host.RunUntil(() => DI.Get<IGameMediator>() is not null && DI.Get<IGameTruck>() is { State: eTruckState.MOVE }, 6000);
+        _host.RunUntil(() => rt.FindObjectOfType<GDPRWindow>() is not null, 6000);
+        _host.RunFrames(30);
+        var consent = rt.FindObjectOfType<GDPRWindow>()!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
     }
 
     [IterationSetup]
     public void Arm()
     {
-        // Waits for the carrier to swing with a ball again (the popups of a finished game are answered meanwhile).
+        // Waits for the carrier to swing with a ball again. The series costs no balls, so the game never ends.
         for (var i = 0; i < 6000 && DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null }; i++) _host.RunFrame();
         DI.Get<IGameExtensions>()?.Get<IGameMultiball>()?.SetBallCount(BALLS);
         _host.RunFrame();
