@@ -6,19 +6,8 @@ namespace Lumora;
 /// The bail-out offer after a lost ball: one more ball for the configured price. Only the own player's ball is
 /// offered anything; the wallet charged is always this device's.
 /// </summary>
-public sealed class EffectViewBailOut : BowlEffectView
+public sealed class EffectViewBailOut : OfferEffectView
 {
-    protected override void DoCaught(IBowl? bowl, IGameBall? ball)
-    {
-    }
-
-    protected override void DoUpdate()
-    {
-    }
-
-    /// <summary>The offer moves the lamp columns, not a bowl.</summary>
-    public void SetSortingLayer(string name, float zOrder) => Lamps?.SetSortingLayer(name, zOrder);
-
     protected override void DoApply(IBowl? bowl, IGameBall? ball, Action done)
     {
         if (ball is null || !IsLocal(ball))
@@ -33,7 +22,7 @@ public sealed class EffectViewBailOut : BowlEffectView
         SoCloseWindow.Create(price, result =>
         {
             var used = result == SoCloseWindow.eClose.OK;
-            if (used) OfferPurchase.Buy(ball, price, 1);
+            if (used) Buy(ball, price, 1);
             DI.Get<IAnalyticsGameCatcher>()?.ExecBallout(used);
             finish();
         });

@@ -6,19 +6,8 @@ namespace Lumora;
 /// The madness offer on the last ball after a prize line was one bowl short: the configured balls for twice the
 /// bet. Only the own player's ball is offered anything; the wallet charged is always this device's.
 /// </summary>
-public sealed class EffectViewMadness : BowlEffectView
+public sealed class EffectViewMadness : OfferEffectView
 {
-    protected override void DoCaught(IBowl? bowl, IGameBall? ball)
-    {
-    }
-
-    protected override void DoUpdate()
-    {
-    }
-
-    /// <summary>The offer moves the lamp columns, not a bowl.</summary>
-    public void SetSortingLayer(string name, float zOrder) => Lamps?.SetSortingLayer(name, zOrder);
-
     protected override void DoApply(IBowl? bowl, IGameBall? ball, Action done)
     {
         if (ball is null || !IsLocal(ball))
@@ -39,7 +28,7 @@ public sealed class EffectViewMadness : BowlEffectView
         MadnessWindow.Create(cost, balls, result =>
         {
             var used = result == MadnessWindow.eResult.ACCEPT;
-            if (used) OfferPurchase.Buy(ball, cost, balls);
+            if (used) Buy(ball, cost, balls);
             DI.Get<IAnalyticsGameCatcher>()?.ExecMadness(used);
             finish();
         });

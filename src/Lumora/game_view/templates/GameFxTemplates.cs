@@ -4,17 +4,19 @@ using Lumora.Engine;
 namespace Lumora;
 
 /// <summary>
-/// The game scene's particle effects made in code: bursts of spinning gold coins with a spray of sparks. Sizes are
-/// game-area units turned into world units; the effects draw over the bowls on the sorting layer "game ui".
+/// The game scene's particle effects made in code: bursts of gold coins with a spray of sparks, drawn over the bowls
+/// and pins on the sorting layer "game". The factory belongs in the game area's frame (under the level view's
+/// object): particle sizes are drawn in that frame's game-area units, while the particles fly in world space, so
+/// their speeds and gravity are game-area units turned into world units.
 /// </summary>
 public static class GameFxTemplates
 {
-    public const string LAYER = "game ui";
+    public const string LAYER = "game";
     private const float U = GameArea.WORLD_PER_LEVEL_UNIT;
 
     private sealed record Burst(int Coins, float CoinSize, float MinSpeed, float MaxSpeed, float Life, int Sparks);
 
-    /// <summary>The factory under <paramref name="parent"/> with a template for each kind.</summary>
+    /// <summary>The factory under <paramref name="parent"/> (the level view's object) with a template for each kind.</summary>
     public static GameFxFactory Build(GameObject parent)
     {
         var obj = parent.CreateChild("GameFxFactory");
@@ -35,13 +37,13 @@ public static class GameFxTemplates
             var coins = particles.AddComponent(new ParticleEmitter
             {
                 Sprite = "win_coin", Burst = burst.Coins, Rate = 0f, Duration = 0.01f, Lifetime = burst.Life,
-                MinSpeed = burst.MinSpeed * U, MaxSpeed = burst.MaxSpeed * U, StartSize = burst.CoinSize * U,
+                MinSpeed = burst.MinSpeed * U, MaxSpeed = burst.MaxSpeed * U, StartSize = burst.CoinSize,
                 Gravity = new Vector2(0f, -900f * U), SortingLayer = LAYER, SortingOrder = 40,
             });
             var sparks = particles.CreateChild("Sparks").AddComponent(new ParticleEmitter
             {
                 Burst = burst.Sparks, Rate = 0f, Duration = 0.01f, Lifetime = burst.Life * 0.6f,
-                MinSpeed = burst.MinSpeed * 0.6f * U, MaxSpeed = burst.MaxSpeed * 1.2f * U, StartSize = 14f * U,
+                MinSpeed = burst.MinSpeed * 0.6f * U, MaxSpeed = burst.MaxSpeed * 1.2f * U, StartSize = 14f,
                 Gravity = new Vector2(0f, -300f * U), Color = Color.FromHex("#FFE68A"), SortingLayer = LAYER, SortingOrder = 41, Seed = 0x2545F491u,
             });
             var fx = root.AddComponent(new ConcreteFx { m_Fx = coins, m_EffTimeLife = burst.Life + 0.5f });
