@@ -11,7 +11,7 @@ namespace Lumora;
 public static class GameSetup
 {
     /// <summary>The scenes <see cref="Configure"/> registers, by name.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name, LevelScene.Name];
+    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name, LevelScene.Name, EditorScene.Name];
 
     public static void Configure(Runtime runtime)
     {
@@ -24,6 +24,7 @@ public static class GameSetup
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         runtime.Scenes.Register(LevelScene.Name, 5, LevelScene.Build);
+        runtime.Scenes.Register(EditorScene.Name, 6, EditorScene.Build);
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
