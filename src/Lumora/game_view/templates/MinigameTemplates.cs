@@ -14,8 +14,11 @@ public static class MinigameTemplates
     private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
     private const string Layer = LevelViewTemplates.LAYER;
 
-    /// <summary>The wheel's rings, innermost first: pins and radius in game-area units.</summary>
-    private static readonly (int Pins, float Radius)[] WheelRings = [(3, 70f), (6, 140f), (9, 210f), (12, 280f)];
+    /// <summary>
+    /// The wheel's rings, innermost first: pins and radius in game-area units. Rings lie a ball and a pin apart (and
+    /// as far inside the level's own ring of pins at 370), pins on a ring further, so that a ball passes everywhere.
+    /// </summary>
+    private static readonly (int Pins, float Radius)[] WheelRings = [(1, 0f), (5, 118f), (9, 244f)];
     private static readonly Vector2 WheelCentre = new(476f, 650f);
     private const int LampCount = 28;
 
@@ -133,11 +136,14 @@ public static class MinigameTemplates
         return (field, player);
     }
 
-    /// <summary>The carrier parked at the top middle of the area, in world units.</summary>
+    /// <summary>
+    /// The carrier parked at the top of the area, in world units, over the gap between the level's top pin and its left
+    /// neighbour, so that its balls fall into the wheel rather than onto the pin.
+    /// </summary>
     private static GameTruck Truck(GameObject root)
     {
         var obj = root.CreateChild("Truck");
-        obj.Transform.LocalPosition = new Vector3(0, (GameArea.Size.Y / 2f + 10f) * AreaScale, 0);
+        obj.Transform.LocalPosition = new Vector3(-71f * AreaScale, (GameArea.Size.Y / 2f + 10f) * AreaScale, 0);
         var moving = obj.CreateChild("Moving");
         moving.AddComponent(new SpriteRenderer { Sprite = "carrier", Size = new Vector2(240, 60) * AreaScale, SortingLayer = Layer, SortingOrder = 20 });
         var holder = moving.CreateChild("Holder");

@@ -44,8 +44,8 @@ internal sealed class MinigameScreen : IDisposable
     public void Dispose() => Game.Dispose();
 
     /// <summary>
-    /// A level of one giant bowl under the middle of the top and no needles, so that every ball dropped from the
-    /// middle lands in it.
+    /// A level of one giant bowl under the wheel's carrier and the middle of the top, and no needles, so that every ball dropped from
+    /// either lands in it.
     /// </summary>
     public static ILevel OneBowlLevel(int number, int lives = 3)
     {
@@ -55,7 +55,7 @@ internal sealed class MinigameScreen : IDisposable
             ["number"] = number,
             ["Params"] = new JsonObject { ["_lifeCount"] = lives, ["_ballSize"] = 87f, ["_needleSize"] = 31f, ["_gravity"] = -9 },
             ["needles"] = new JsonArray(),
-            ["bowls"] = new JsonArray(new JsonObject { ["x"] = 476f, ["y"] = 1250f, ["index"] = 1, ["size"] = "GIANT", ["fish"] = "GOLDIE" }),
+            ["bowls"] = new JsonArray(new JsonObject { ["x"] = 440f, ["y"] = 1250f, ["index"] = 1, ["size"] = "GIANT", ["fish"] = "GOLDIE" }),
         });
         return level;
     }

@@ -16,9 +16,9 @@ public sealed class WheelViewTests
 
         var ring2 = wheel._layers[1];
         var pins = wheel.Needles.Where(p => p.Transform.Parent == ring2.PinParent).Select(p => p.Transform.LocalPosition).ToList();
-        Assert.Equal(6, pins.Count);
-        Assert.Equal(new Vector3(140, 0, 0), pins[0]);
-        Assert.True(Vector3.Distance(new Vector3(-70, 121.24f, 0), pins[2]) < 0.01f);
+        Assert.Equal(5, pins.Count);
+        Assert.Equal(new Vector3(118, 0, 0), pins[0]);
+        Assert.True(Vector3.Distance(new Vector3(-95.46f, 69.36f, 0), pins[2]) < 0.01f);
 
         s.Game.Host.RunFor(0.75);
         Assert.Equal(-90f, Degrees(wheel._layers[0].PinParent!), 1);
