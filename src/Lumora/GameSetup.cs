@@ -31,6 +31,9 @@ public static class GameSetup
         WindowTemplates.Register(runtime.Resources);
         MinigameTemplates.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
+        SignInWithAppleManager.RegisterTemplate(runtime.Resources);
+        Tapjoy.OfferWallSdkObject.RegisterTemplate(runtime.Resources);
+        ShopTemplates.Register(runtime.Resources);
     }
 
     /// <summary>
