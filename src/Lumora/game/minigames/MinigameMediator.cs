@@ -36,7 +36,7 @@ public sealed class MinigameMediator : Component
             case SideMenuWindow.eResult.FACEBOOK:
                 if (DI.Get<IFBManager>() is not { } fb) break;
                 if (fb.IsLogin) fb.Logout();
-                else fb.Login(_ => { });
+                else fb.Login(ok => { if (ok) SuccessFBLoginWindow.Create(null); });
                 break;
             case SideMenuWindow.eResult.SIGN_IN_APPLE: DI.Get<ISignInWithAppleManager>()?.Login(null); break;
         }

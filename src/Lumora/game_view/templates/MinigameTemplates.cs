@@ -28,6 +28,7 @@ public static class MinigameTemplates
         resources.RegisterTemplate(WheelMinigame.TEMPLATE, Wheel);
         resources.RegisterTemplate(PearlMinigame.TEMPLATE, Pearl);
         resources.RegisterTemplate(PlatformMinigame.TEMPLATE, Platform);
+        EndMgWheelWindow.RegisterTemplate(resources);
     }
 
     private static void Ball(GameObject root)
