@@ -25,11 +25,26 @@ public abstract class Minigame : Component, IMinigame
 
     protected void Report(int credits) => _clbk?.Invoke(new sMinigamePrize(credits));
 
+    /// <summary>Asks the level manager for level <paramref name="number"/> and hands it on; a missing level is reported.</summary>
+    protected void LoadLevel(int number, Action<ILevel> onLevel)
+    {
+        if (DI.Get<ILevelManager>() is not { } levels)
+        {
+            ReportMissingLevel(number);
+            return;
+        }
+        levels.LoadLevel(number, level =>
+        {
+            if (level is null) ReportMissingLevel(number);
+            else onLevel(level);
+        });
+    }
+
     /// <summary>
     /// A minigame whose level cannot be had reports a prize of 0 at once, so that whoever waits on it goes on, and then
     /// raises the fatal "no level" error (103).
     /// </summary>
-    protected void ReportMissingLevel(int number)
+    private void ReportMissingLevel(int number)
     {
         Assert.Check(false, "Minigame " + GetType().Name + ": level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cannot be loaded");
         Report(0);

@@ -50,9 +50,9 @@ public class MinigameView : Component, IMinigameView, IGameHolder
         _level = level;
         var p = level.Params;
         Runtime.Physics.Gravity = new Vector3(0f, p.Gravity, 0f);
-        Set(_ballMaterial, p.BallBounce, p.BallBounceMix, p.BallFriction, p.BallFrictionMix);
-        Set(_needleMaterial, p.NeedleBounce, p.NeedleBounceMix, p.NeedleFriction, p.NeedleFrictionMix);
-        Set(_bowlMaterial, p.BowlBounce, p.BowlBounceMix, p.BowlFriction, p.BowlFrictionMix);
+        LevelView.Set(_ballMaterial, p.BallBounce, p.BallBounceMix, p.BallFriction, p.BallFrictionMix);
+        LevelView.Set(_needleMaterial, p.NeedleBounce, p.NeedleBounceMix, p.NeedleFriction, p.NeedleFrictionMix);
+        LevelView.Set(_bowlMaterial, p.BowlBounce, p.BowlBounceMix, p.BowlFriction, p.BowlFrictionMix);
         foreach (var needle in level.Needles)
         {
             if (_needleView is null) break;
@@ -104,11 +104,4 @@ public class MinigameView : Component, IMinigameView, IGameHolder
     {
     }
 
-    private static void Set(PhysicsMaterial material, float bounce, int bounceMix, float friction, int frictionMix)
-    {
-        material.Bounciness = bounce;
-        material.BounceCombine = (eCombineMode)bounceMix;
-        material.DynamicFriction = friction;
-        material.FrictionCombine = (eCombineMode)frictionMix;
-    }
 }

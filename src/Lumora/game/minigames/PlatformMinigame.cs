@@ -14,7 +14,6 @@ public sealed class PlatformMinigame : Minigame
     public const string TEMPLATE = "PlatformMinigame";
     public const float SHOW_TIME = 0.8f;
 
-    private readonly DIVar<ILevelManager> _levelManager = new();
     private int _ballsCount;
     private int _ballsFalling;
     private bool _hasLevel;
@@ -26,18 +25,8 @@ public sealed class PlatformMinigame : Minigame
 
     protected override void OnInit()
     {
-        if (_levelManager.Value is not { } levels)
+        LoadLevel(MINIGAME_INDEX, level =>
         {
-            ReportMissingLevel(MINIGAME_INDEX);
-            return;
-        }
-        levels.LoadLevel(MINIGAME_INDEX, level =>
-        {
-            if (level is null)
-            {
-                ReportMissingLevel(MINIGAME_INDEX);
-                return;
-            }
             _hasLevel = true;
             _view?.Show(level, SHOW_TIME);
             _ballsCount = level.Params.LifeCount;

@@ -20,7 +20,6 @@ public sealed class WheelMinigame : Minigame
     public UIText? _timerValue;
     public BouncingAlert? _alert;
 
-    private readonly DIVar<ILevelManager> _levelManager = new();
     private readonly DIVar<IMinigameManager> _minigameManager = new();
     private readonly DIVar<IConf> _config = new();
     private bool _isBallAvailable;
@@ -43,18 +42,8 @@ public sealed class WheelMinigame : Minigame
 
     protected override void OnInit()
     {
-        if (_levelManager.Value is not { } levels)
+        LoadLevel(MINIGAME_INDEX, level =>
         {
-            ReportMissingLevel(MINIGAME_INDEX);
-            return;
-        }
-        levels.LoadLevel(MINIGAME_INDEX, level =>
-        {
-            if (level is null)
-            {
-                ReportMissingLevel(MINIGAME_INDEX);
-                return;
-            }
             _view?.Show(level, SHOW_TIME);
             if (_view is not null) _wheel?.Init(_view, level);
             _wheel?.Show(SHOW_TIME);
