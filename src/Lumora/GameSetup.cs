@@ -11,7 +11,7 @@ namespace Lumora;
 public static class GameSetup
 {
     /// <summary>The scenes <see cref="Configure"/> registers, by name.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name, LevelScene.Name, MinigameDebugScene.Name];
+    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name, LevelScene.Name, EditorScene.Name, MinigameDebugScene.Name];
 
     public static void Configure(Runtime runtime)
     {
@@ -24,7 +24,8 @@ public static class GameSetup
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         runtime.Scenes.Register(LevelScene.Name, 5, LevelScene.Build);
-        runtime.Scenes.Register(MinigameDebugScene.Name, 6, MinigameDebugScene.Build);
+        runtime.Scenes.Register(EditorScene.Name, 6, EditorScene.Build);
+        runtime.Scenes.Register(MinigameDebugScene.Name, 7, MinigameDebugScene.Build);
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);

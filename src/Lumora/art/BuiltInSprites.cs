@@ -77,6 +77,7 @@ public static partial class BuiltInSprites
         foreach (var sprite in MinigameSprites()) yield return sprite;
         foreach (var sprite in WindowSprites.All()) yield return sprite;
         foreach (var sprite in LeaderboardSprites.All()) yield return sprite;
+        foreach (var sprite in EffectSprites.All()) yield return sprite;
     }
 
     private static Sprite Button(string name, Color face) => Make(name, 256, 112, c =>
