@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--dev]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--dev] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -46,6 +46,12 @@ public sealed class LaunchOptions
 
     /// <summary>A popup to open over the game screen, entered as a guest; null opens none.</summary>
     public string? Window { get; private set; }
+
+    /// <summary>A minigame to play on the minigame screen at once; null plays none.</summary>
+    public eMinigame? Minigame { get; private set; }
+
+    /// <summary>The frames on which the played minigame is tapped.</summary>
+    public int[] TapFrames { get; private set; } = [];
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -135,6 +141,29 @@ public sealed class LaunchOptions
                         error = "--window needs a popup name: " + string.Join(", ", WindowDemo.Names);
                         return null;
                     }
+                    break;
+                case "--minigame":
+                    if (!Enum.TryParse<eMinigame>(Value() ?? "", ignoreCase: false, out var minigame) || !Enum.IsDefined(minigame) || char.IsDigit(args[i][0]))
+                    {
+                        error = "--minigame needs a minigame: WHEEL, PEARLS or PLATFORMS";
+                        return null;
+                    }
+                    o.Minigame = minigame;
+                    o.Scene ??= MinigameDebugScene.Name;
+                    break;
+                case "--tap-frames":
+                    var taps = new List<int>();
+                    foreach (var part in (Value() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tap) || tap <= 0 || taps.Count >= 10000)
+                        {
+                            error = "--tap-frames needs frame numbers above 0, separated by commas";
+                            return null;
+                        }
+                        taps.Add(tap);
+                    }
+                    if (taps.Count == 0) { error = "--tap-frames needs frame numbers above 0, separated by commas"; return null; }
+                    o.TapFrames = taps.ToArray();
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -61,6 +61,7 @@ internal static class Program
             GameSetup.EnterAsGuest(runtime);
             WindowDemo.ShowInGame(runtime, window);
         }
+        if (options.Minigame is { } minigame) MinigameAutoPlay.Attach(runtime, minigame, options.TapFrames);
         var exit = host.Run(opened =>
         {
             // Pictures read in place from the build are uploaded when first drawn; drawn ones at once.

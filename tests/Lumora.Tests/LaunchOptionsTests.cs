@@ -25,6 +25,15 @@ public class LaunchOptionsTests
         Xunit.Assert.Equal("EndLevelWindow", LaunchOptions.Parse(new[] { "--window", "EndLevelWindow" }, out _)!.Window);
     }
 
+    [Fact]
+    public void A_minigame_to_play_starts_on_the_minigame_screen_with_its_tap_frames()
+    {
+        var o = LaunchOptions.Parse(new[] { "--minigame", "PEARLS", "--tap-frames", "90,120,150" }, out var error)!;
+        Xunit.Assert.Null(error);
+        Xunit.Assert.Equal((eMinigame.PEARLS, "MinigameDebug"), (o.Minigame, o.Scene));
+        Xunit.Assert.Equal([90, 120, 150], o.TapFrames);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -48,6 +57,12 @@ public class LaunchOptionsTests
     [InlineData("--window")]
     [InlineData("--window", "NoSuchWindow")]
     [InlineData("--scene", "Nope")]
+    [InlineData("--minigame", "wheel")]
+    [InlineData("--minigame", "1")]
+    [InlineData("--minigame")]
+    [InlineData("--tap-frames", "10,0")]
+    [InlineData("--tap-frames", "10,-5")]
+    [InlineData("--tap-frames", "ten")]
     [InlineData("--data", "/dev/null")]
     [InlineData("--data", "/dev/null/saves")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)

@@ -74,6 +74,7 @@ public static partial class BuiltInSprites
         yield return Make("background_game", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x1C, 0x3C, 0x6C), Color.FromBytes(0x0C, 0x14, 0x30)));
         foreach (var sprite in FieldSprites()) yield return sprite;
         foreach (var sprite in FishSprites()) yield return sprite;
+        foreach (var sprite in MinigameSprites()) yield return sprite;
         foreach (var sprite in WindowSprites.All()) yield return sprite;
         foreach (var sprite in LeaderboardSprites.All()) yield return sprite;
         foreach (var sprite in EffectSprites.All()) yield return sprite;

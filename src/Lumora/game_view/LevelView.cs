@@ -131,7 +131,8 @@ public sealed partial class LevelView : Component, ILevelView, IBowlsMediator
         Set(_bowlMaterial, p.BowlBounce, p.BowlBounceMix, p.BowlFriction, p.BowlFrictionMix);
     }
 
-    private static void Set(PhysicsMaterial material, float bounce, int bounceMix, float friction, int frictionMix)
+    /// <summary>Sets a material from a level's bounce and friction parameters and their combine modes.</summary>
+    internal static void Set(PhysicsMaterial material, float bounce, int bounceMix, float friction, int frictionMix)
     {
         material.Bounciness = bounce;
         material.BounceCombine = (eCombineMode)bounceMix;

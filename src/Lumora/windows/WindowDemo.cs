@@ -16,7 +16,7 @@ public static class WindowDemo
         nameof(LevelUpWindow), nameof(MadnessWindow), nameof(SoCloseWindow), nameof(SideMenuWindow), nameof(SettingsWindow),
         nameof(GameRulesWindow), nameof(GDPRWindow), nameof(LeaderboardsWindow), LeaderboardsDemo.SCROLLED, nameof(PreviousResultWindow),
         nameof(FriendsWindow), nameof(LeaderboardRewardWindow), nameof(ShopWindow), nameof(GetResourcesWindow),
-        nameof(SuccessFBLoginWindow),
+        nameof(SuccessFBLoginWindow), nameof(EndMgWheelWindow),
     ];
 
     /// <summary>
@@ -76,6 +76,7 @@ public static class WindowDemo
             case LeaderboardsDemo.SCROLLED: LeaderboardsDemo.OpenScrolled(); break;
             case nameof(PreviousResultWindow): PreviousResultWindow.Create(); break;
             case nameof(FriendsWindow): FriendsWindow.Create(); break;
+            case nameof(EndMgWheelWindow): EndMgWheelWindow.Create(2500, null); break;
             case nameof(LeaderboardRewardWindow): LeaderboardRewardWindow.Create(1234567, () => { }); break;
             case nameof(ShopWindow): DI.Get<IIAPShopManager>()?.BuyMoney(null); break;
             case nameof(GetResourcesWindow):

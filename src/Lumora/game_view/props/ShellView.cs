@@ -29,17 +29,28 @@ public sealed class ShellView : Component, IShellView
 
     public bool IsOpened => _isOpened;
 
+    /// <summary>The prize the open shell shows.</summary>
+    public int Prize { get; private set; }
+
     protected override void Awake()
     {
         _alphaInterpolator = new CoroutineInterpolator(this);
         if (_prizePanel is not null) _prizePanel.Alpha = 0f;
     }
 
-    public void Init(int id) => _id = id;
+    /// <summary>Takes the shell's id and closes it again, so a shell can serve another round.</summary>
+    public void Init(int id)
+    {
+        _id = id;
+        _isOpened = false;
+        _openedShell?.SetActive(false);
+        _closedShell?.SetActive(true);
+    }
 
     public void Open(int prize)
     {
         if (_isOpened) return;
+        Prize = prize;
         if (_prizeLabel is not null)
         {
             var text = StringManager.Inst?.GetString("SLW_CREDITS_VALUE") ?? "[n]";

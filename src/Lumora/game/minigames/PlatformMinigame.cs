@@ -1,0 +1,82 @@
+using System.Collections;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The platform game on level 1000: balls fall from the playfield's spawner one after another, 3 s apart from 1 s after
+/// the start, through the level's needles into its bowls. The level's lives are its balls: each spawn uses one, and
+/// the game ends (prize 0) once the last ball is down.
+/// </summary>
+public sealed class PlatformMinigame : Minigame
+{
+    public const int MINIGAME_INDEX = 1000;
+    public const string TEMPLATE = "PlatformMinigame";
+    public const float SHOW_TIME = 0.8f;
+
+    private int _ballsCount;
+    private int _ballsFalling;
+    private bool _hasLevel;
+    private bool _isReported;
+
+    public int BallsCount => _ballsCount;
+
+    public static IMinigame? Create(Transform parent, Action<sMinigamePrize>? clbk) => Create<PlatformMinigame>(TEMPLATE, parent, clbk);
+
+    protected override void OnInit()
+    {
+        LoadLevel(MINIGAME_INDEX, level =>
+        {
+            _hasLevel = true;
+            _view?.Show(level, SHOW_TIME);
+            _ballsCount = level.Params.LifeCount;
+        });
+        if (_hasLevel) StartCoroutine(Balls());
+    }
+
+    public void OnBallDown(IGameBall ball, IBowl? bowl)
+    {
+        bowl?.Caught(ball);
+        ball.Hide(0.5f);
+        _ballsFalling--;
+        if (_ballsCount > 0 || _ballsFalling > 0 || _isReported) return;
+        _isReported = true;
+        StartCoroutine(FinishLater());
+    }
+
+    protected override void OnStop() => Destroy(GameObject);
+
+    /// <summary>Drops a ball every 3 s from 1 s after the start, as long as balls are left.</summary>
+    private IEnumerator Balls()
+    {
+        yield return new WaitForSeconds(1f);
+        if (_ballsCount <= 0 && !_isReported)
+        {
+            _isReported = true;
+            StartCoroutine(FinishLater());
+        }
+        while (_ballsCount > 0)
+        {
+            SpawnBall();
+            yield return new WaitForSeconds(3f);
+        }
+    }
+
+    private void SpawnBall()
+    {
+        if (_view is null) return;
+        var ball = _view.SpawnBall();
+        ball.Fixate();
+        ball.OnDown += OnBallDown;
+        _ballsCount--;
+        _ballsFalling++;
+        ball.Dismiss();
+    }
+
+    private IEnumerator FinishLater()
+    {
+        yield return new WaitForSeconds(0.5f);
+        Destroy(GameObject);
+        Report(0);
+    }
+}
