@@ -43,12 +43,12 @@ public static class TutorialOverlay
 
         var tapObj = Child(canvas, "TapToContinue", new Vector2(0, 200), new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
         var tapGroup = tapObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
-        var tapText = Child(tapObj, "Text", Vector2.Zero, new Vector2(800, 90)).AddComponent(new UIText { Text = StringManager.Inst.GetString("TAP_TO_CONTINUE"), FontSize = 52, Alignment = TextAlignment.Center });
+        var tapText = Child(tapObj, "Text", Vector2.Zero, new Vector2(800, 90)).AddComponent(new UIText { Text = StringManager.Inst.GetString("WIN_TAP"), FontSize = 52, Alignment = TextAlignment.Center });
         var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText });
 
         var dropObj = Child(canvas, "TapAnywhereToDropTheBall", new Vector2(0, 260), new Vector2(900, 110));
         var dropGroup = dropObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
-        Child(dropObj, "Text", Vector2.Zero, new Vector2(900, 110)).AddComponent(new UIText { Text = StringManager.Inst.GetString("TAP_TO_DROP"), FontSize = 60, Color = new Color(255, 226, 120, 255), Alignment = TextAlignment.Center });
+        Child(dropObj, "Text", Vector2.Zero, new Vector2(900, 110)).AddComponent(new UIText { Text = StringManager.Inst.GetString("TUT_TAP_TO_DROP"), FontSize = 60, Color = new Color(255, 226, 120, 255), Alignment = TextAlignment.Center });
         var drop = dropObj.AddComponent(new TapAnywhereToDropTheBall { _canvasGroup = dropGroup });
 
         var proxyRoot = canvas.CreateChild("ButtonHandler");
