@@ -56,6 +56,7 @@ public static class LevelScene
             _backgrounds = new ZNAtlasTee("Backgrounds", "BACK"),
             _backRender = backRender,
             _defaultBackground = "BACK",
+            _linesCombo = LineComboTemplates.Build(levelObject),
         });
     }
 
