@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumora.Engine;
+using Lumora.Tutorial.Marker;
 
 namespace Lumora;
 
@@ -39,6 +40,7 @@ public static partial class WindowTemplates
         popup._winValueLabel = WindowUi.Slot(active, "WinValue", new Vector2(700, 170), new Vector2(0, 250), 104, WindowUi.Gold);
         popup._winMultiplierLabel = WindowUi.Text(active, "Hint", new Vector2(0, 110), 52, WindowUi.Foam, null, 800);
         var bet = WindowUi.Button(active, "Bet", "button", new Vector2(300, 140), new Vector2(-200, -40), popup.OnBetClick);
+        Mark(bet, eMarker.BET);
         popup._betBtnMultiplierLabel = WindowUi.Text(bet.GameObject, "Multiplier", new Vector2(0, 4), 64, Color.White, null, 260);
         bet.GameObject.SetActive(false);
         popup._betBtn = bet.GameObject;
@@ -46,7 +48,7 @@ public static partial class WindowTemplates
         WindowUi.Image(active, "Coin", "win_coin", new Vector2(80, 80), new Vector2(90, -60));
         popup._playCostLabel = WindowUi.Text(active, "Cost", new Vector2(230, -60), 66, WindowUi.Gold, null, 240);
         var play = WindowUi.Node(main, "PlayPanel", new Vector2(600, 200), new Vector2(0, -300));
-        WindowUi.Button(play, "Play", "button_green", new Vector2(560, 180), Vector2.Zero, popup.OnPlayClick, "SLW_PLAY", 80);
+        Mark(WindowUi.Button(play, "Play", "button_green", new Vector2(560, 180), Vector2.Zero, popup.OnPlayClick, "SLW_PLAY", 80), eMarker.START_LEVEL);
         popup._playBtnPanel = play;
         var locked = WindowUi.Node(main, "Locked", new Vector2(900, 1000), Vector2.Zero);
         WindowUi.Image(locked, "Lock", "icon_lock", new Vector2(300, 300), new Vector2(0, 80), WindowUi.Mist);
@@ -55,7 +57,7 @@ public static partial class WindowTemplates
 
         // Lower part: the match against another player, open or locked, and the wheel.
         var pvp = WindowUi.Node(bottom, "PvpActive", new Vector2(520, 200), new Vector2(-250, 60));
-        WindowUi.Button(pvp, "Pvp", "button", new Vector2(500, 180), Vector2.Zero, popup.OnPvpClick);
+        Mark(WindowUi.Button(pvp, "Pvp", "button", new Vector2(500, 180), Vector2.Zero, popup.OnPvpClick), eMarker.START_PVP);
         WindowUi.Text(pvp, "Caption", new Vector2(0, 36), 50, Color.White, "SLW_PVP", 460);
         popup._pvpPlayCostLabel = WindowUi.Text(pvp, "PvpCost", new Vector2(0, -36), 50, WindowUi.Gold, null, 460);
         popup._pvpPanelActive = pvp;
@@ -67,6 +69,7 @@ public static partial class WindowTemplates
         popup._pvpPanelDisable = pvpLocked;
         var wheel = WindowUi.Node(bottom, "Wheel", new Vector2(420, 200), new Vector2(280, 60));
         var wheelButton = WindowUi.Button(wheel, "Button", "button_red", new Vector2(400, 180), Vector2.Zero, popup.OnClickMiniGame);
+        Mark(wheelButton, eMarker.WHEEL_MINIGAME);
         var wheelActive = WindowUi.Text(wheelButton.GameObject, "Active", new Vector2(0, 4), 56, Color.White, "SLW_WHEEL", 380);
         var wheelWait = WindowUi.Node(wheelButton.GameObject, "Wait", new Vector2(400, 180), Vector2.Zero);
         WindowUi.Text(wheelWait, "Caption", new Vector2(0, 36), 40, Color.White, "SLW_WHEEL_WAIT", 380);
@@ -103,4 +106,7 @@ public static partial class WindowTemplates
         WindowUi.Button(root, "Back", "button_red", new Vector2(560, 150), new Vector2(0, -820), popup.OnBackBtnClick, "SMW_BACK", 52);
         _ = window;
     }
+
+    /// <summary>Lets the tutorial find the button while its popup is open.</summary>
+    private static void Mark(ZNButton button, eMarker type) => button.GameObject.AddComponent(new TutorialMarkerZNButton { _markerType = type });
 }

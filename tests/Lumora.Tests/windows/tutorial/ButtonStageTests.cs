@@ -1,0 +1,119 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Tutorial;
+
+namespace Lumora.Tests;
+
+/// <summary>The stages that walk the player to a button of the level-start window, on the real popup.</summary>
+public class ButtonStageTests
+{
+    private readonly List<string> _reports = new();
+
+    private static TutorialMediator Rig(WindowFixture f, long gameNumber)
+    {
+        f.Change(t => t.ProfileUser.SetGameNumber(gameNumber));
+        var scene = f.Runtime.Scenes.ActiveScene;
+        TutorialOverlay.BuildMarkerManager(scene);
+        var mediator = TutorialOverlay.Build(scene);
+        mediator.GameObject.AddComponent(new Stage2());
+        mediator.GameObject.AddComponent(new Stage4());
+        mediator.GameObject.AddComponent(new Stage6());
+        f.Game.RunFrames(1);
+        return mediator;
+    }
+
+    private void Open(WindowFixture f) => StartLevelWindow.Create(1, false, (w, state, bet) => _reports.Add(state + " " + bet));
+
+    private static void Press(WindowFixture f, GameObject target)
+    {
+        var at = target.GetComponent<UIRect>()!.CanvasPosition;
+        f.Game.Host.Input.PointerDown(new Vector2(at.X, 1920 - at.Y));
+        f.Game.RunFrames(3);
+        f.Game.Host.Input.PointerUp();
+        f.Game.RunFrames(1);
+    }
+
+    private static void TapAfterArming(WindowFixture f)
+    {
+        f.RunFor(1.1);
+        f.Game.Host.Input.Tap(new Vector2(540, 300));
+        f.Game.RunFrames(1);
+    }
+
+    [Fact]
+    public void The_bet_stage_locks_input_for_three_seconds_explains_points_and_presses_the_real_bet_button()
+    {
+        using var f = new WindowFixture();
+        var mediator = Rig(f, f.Conf.LevelGlobals.LevelEnableBet);
+        Open(f);
+        f.Game.RunFrames(2);
+        Xunit.Assert.True(mediator.IsLocked);
+        Xunit.Assert.True(InputLock.IsGuiLockWith(Stage6.LOCKER));
+        f.RunFor(2.8);
+        Xunit.Assert.True(InputLock.IsGuiLockWith(Stage6.LOCKER));
+        f.RunFor(0.3);
+        Xunit.Assert.False(InputLock.IsGuiLockWith(Stage6.LOCKER));
+        Xunit.Assert.Equal("Raise your bet to win more credits.", mediator._bubble!._text!.Text);
+        Xunit.Assert.False(mediator._lockArea!._internal!.ActiveSelf);
+
+        TapAfterArming(f);
+        f.RunFor(0.5);
+        Xunit.Assert.True(mediator._lockArea._internal.ActiveSelf);
+        Xunit.Assert.True(mediator._animatedHand!._internal!.GameObject.ActiveSelf);
+        Xunit.Assert.Equal("x1", f.Label<StartLevelWindow>("Multiplier"));
+
+        Press(f, mediator._buttonHandler!._button!.GameObject);
+        Xunit.Assert.Equal("x2", f.Label<StartLevelWindow>("Multiplier"));
+        Xunit.Assert.False(mediator.IsLocked);
+        Xunit.Assert.False(mediator._lockArea._internal.ActiveSelf);
+        Xunit.Assert.Empty(_reports);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void The_wheel_stage_runs_until_its_flag_reads_exactly_one_and_writes_it_at_the_press(int stored, bool runs)
+    {
+        using var f = new WindowFixture();
+        f.Runtime.Preferences.SetInt(Stage4.PREFS_KEY, stored);
+        var mediator = Rig(f, f.Conf.LevelGlobals.LevelEnableWheelMinigame);
+        Open(f);
+        f.Game.RunFrames(2);
+        Xunit.Assert.Equal(runs, InputLock.IsGuiLockWith(Stage4.LOCKER));
+        if (!runs) return;
+
+        f.RunFor(3.1);
+        Xunit.Assert.Equal(stored, f.Runtime.Preferences.GetInt(Stage4.PREFS_KEY));
+        TapAfterArming(f);
+        f.RunFor(0.5);
+        Press(f, mediator._buttonHandler!._button!.GameObject);
+        Xunit.Assert.Equal(1, f.Runtime.Preferences.GetInt(Stage4.PREFS_KEY));
+        Xunit.Assert.Equal(["MINI_GAME bet_1"], _reports);
+        Xunit.Assert.Contains("\"TUTORIAL_STAGE_4\"", File.ReadAllText(f.Runtime.Preferences.FilePath));
+    }
+
+    [Fact]
+    public void A_popup_closed_while_the_hand_points_ends_the_walkthrough_and_releases_its_locker()
+    {
+        using var f = new WindowFixture();
+        var mediator = Rig(f, 1);
+        Open(f);
+        f.RunFor(3.5);
+        Xunit.Assert.True(mediator.IsLocked);
+        Xunit.Assert.True(mediator._lockArea!._internal!.ActiveSelf);
+
+        f.Runtime.Destroy(f.Popup<StartLevelWindow>()!.GameObject);
+        f.Game.RunFrames(1);
+        Xunit.Assert.False(mediator.IsLocked);
+        Xunit.Assert.False(mediator._lockArea._internal.ActiveSelf);
+        Xunit.Assert.False(mediator._buttonHandler!._internal!.ActiveSelf);
+
+        // The next opening of the popup runs the walkthrough again, up to the press on the play button.
+        Open(f);
+        f.RunFor(3.5);
+        Press(f, mediator._buttonHandler._button!.GameObject);
+        Xunit.Assert.Equal(["BET bet_1"], _reports);
+        Xunit.Assert.False(mediator.IsLocked);
+    }
+}
