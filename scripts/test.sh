@@ -16,7 +16,8 @@ fi
 # The servers' tests run against a private PostgreSQL on 127.0.0.1 as well as SQLite.
 source scripts/postgres.sh
 
-dotnet test Lumora.slnx --no-build -nologo 2>&1 | tee -a "$log"
+# A test that has run for 10 minutes is stuck: its test host is ended and the run fails, naming it.
+dotnet test Lumora.slnx --no-build -nologo --blame-hang-timeout 10m --blame-hang-dump-type none 2>&1 | tee -a "$log"
 status=${PIPESTATUS[0]}
 
 passed=0; failed=0

@@ -40,6 +40,7 @@ public sealed class WindowHost
             TextMeasurer = Renderer,
             Audio = _audio,
             Screenshots = Screenshotter,
+            Pictures = new RaylibPictureStore(Textures),
             RealClock = _frameClock is null ? new SystemMonotonicClock() : _frameClock,
             UtcClock = new SystemUtcClock(),
         });

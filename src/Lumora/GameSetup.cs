@@ -27,6 +27,7 @@ public static class GameSetup
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
+        WindowTemplates.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
     }
 

@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -37,6 +37,9 @@ public sealed class LaunchOptions
 
     /// <summary>Seconds of a fade to black started with the first scene, to look at the cover over a scene; null starts none.</summary>
     public float? FadeIn { get; private set; }
+
+    /// <summary>A popup to open over the game screen, entered as a guest; null opens none.</summary>
+    public string? Window { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are invalid.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -112,6 +115,14 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.FadeIn = seconds;
+                    break;
+                case "--window":
+                    o.Window = Value();
+                    if (o.Window is null || !WindowDemo.Names.Contains(o.Window))
+                    {
+                        error = "--window needs a popup name: " + string.Join(", ", WindowDemo.Names);
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown option '{a}'";

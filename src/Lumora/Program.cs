@@ -49,6 +49,11 @@ internal static class Program
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
+        if (options.Window is { } window)
+        {
+            GameSetup.EnterAsGuest(runtime);
+            WindowDemo.ShowInGame(runtime, window);
+        }
         var exit = host.Run(opened =>
         {
             foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);

@@ -57,9 +57,12 @@ public sealed class RankingTests
         Assert.Null(page.AllUsersCount);
         var past = await p[0].TopAsync(4, 20, isInitData: false, forced: 1);
         Assert.Equal("5 1 10*", Rows(past));
+        // A first page beyond the ranked users brings only the requester's own row, at its rank.
         var beyond = await p[0].TopAsync(10, 20, isInitData: true);
-        Assert.Empty(beyond.Players);
+        Assert.Equal("5 1 10*", Rows(beyond));
         Assert.Equal(5u, beyond.AllUsersCount);
+        Assert.Equal("1 5 50 | 2 4 40 | 5 1 10*", Rows(await p[0].TopAsync(0, 2, isInitData: true)));
+        Assert.Equal("1 5 50 | 2 4 40", Rows(await p[0].TopAsync(0, 2, isInitData: false, forced: 1)));
     }
 
     [Theory, InlineData("sqlite"), InlineData("postgres")]

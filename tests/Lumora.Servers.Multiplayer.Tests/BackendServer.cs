@@ -24,11 +24,11 @@ public sealed class BackendServer : IAsyncLifetime
             s.GameId = GAME_ID;
             s.ClusterId = "test-" + Guid.NewGuid().ToString("N");
         }, Time);
-        await _node.StartAsync();
+        await _node.StartAsync().Within(Bounded.Node, "The test node's start");
     }
 
     public async Task DisposeAsync()
     {
-        if (_node is not null) await _node.DisposeAsync();
+        if (_node is not null) await _node.DisposeAsync().AsTask().Within(Bounded.Node, "The test node's stop");
     }
 }

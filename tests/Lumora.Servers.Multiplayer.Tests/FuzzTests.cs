@@ -1,3 +1,4 @@
+using System.Net.WebSockets;
 using Lumora.Backend;
 
 namespace Lumora.Servers.Multiplayer.Tests;
@@ -13,24 +14,36 @@ public sealed class FuzzTests : IClassFixture<BackendServer>
     public async Task Random_frames_and_room_messages_leave_the_backend_serving()
     {
         var random = new Random(23);
-        // Frames the gateway reads: whole random bytes, and valid requests with a few bytes changed. The gateway
-        // closes a socket at its first unreadable frame; the next round opens a new one.
+        // A session that stays signed in through the whole run: what the others send must not end it.
+        await using var bystander = await RawClient.ConnectAsync(_server.Url);
+        await bystander.SignInAsync("fuzz-bystander");
+
+        // Frames the gateway reads: whole random bytes, and valid requests with a few bytes changed; odd rounds send
+        // only frames the gateway can read, however odd their contents. The gateway closes a socket at its first
+        // unreadable frame while this side may still be writing, so a write may then fail; a socket that sent only
+        // readable frames stays open and answers. The next round opens a new socket.
         for (int round = 0; round < 100; round++)
         {
             await using var client = await RawClient.ConnectAsync(_server.Url);
             await client.SignInAsync("fuzz-" + round);
+            bool sentUnreadable = false;
             for (int i = 0; i < 50; i++)
             {
-                var bytes = random.Next(2) == 0 ? Bytes(random, random.Next(0, 200)) : Mutated(random, ValidRequest(random));
+                var bytes = round % 2 == 0 ? AnyFrame(random) : ReadableFrame(random);
                 try
                 {
                     await client.SendAsync(bytes);
                 }
-                catch (System.Net.WebSockets.WebSocketException)
+                // The close or the reset of the gateway, depending on which reached the socket first.
+                catch (Exception e) when (e is WebSocketException or OperationCanceledException)
                 {
+                    Xunit.Assert.True(sentUnreadable, $"Round {round}: a write failed ({e.Message}) on a socket that sent only readable frames.");
                     break;
                 }
+                sentUnreadable |= !IsReadableFrame(bytes);
             }
+            if (sentUnreadable) Xunit.Assert.True(await client.ClosedAsync());
+            else Xunit.Assert.Equal(eBackendOp.RESULT, (await client.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetEnum<eBackendOp>(eBackendFrame.OP));
         }
 
         // Room messages the lobby and the game rooms read: random and mutated payloads inside well-formed frames.
@@ -55,12 +68,31 @@ public sealed class FuzzTests : IClassFixture<BackendServer>
                 };
                 await a.SendAsync(RawClient.Send(i % 2 == 0 ? game : lobby, payload));
             }
+            // Its frames were all readable: the sender's own socket still answers.
+            Xunit.Assert.True(await a.JoinAsync("lobby", "lobby_0") > 0);
         }
 
+        Xunit.Assert.True(await bystander.JoinAsync("lobby", "lobby_0") > 0);
         await using var check = await RawClient.ConnectAsync(_server.Url);
         await check.SignInAsync("fuzz-after");
         Xunit.Assert.True(await check.JoinAsync("lobby", "lobby_0") > 0);
     }
+
+    private static byte[] AnyFrame(Random random) =>
+        random.Next(2) == 0 ? Bytes(random, random.Next(0, 200)) : Mutated(random, ValidRequest(random));
+
+    private static byte[] ReadableFrame(Random random)
+    {
+        while (true)
+        {
+            var bytes = Mutated(random, ValidRequest(random));
+            if (IsReadableFrame(bytes)) return bytes;
+        }
+    }
+
+    /// <summary>A frame the gateway acts on: a net message that names a request; any other ends the socket.</summary>
+    private static bool IsReadableFrame(byte[] bytes) =>
+        Msg.CreateMessage<eBackendFrame>(bytes) is { } frame && frame.TryGetEnum(eBackendFrame.OP, out eBackendOp _);
 
     private static byte[] ValidRequest(Random random)
     {

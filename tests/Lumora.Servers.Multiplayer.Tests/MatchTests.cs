@@ -14,6 +14,13 @@ public sealed class MatchTests : IClassFixture<BackendServer>, IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>
+    /// Makes the engine's context the current one, as it is on the game's main thread, for the device code to capture.
+    /// The test runner wraps it in a context of its own that counts every post and, after the test, waits for all of
+    /// them to run: a network event that lands after the last pumped frame would hold the run for ever.
+    /// </summary>
+    private void OnTheMainThread() => SynchronizationContext.SetSynchronizationContext(_game.Runtime.SyncContext);
+
     private NetworkManager SignedInManager(string userId)
     {
         var manager = _game.Runtime.Scenes.ActiveScene.CreateObject("Net").AddComponent(new NetworkManager
@@ -54,6 +61,7 @@ public sealed class MatchTests : IClassFixture<BackendServer>, IDisposable
     [Fact]
     public void Two_devices_meet_through_the_lobby_and_play_a_match_to_its_end()
     {
+        OnTheMainThread();
         var first = SignedInManager("device-a");
         var second = new Device(_game.Host, _server.Url);
         second.SignIn("device-b");

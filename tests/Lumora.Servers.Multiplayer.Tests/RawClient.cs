@@ -7,8 +7,6 @@ namespace Lumora.Servers.Multiplayer.Tests;
 /// <summary>A bare socket to the gateway that sends any bytes and collects every frame the gateway sends back.</summary>
 public sealed class RawClient : IAsyncDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
     private readonly ClientWebSocket _socket = new();
     private readonly Channel<byte[]> _frames = Channel.CreateUnbounded<byte[]>();
     private Task? _reader;
@@ -19,7 +17,16 @@ public sealed class RawClient : IAsyncDisposable
     public static async Task<RawClient> ConnectAsync(string url)
     {
         var client = new RawClient();
-        await client._socket.ConnectAsync(new Uri(url), CancellationToken.None);
+        using var timeout = new CancellationTokenSource(Bounded.Network);
+        try
+        {
+            await client._socket.ConnectAsync(new Uri(url), timeout.Token);
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            client._socket.Dispose();
+            throw new TimeoutException("Connecting to " + url + " did not finish within " + Bounded.Text(Bounded.Network) + ".");
+        }
         client._reader = client.ReadAsync();
         return client;
     }
@@ -48,14 +55,30 @@ public sealed class RawClient : IAsyncDisposable
         _frames.Writer.TryComplete();
     }
 
-    public Task SendAsync(byte[] bytes) => _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, CancellationToken.None);
+    /// <summary>
+    /// Writes one frame. A socket the gateway has closed fails the write with the socket's own error
+    /// (<see cref="WebSocketException"/>, or <see cref="OperationCanceledException"/> once the reset reached the reader
+    /// first); a write that does not finish in time fails with a <see cref="TimeoutException"/>.
+    /// </summary>
+    public async Task SendAsync(byte[] bytes)
+    {
+        using var timeout = new CancellationTokenSource(Bounded.Network);
+        try
+        {
+            await _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, timeout.Token);
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            throw new TimeoutException("A write to the gateway did not finish within " + Bounded.Text(Bounded.Network) + ".");
+        }
+    }
 
     public Task SendAsync(Msg frame) => SendAsync(frame.ToByteArray());
 
     /// <summary>The next frame from the gateway, or null once the socket has closed.</summary>
     public async Task<Msg<eBackendFrame>?> NextAsync()
     {
-        using var timeout = new CancellationTokenSource(Patience);
+        using var timeout = new CancellationTokenSource(Bounded.Network);
         try
         {
             var bytes = await _frames.Reader.ReadAsync(timeout.Token);
@@ -64,6 +87,10 @@ public sealed class RawClient : IAsyncDisposable
         catch (ChannelClosedException)
         {
             return null;
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            throw new TimeoutException("The gateway sent no frame and did not close the socket within " + Bounded.Text(Bounded.Network) + ".");
         }
     }
 
@@ -150,7 +177,7 @@ public sealed class RawClient : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _socket.Abort();
-        if (_reader is not null) await _reader;
+        if (_reader is not null) await _reader.Within(Bounded.Network, "The reader of an aborted socket");
         _socket.Dispose();
     }
 }

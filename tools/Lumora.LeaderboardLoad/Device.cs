@@ -16,9 +16,16 @@ public sealed class Device(HttpClient http, string baseUrl, string udid, string 
 
     public ulong UserId { get; private set; }
 
-    public async Task SignInAsync()
+    /// <summary>Signs in; with <paramref name="name"/> the device claims an Apple account of that display name.</summary>
+    public async Task SignInAsync(string? name = null)
     {
-        using var reply = await http.PostAsJsonAsync(baseUrl + "/auth", new JsonObject { ["udid"] = udid });
+        var body = new JsonObject { ["udid"] = udid };
+        if (name is not null)
+        {
+            body["apple_id"] = "demo." + udid;
+            body["apple_user_name"] = name;
+        }
+        using var reply = await http.PostAsJsonAsync(baseUrl + "/auth", body);
         reply.EnsureSuccessStatusCode();
         var json = (JsonObject)JsonNode.Parse(await reply.Content.ReadAsStringAsync())!;
         _token = Convert.FromBase64String((string)json["token"]!);

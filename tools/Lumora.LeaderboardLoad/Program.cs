@@ -9,11 +9,17 @@ using Lumora.LeaderboardLoad;
 //   load  [--store sqlite|postgres] [--devices 128] [--seconds 10]   sustained requests per second and latency
 //   crash [--store sqlite|postgres] [--devices 64] [--seconds 4]      kill -9 under load, then check every acknowledged score
 // PostgreSQL runs use LUMORA_TEST_PG (source scripts/postgres.sh).
+//   seed  [--url http://127.0.0.1:7301] [--players 50] [--key K]       named players with scores on a running local server
 var mode = args.Length > 0 ? args[0] : "load";
 string Option(string name, string fallback)
 {
     int i = Array.IndexOf(args, "--" + name);
     return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+}
+if (mode == "seed")
+{
+    await SeedAsync();
+    return;
 }
 var store = Option("store", "sqlite");
 int devices = int.Parse(Option("devices", mode == "crash" ? "64" : "128"), CultureInfo.InvariantCulture);
@@ -128,4 +134,22 @@ async Task CrashAsync(Device[] fleet)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"store={store} devices={fleet.Length} killed after {seconds:F1}s acknowledged updates={ackedTotal:F0} devices with a lost score={lost}"));
     if (lost > 0) Environment.ExitCode = 1;
+}
+
+// Players for a look at the leaderboard popups: a running server on this machine gets named players with falling scores.
+async Task SeedAsync()
+{
+    var url = Option("url", "http://127.0.0.1:7301");
+    if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || !address.IsLoopback) throw new ArgumentException("seed: --url must name a server on this machine");
+    int players = Math.Clamp(int.Parse(Option("players", "50"), CultureInfo.InvariantCulture), 1, 1000);
+    string[] names = ["Marina", "Oskar", "Lumi", "Pearl Diver", "Captain Reef", "Nerea", "Tobias", "Coral Queen", "Bubbles", "Finn",
+        "Astrid", "Kai", "Moana Lee", "Salty Sam", "Ines", "Jonas", "Dory Fan", "Wave Rider", "Yuki", "Elio"];
+    using var seedHttp = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+    for (int i = 0; i < players; i++)
+    {
+        var device = new Device(seedHttp, url.TrimEnd('/'), "demo-player-" + i.ToString(CultureInfo.InvariantCulture), Option("key", "Vn4tQ8wL2xR7pZ5kJ9mC3bH6yF1dS0gE"));
+        await device.SignInAsync(names[i % names.Length] + (i >= names.Length ? " " + (i / names.Length + 1).ToString(CultureInfo.InvariantCulture) : ""));
+        await device.SendAsync(new UpdateScore((ulong)(2_500_000 / (i + 1) + 37 * (players - i))));
+    }
+    Console.WriteLine("seeded " + players.ToString(CultureInfo.InvariantCulture) + " players at " + url);
 }

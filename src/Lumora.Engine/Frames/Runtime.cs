@@ -58,6 +58,7 @@ public sealed partial class Runtime
         UtcClock = Backends.UtcClock;
         Audio = Backends.Audio;
         Screenshots = Backends.Screenshots;
+        Pictures = Backends.Pictures;
         Http = Options.HttpClient ?? new SystemHttpClient();
         DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
@@ -103,6 +104,9 @@ public sealed partial class Runtime
 
     /// <summary>Saves the last drawn frame as PNG; headless runs have no picture to save.</summary>
     public IScreenshotter Screenshots { get; }
+
+    /// <summary>Textures made from pictures that came from outside.</summary>
+    public IPictureStore Pictures { get; }
 
     /// <summary>A monotonic clock of real seconds, for code that measures real absence or waits.</summary>
     public IMonotonicClock RealClock { get; }

@@ -17,6 +17,9 @@ public sealed class RuntimeBackends
 
     public IScreenshotter Screenshots { get; init; } = new NullScreenshotter();
 
+    /// <summary>Textures made from downloaded pictures.</summary>
+    public IPictureStore Pictures { get; init; } = new HeadlessPictureStore();
+
     /// <summary>A monotonic clock of real seconds.</summary>
     public IMonotonicClock RealClock { get; init; } = new SystemMonotonicClock();
 

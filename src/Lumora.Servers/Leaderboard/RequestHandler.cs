@@ -66,10 +66,17 @@ public sealed class RequestHandler(ILeaderboardStore store, Seasons seasons, Lea
                 var page = store.TopAsync(season, top.Offset, rows);
                 var counting = top.IsInitData ? store.CountAsync(season) : null;
                 var users = await page;
-                var players = new Top.User[users.Count];
-                for (int i = 0; i < players.Length; i++) players[i] = Row(users[i], (int)Math.Min(top.Offset + (long)i + 1, int.MaxValue), userId);
+                var players = new List<Top.User>(users.Count + 1);
+                for (int i = 0; i < users.Count; i++) players.Add(Row(users[i], (int)Math.Min(top.Offset + (long)i + 1, int.MaxValue), userId));
                 uint? count = counting is null ? null : await counting;
-                return new Top(players, season, Countdown(season, current, secondsLeft), count);
+                // A top's first answer also brings the requester's own row when it lies beyond the page, so that the
+                // device can pin it at the list's edge before the player scrolls there.
+                if (top.IsInitData && !players.Any(p => p.IsMe) && await store.RankAsync(userId, season) is { } rank)
+                {
+                    var own = (await store.FriendsAsync(season, [], userId)).FirstOrDefault(u => u.UserId == userId);
+                    if (own is not null) players.Add(Row(own, (int)Math.Min(rank, int.MaxValue), userId));
+                }
+                return new Top(players.ToArray(), season, Countdown(season, current, secondsLeft), count);
             }
             case LoadFriends friends:
             {

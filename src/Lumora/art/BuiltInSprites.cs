@@ -74,6 +74,8 @@ public static partial class BuiltInSprites
         yield return Make("background_game", 64, 256, c => c.VerticalGradient(Color.FromBytes(0x1C, 0x3C, 0x6C), Color.FromBytes(0x0C, 0x14, 0x30)));
         foreach (var sprite in FieldSprites()) yield return sprite;
         foreach (var sprite in FishSprites()) yield return sprite;
+        foreach (var sprite in WindowSprites.All()) yield return sprite;
+        foreach (var sprite in LeaderboardSprites.All()) yield return sprite;
     }
 
     private static Sprite Button(string name, Color face) => Make(name, 256, 112, c =>

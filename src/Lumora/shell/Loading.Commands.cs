@@ -74,6 +74,7 @@ public partial class Loading
             "InternalSystems" => new LoadingCmd_InternalSystems(part),
             "ShowButtons" => new LoadingCmd_Login(part),
             "PvP" => new LoadingCmd_Pvp(part),
+            "Leaderboards" => new LoadingCmd_Leaderboards(part),
             _ => new LoadingCmd_Instant(name, part),
         };
     }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Lumora.Backend;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -21,14 +22,24 @@ namespace Lumora.Servers.Multiplayer;
 /// </summary>
 public sealed class MultiplayerNode : IAsyncDisposable
 {
-    private readonly WebApplication _app;
-    private readonly TimeProvider _time;
+    /// <summary>How many probed silo ports a start tries before it gives up.</summary>
+    public const int SILO_PORT_ATTEMPTS = 5;
 
-    private MultiplayerNode(WebApplication app, MultiplayerSettings settings, TimeProvider time)
+    private readonly string[] _args;
+    private readonly TimeProvider _time;
+    // The silo's port is probed (SiloPort=0): another process may bind it before the silo does.
+    private readonly bool _probesSiloPort;
+    private readonly Func<int> _probeSiloPort;
+    private WebApplication _app = null!;
+    private bool _started;
+
+    private MultiplayerNode(string[] args, MultiplayerSettings settings, TimeProvider time, Func<int> probeSiloPort)
     {
-        _app = app;
+        _args = args;
+        _probeSiloPort = probeSiloPort;
         Settings = settings;
         _time = time;
+        _probesSiloPort = settings.SiloPort == 0;
     }
 
     public MultiplayerSettings Settings { get; }
@@ -38,14 +49,28 @@ public sealed class MultiplayerNode : IAsyncDisposable
 
     public IServiceProvider Services => _app.Services;
 
-    /// <summary>Builds a node from the command line and the environment; "--Multiplayer:HttpPort=0" and the like override.</summary>
-    /// <summary><paramref name="time"/> drives the gateway's time-outs; the system clock unless given.</summary>
-    public static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust = null, TimeProvider? time = null)
+    /// <summary>
+    /// Builds a node from the command line and the environment; "--Multiplayer:HttpPort=0" and the like override.
+    /// <paramref name="time"/> drives the gateway's time-outs; the system clock unless given.
+    /// </summary>
+    public static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust = null, TimeProvider? time = null) =>
+        Create(args, adjust, time, FreeLoopbackPort);
+
+    /// <summary>As above, with the probe that picks the silo's port when SiloPort is 0.</summary>
+    internal static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust, TimeProvider? time, Func<int> probeSiloPort)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
         var settings = builder.Configuration.GetSection(MultiplayerSettings.SECTION).Get<MultiplayerSettings>() ?? new MultiplayerSettings();
         adjust?.Invoke(settings);
-        if (settings.SiloPort == 0) settings.SiloPort = FreeLoopbackPort();
+        var node = new MultiplayerNode(args, settings, time ?? TimeProvider.System, probeSiloPort);
+        node._app = node.Build(builder);
+        return node;
+    }
+
+    private WebApplication Build(WebApplicationBuilder builder)
+    {
+        var settings = Settings;
+        if (_probesSiloPort) settings.SiloPort = _probeSiloPort();
 
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Lumora", LogLevel.Information);
         builder.Services.AddSingleton(settings);
@@ -74,27 +99,48 @@ public sealed class MultiplayerNode : IAsyncDisposable
 
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15), KeepAliveTimeout = TimeSpan.FromSeconds(15) });
-        var node = new MultiplayerNode(app, settings, time ?? TimeProvider.System);
-        app.Map(BackendProtocol.PATH, node.AcceptAsync);
-        return node;
+        app.Map(BackendProtocol.PATH, AcceptAsync);
+        return app;
     }
 
-    /// <summary>Creates the clustering schema when needed, then starts the silo and the gateway.</summary>
+    /// <summary>
+    /// Creates the clustering schema when needed, then starts the silo and the gateway. A probed silo port that another
+    /// process took in the meantime is probed again, up to <see cref="SILO_PORT_ATTEMPTS"/> times.
+    /// </summary>
     public async Task StartAsync(CancellationToken cancel = default)
     {
         if (Settings.UsesPostgres) await PostgresClusteringSchema.EnsureAsync(Settings.PostgresConnection, cancel);
-        await _app.StartAsync(cancel);
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await _app.StartAsync(cancel);
+                break;
+            }
+            // The silo reports its own port taken as this exception itself; the gateway's port comes wrapped in an IOException.
+            catch (AddressInUseException) when (_probesSiloPort && attempt < SILO_PORT_ATTEMPTS)
+            {
+                await DiscardAsync(_app);
+                _app = Build(WebApplication.CreateSlimBuilder(_args));
+            }
+        }
+        _started = true;
         var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
         WebSocketUrl = $"ws://127.0.0.1:{port}{BackendProtocol.PATH}";
     }
 
-    public Task StopAsync(CancellationToken cancel = default) => _app.StopAsync(cancel);
+    public Task StopAsync(CancellationToken cancel = default) => _started ? _app.StopAsync(cancel) : Task.CompletedTask;
 
     public async Task WaitForShutdownAsync() => await _app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {
+        if (!_started)
+        {
+            await DiscardAsync(_app);
+            return;
+        }
         try
         {
             await _app.StopAsync();
@@ -103,6 +149,19 @@ public sealed class MultiplayerNode : IAsyncDisposable
         {
             await _app.DisposeAsync();
         }
+    }
+
+    // A host whose start failed half-way: stop what did start (the silo refuses to stop when it never ran) and release it.
+    private static async Task DiscardAsync(WebApplication app)
+    {
+        try
+        {
+            await app.StopAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+        }
+        await app.DisposeAsync();
     }
 
     private async Task AcceptAsync(HttpContext context)

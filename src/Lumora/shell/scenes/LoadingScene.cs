@@ -51,6 +51,9 @@ public static class LoadingScene
         services.AddComponent<DataCacheManager>();
         services.AddComponent<RealTimeSystemSimple>();
         services.AddComponent<Pvp.NetworkManager>();
+        services.AddComponent<global::Leaderboards.LeaderboardsRequest>();
+        services.AddComponent<global::Leaderboards.LeaderboardsManager>();
+        services.AddComponent<AvatarManager>();
         scene.Runtime.DontDestroyOnLoad(services);
         AnalyticsObjects.Build(scene);
 

@@ -1,0 +1,113 @@
+using System.Collections;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>Places the leaderboard strip of the end-of-level popup; bound once the leaderboards exist.</summary>
+public interface IEndLevelLeaderboardStrip
+{
+    /// <summary>Places the current season's small top under <paramref name="parent"/>.</summary>
+    void Place(GameObject parent);
+}
+
+/// <summary>
+/// The result popup of a finished solo game: the level's credits, the best credits, the experience and the score;
+/// one panel per visible prize arrives a second after the one before and counts the credits up by its value; then
+/// the prizes give way to the leaderboard strip and the OK button. Reports once, when it has gone.
+/// </summary>
+public sealed class EndLevelWindow : Component
+{
+    public const float LEADERBOARD_DELAY = 1.5f;
+
+    public UIText? _creditsValue;
+    public UIText? _bestCreditsValue;
+    public UIText? _xpValue;
+    public UIText? _scoreValue;
+    public string _prizePrefab = EndLevelWindowPrize.TEMPLATE;
+    public GameObject? _prizes;
+    public GameObject? _btnOk;
+    public GameObject? _leaderboardsParent;
+    private readonly List<IEndLevelWindowPrize> _prizePanels = new();
+    private string _formatCredit = "{0}";
+    private long _credits;
+    private int _prizeCount;
+    private Action? _clbk;
+
+    public IReadOnlyList<IEndLevelWindowPrize> PrizePanels => _prizePanels;
+
+    public static void Create(int credits, int bestCredits, int xp, int score, IEndGamePrize[] prizes, Action? clbk)
+    {
+        SoundManager.StopAllMusic();
+        if (GameWindow.Create<EndLevelWindow>(nameof(EndLevelWindow), p => p.Init(credits, bestCredits, xp, score, prizes, clbk)) is null) clbk?.Invoke();
+    }
+
+    public void Init(int credits, int bestCredits, int xp, int score, IEndGamePrize[] prizes, Action? clbk)
+    {
+        if (GameWindow.WindowOf(this) is { } window) window.OnWindowClose += () => _clbk?.Invoke();
+        _clbk = clbk;
+        _credits = credits;
+        _btnOk?.SetActive(false);
+        _formatCredit = GameWindow.Text("ELW_CREDITS_VALUE").Replace("[x]", "{0}", StringComparison.Ordinal);
+        SetText(_bestCreditsValue, GameWindow.Text("ELW_BEST_VALUE", "[x]", BigNumberFormatter.Format(bestCredits)));
+        SetText(_xpValue, GameWindow.Text("ELW_XP_VALUE", "[x]", GameWindow.Plain(xp)));
+        SetText(_scoreValue, BigNumberFormatter.Format(score));
+        var visible = prizes.Where(p => p.Visible).ToArray();
+        _prizeCount = visible.Length;
+        for (var i = 0; i < visible.Length; i++)
+        {
+            var panel = SpawnPrize();
+            if (panel is null) continue;
+            _prizePanels.Add(panel);
+            _credits -= visible[i].Value;
+            panel.Init(GameWindow.Text("full_name_" + visible[i].Name), visible[i].Multiplier, visible[i].Value, CancelAnimation);
+            panel.PlayAnimation(i, visible.Length, OnPrizeArrived);
+        }
+        SetCredits();
+        if (_prizeCount == 0) StartCoroutine(ShowResults(0f));
+    }
+
+    /// <summary>Makes every prize panel finish its arrival eight times faster.</summary>
+    public void CancelAnimation()
+    {
+        foreach (var panel in _prizePanels) panel.CancelAnimation();
+    }
+
+    /// <summary>The OK button: closes the popup.</summary>
+    public void OnOkClick() => GameWindow.Close(this);
+
+    private IEndLevelWindowPrize? SpawnPrize()
+    {
+        if (_prizes is null) return null;
+        var obj = Runtime.Resources.Instantiate(Runtime, _prizePrefab, _prizes.Transform);
+        return obj?.GetComponent<IEndLevelWindowPrize>();
+    }
+
+    private void OnPrizeArrived(int index, int value)
+    {
+        _credits += value;
+        SetCredits();
+        if (index + 1 == _prizeCount) StartCoroutine(ShowResults(LEADERBOARD_DELAY));
+    }
+
+    private void SetCredits()
+    {
+        if (_creditsValue?.GetComponent<AnimatedCounter>() is not { } counter) return;
+        var format = _formatCredit;
+        counter.SetStrategy(text => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, text));
+        counter.Value = _credits;
+    }
+
+    private IEnumerator ShowResults(float wait)
+    {
+        if (wait > 0f) yield return new WaitForSeconds(wait);
+        _prizes?.SetActive(false);
+        _btnOk?.SetActive(true);
+        // The leaderboard strip shows once a leaderboard service places it; without one its place stays empty.
+        if (_leaderboardsParent is not null) DI.Get<IEndLevelLeaderboardStrip>()?.Place(_leaderboardsParent);
+    }
+
+    private static void SetText(UIText? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Fb;
+using static Lumora.Interpolations;
+
+namespace Lumora;
+
+/// <summary>
+/// The main menu that slides in from the left: every button closes it and reports its choice at the press; the
+/// screen's controller opens what was chosen. The back key closes it without a report.
+/// </summary>
+public sealed class SideMenuWindow : Component
+{
+    public enum eResult
+    {
+        PLAY = 0,
+        BUY_CREDITS = 1,
+        LEADEROARDS = 2,
+        FRIENDS = 3,
+        SETTINGS = 4,
+        JOY_PASS = 5,
+        FACEBOOK = 6,
+        BACK = 7,
+        SIGN_IN_APPLE = 8,
+    }
+
+    private readonly DIVar<IFBManager> _fbManager = new();
+    public UIText? _facebookBtnLabel;
+    public UIText? _facebookInfoLabel;
+    public GameObject? _appleSignInBtn;
+    private Action<eResult>? _clbk;
+
+    public static void Create(Action<eResult>? clbk) => GameWindow.Create<SideMenuWindow>(nameof(SideMenuWindow), p => p.Init(clbk));
+
+    public void Init(Action<eResult>? clbk)
+    {
+        _clbk = clbk;
+        var signedIn = _fbManager.Value is { IsLogin: true };
+        if (_facebookBtnLabel is not null) _facebookBtnLabel.Text = GameWindow.Text(signedIn ? "SMW_LOG_OUT" : "SMW_LOG_IN");
+        if (_facebookInfoLabel is not null) _facebookInfoLabel.Text = GameWindow.Text(signedIn ? "SMW_FACEBOOK_LOGGED_IN" : "SMW_FACEBOOK_LOGGED_OUT");
+        var apple = DI.Get<ISignInWithAppleManager>();
+        if (apple is null || !apple.IsWorkOnCurrentPlatform || apple.IsLogin) _appleSignInBtn?.SetActive(false);
+    }
+
+    public void OnPlayBtnClick() => Choose(eResult.PLAY);
+    public void OnBuyCreditsBtnClick() => Choose(eResult.BUY_CREDITS);
+    public void OnLeaderboardsBtnClick() => Choose(eResult.LEADEROARDS);
+    public void OnFriendsBtnClick() => Choose(eResult.FRIENDS);
+    public void OnSettingsBtnClick() => Choose(eResult.SETTINGS);
+    public void OnJoyPassBtnClick() => Choose(eResult.JOY_PASS);
+    public void OnFacebookBtnClick() => Choose(eResult.FACEBOOK);
+    public void OnBackBtnClick() => Choose(eResult.BACK);
+    public void OnAppleSignInClick() => Choose(eResult.SIGN_IN_APPLE);
+
+    private void Choose(eResult result)
+    {
+        GameWindow.Close(this);
+        _clbk?.Invoke(result);
+    }
+}
+
+/// <summary>
+/// The side menu's transitions: it slides in from 900 units to the left while it fades in, and fades and slides
+/// back from wherever it is when it closes; hiding and showing are instant fades.
+/// </summary>
+public sealed class SideMenuWindowAnimator : WindowAnimator
+{
+    public float _animationTimeMultiplier = 1f;
+    public Vector3 m_CreationOffset = new(-900, 0, 0);
+    private CoroutineInterpolator _animInter = null!;
+    private CanvasGroup? _canvasGroup;
+    private UIRect? _rectTransform;
+
+    protected override void Awake()
+    {
+        _animInter = new CoroutineInterpolator(this);
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _rectTransform = GetComponent<UIRect>();
+        Assert.Check(_canvasGroup is not null, "SideMenuWindowAnimator: _canvasGroup != null");
+        Assert.Check(_rectTransform is not null, "SideMenuWindowAnimator: _rectTransform != null");
+    }
+
+    public override IWindowAnimateHandler Animate(eWindowAnimationMode mode, float time)
+    {
+        var h = new WindowAnimateHandler();
+        switch (mode)
+        {
+            case eWindowAnimationMode.OPEN:
+                Transform.LocalScale = Vector3.One;
+                _animInter.Interpolate(0f, 1f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
+                break;
+            case eWindowAnimationMode.CLOSE:
+                Transform.LocalScale = Vector3.One;
+                _animInter.Interpolate(_canvasGroup?.Alpha ?? 1f, 0f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
+                break;
+            case eWindowAnimationMode.HIDE:
+                SetAlpha(0f);
+                h.SetComplate();
+                break;
+            case eWindowAnimationMode.SHOW:
+                SetAlpha(1f);
+                h.SetComplate();
+                break;
+            default:
+                Assert.Check(false, "IWindowAnimator.Animate Not found case label: " + mode);
+                h.SetComplate();
+                break;
+        }
+        return h;
+    }
+
+    private void Apply(float v)
+    {
+        if (_rectTransform is not null) _rectTransform.AnchoredPosition = Vector2.Lerp(new Vector2(m_CreationOffset.X, m_CreationOffset.Y), Vector2.Zero, v);
+        SetAlpha(v);
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (_canvasGroup is not null) _canvasGroup.Alpha = a;
+    }
+}

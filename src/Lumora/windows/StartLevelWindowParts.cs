@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Profile;
+using static Lumora.Interpolations;
+
+namespace Lumora;
+
+/// <summary>
+/// The level-start popup's transitions: opening drops its upper part from 200 units above and lifts its lower part
+/// from 100 units below while it fades in; closing runs the same way back; hiding and showing are instant fades.
+/// </summary>
+public sealed class StartLevelWindowAnimator : WindowAnimator
+{
+    public float _animationTimeMultiplier = 1f;
+    public UIRect? _top;
+    public UIRect? _bottom;
+    private CoroutineInterpolator _animInter = null!;
+    private CanvasGroup? _canvasGroup;
+    private UIRect? _rectTransform;
+    private Vector2 _startTop;
+    private Vector2 _startBottom;
+
+    protected override void Awake()
+    {
+        _animInter = new CoroutineInterpolator(this);
+        _canvasGroup = GetComponent<CanvasGroup>();
+        _rectTransform = GetComponent<UIRect>();
+        Assert.Check(_canvasGroup is not null, "StartLevelWindowAnimator: _canvasGroup != null");
+        Assert.Check(_rectTransform is not null, "StartLevelWindowAnimator: _rectTransform != null");
+        _startTop = _top?.AnchoredPosition ?? Vector2.Zero;
+        _startBottom = _bottom?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    public override IWindowAnimateHandler Animate(eWindowAnimationMode mode, float time)
+    {
+        var h = new WindowAnimateHandler();
+        switch (mode)
+        {
+            case eWindowAnimationMode.OPEN:
+                Transform.LocalScale = Vector3.One;
+                _animInter.Interpolate(0f, 1f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
+                break;
+            case eWindowAnimationMode.CLOSE:
+                Transform.LocalScale = Vector3.One;
+                _animInter.Interpolate(1f, 0f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_ACEL);
+                break;
+            case eWindowAnimationMode.HIDE:
+                SetAlpha(0f);
+                h.SetComplate();
+                break;
+            case eWindowAnimationMode.SHOW:
+                SetAlpha(1f);
+                h.SetComplate();
+                break;
+            default:
+                Assert.Check(false, "IWindowAnimator.Animate Not found case label: " + mode);
+                h.SetComplate();
+                break;
+        }
+        return h;
+    }
+
+    // Canvas units grow upwards, so "up" is +y.
+    private void Apply(float v)
+    {
+        if (_top is not null) _top.AnchoredPosition = Vector2.Lerp(_startTop + new Vector2(0, 200), _startTop, v);
+        if (_bottom is not null) _bottom.AnchoredPosition = Vector2.Lerp(_startBottom - new Vector2(0, 100), _startBottom, v);
+        SetAlpha(v);
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (_canvasGroup is not null) _canvasGroup.Alpha = a;
+    }
+}
+
+/// <summary>The player's line of the level-start popup: the own-player caption and the default own avatar.</summary>
+public sealed class StartLevelWindowPlayerInfo : Component
+{
+    public UIImage? _avatarImage;
+    public UIText? _userNameText;
+    public string _defaultAvatarMe = "avatar_me";
+
+    // The avatar service and the social sign-in come with online play; until then the default picture stays.
+    protected override void Start()
+    {
+        if (_userNameText is not null) _userNameText.Text = GameWindow.Text("LEADERBOARDS_WND_ME_PLAYER");
+        if (_avatarImage is not null) _avatarImage.Sprite = _defaultAvatarMe;
+    }
+}
+
+/// <summary>
+/// The wheel-minigame button of the level-start popup: hidden below the configured game number, else refreshed
+/// once a second: playable from the unlock time on, a countdown before it.
+/// </summary>
+public sealed class StartLevelWindowWheelMinigameBtn : Component
+{
+    public GameObject? _internal;
+    public GameObject? _active;
+    public GameObject? _unActive;
+    public UIText? _time;
+    private readonly DIVar<IProfile> _profile = new();
+    private readonly DIVar<IConf> _conf = new();
+    private readonly DIVar<IProfileLevelManager> _profileLevelManager = new();
+
+    protected override void Start()
+    {
+        var threshold = _conf.Value?.LevelGlobals.LevelEnableWheelMinigame ?? int.MaxValue;
+        var shown = (_profileLevelManager.Value?.GameNumber ?? 0) >= threshold;
+        _internal?.SetActive(shown);
+        if (shown) StartCoroutine(Refresh());
+    }
+
+    /// <summary>The button's own press does nothing; the popup starts the wheel.</summary>
+    public void OnClick() { }
+
+    private IEnumerator Refresh()
+    {
+        while (true)
+        {
+            var unlock = _profile.Value?.WheelMinigame.UnlockDt ?? DateTime.MinValue;
+            var left = unlock - Runtime.UtcClock.UtcNow;
+            var open = left <= TimeSpan.Zero;
+            _active?.SetActive(open);
+            _unActive?.SetActive(!open);
+            if (!open && _time is not null) _time.Text = TimeFormatter.Format((int)Math.Min(int.MaxValue, Math.Floor(left.TotalSeconds)));
+            yield return new WaitForSeconds(1f);
+        }
+    }
+}
+
+/// <summary>A bet tab: shows its credits, reports its id when pressed, and shows whether it is the chosen one.</summary>
+public interface IStartLevelWindowTab
+{
+    event Action<int> OnClicked;
+    void ShowSelection();
+    void HideSelection();
+    void SetActive(bool isActive);
+    void Init(int id, int creditsCount);
+}
+
+public sealed class StartLevelWindowTab : Component, IStartLevelWindowTab
+{
+    public GameObject? _selectionContent;
+    public UIText? _creditsCount;
+    public ZNButton? _button;
+    public UIImage? _image;
+    private int _id;
+
+    public event Action<int>? OnClicked;
+
+    event Action<int> IStartLevelWindowTab.OnClicked
+    {
+        add => OnClicked += value;
+        remove => OnClicked -= value;
+    }
+
+    public void Init(int id, int creditsCount)
+    {
+        _id = id;
+        if (_creditsCount is not null) _creditsCount.Text = GameWindow.Text("SLW_CREDITS_VALUE", "[n]", BigNumberFormatter.Format(creditsCount));
+    }
+
+    public void OnClick() => OnClicked?.Invoke(_id);
+
+    public void ShowSelection()
+    {
+        if (_button is not { Enabled: true } || _button.pr_IsDisabled) return;
+        _selectionContent?.SetActive(true);
+        _button.SetActive(false);
+    }
+
+    public void HideSelection()
+    {
+        if (_button is not { Enabled: true }) return;
+        _selectionContent?.SetActive(false);
+        _button.SetActive(true);
+    }
+
+    public void SetActive(bool isActive)
+    {
+        _selectionContent?.SetActive(isActive);
+        if (_button is null) return;
+        _button.SetActive(isActive);
+        _button.Enabled = isActive;
+        if (_image is not null) _image.Color = _image.Color.WithAlpha(isActive ? 1f : 0.5f);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Text.Json.Nodes;
+using Lumora.Engine;
+using Lumora.Profile;
+
+namespace Lumora.Tests;
+
+public class StartLevelWindowTests
+{
+    private readonly List<string> _reports = new();
+
+    private void Open(WindowFixture f)
+    {
+        StartLevelWindow.Create(1, false, (w, state, bet) => _reports.Add(state + " " + bet));
+        f.Settle();
+    }
+
+    [Theory]
+    [InlineData(100, "BET bet_1", 0, 0L)]
+    [InlineData(99, null, 1, 99L)]
+    public void A_paid_start_passes_with_the_wallet_exactly_at_the_price_and_opens_the_shop_one_credit_below(long wallet, string? report, int shopOpened, long walletAfter)
+    {
+        using var f = new WindowFixture();
+        f.Wallet = wallet;
+        Open(f);
+
+        f.Popup<StartLevelWindow>()!.OnPlayClick();
+        // What the game screen does with the report: the bet's credits leave the wallet in one save transaction.
+        if (_reports.Count == 1)
+            f.Change(t => DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits.Value -= f.Conf.Bets.GetBet(_reports[0].Split(' ')[1]).Credits);
+        f.Settle();
+
+        Xunit.Assert.Equal(report is null ? [] : new[] { report }, _reports);
+        Xunit.Assert.Equal(shopOpened, f.Shop.Opened);
+        Xunit.Assert.Equal(walletAfter, f.Wallet);
+        Xunit.Assert.NotNull(f.Popup<StartLevelWindow>());
+    }
+
+    [Fact]
+    public void The_popup_is_set_up_only_when_it_opens_and_reports_the_chosen_bet_its_cost_and_the_top_jackpot()
+    {
+        using var f = new WindowFixture();
+        var jackpot = f.Conf.Effects.GetEffect("grondle_win");
+        f.Change(t => { t.ProfileUser.SetGainJackpot(jackpot, 345); t.ProfileUser.SetGameNumber(5); });
+        StartLevelWindow.Create(1, false, (w, state, bet) => _reports.Add(state + " " + bet));
+        StartLevelWindow.SetFreePvp();
+        Xunit.Assert.Null(StartLevelWindow.Inst);
+        f.Settle();
+
+        Xunit.Assert.NotNull(StartLevelWindow.Inst);
+        Xunit.Assert.Equal(("x1", "Win up to x1!", "100", "$2 345", "$500"),
+            (f.Label<StartLevelWindow>("Multiplier"), f.Label<StartLevelWindow>("Hint"), f.Label<StartLevelWindow>("Cost"), f.Label<StartLevelWindow>("WinValue"), f.Label<StartLevelWindow>("PvpCost")));
+        var popup = f.Popup<StartLevelWindow>()!;
+        popup.OnBetClick();
+        Xunit.Assert.Equal(("x2", "300", "$6 345"), (f.Label<StartLevelWindow>("Multiplier"), f.Label<StartLevelWindow>("Cost"), f.Label<StartLevelWindow>("WinValue")));
+        f.Wallet = 1000;
+        popup.OnPlayClick();
+        popup.OnClickMiniGame();
+        Xunit.Assert.Equal(["BET bet_2", "MINI_GAME bet_2"], _reports);
+    }
+
+    public static TheoryData<bool[], int[]> BetSteps => new()
+    {
+        { new[] { true, true, true, false }, new[] { 1, 2, 0, 1 } },
+        { new[] { true, false, true, true }, new[] { 2, 3, 0, 2 } },
+        { new[] { true, false, false, false }, new[] { 0, 0 } },
+        { new[] { false, false, false, false }, new[] { 0, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetSteps))]
+    public void The_bet_button_steps_through_the_solo_bets_and_never_loops_without_another(bool[] solo, int[] indexes)
+    {
+        using var f = new WindowFixture(json =>
+        {
+            var rows = json["Tables"]!["bets"]!["data"]!.AsArray();
+            for (var i = 0; i < solo.Length; i++) rows[i]![3] = solo[i];
+        });
+        Open(f);
+        var popup = f.Popup<StartLevelWindow>()!;
+        var seen = new List<int>();
+        foreach (var _ in indexes)
+        {
+            popup.OnBetClick();
+            seen.Add(popup.BetIndex);
+        }
+        Xunit.Assert.Equal(indexes, seen);
+    }
+
+    [Theory]
+    [InlineData(2, true, false, "4")]
+    [InlineData(3, false, true, "")]
+    public void The_match_panel_is_locked_below_the_configured_player_level(int level, bool lockedShown, bool openShown, string unlockText)
+    {
+        using var f = new WindowFixture();
+        f.Change(t => t.ProfileUser.SetLevel(level));
+        Open(f);
+        var root = f.Popup<StartLevelWindow>()!.GameObject;
+        Xunit.Assert.Equal((lockedShown, openShown, unlockText), (root.Find("Internal/Bottom/PvpLocked")!.ActiveSelf, root.Find("Internal/Bottom/PvpActive")!.ActiveSelf, f.Label<StartLevelWindow>("Level")));
+    }
+
+    [Fact]
+    public void A_free_match_still_needs_the_match_bet_in_the_wallet()
+    {
+        using var f = new WindowFixture();
+        f.Change(t => t.ProfileUser.SetLevel(5));
+        f.Wallet = 499;
+        Open(f);
+        StartLevelWindow.SetFreePvp();
+        var popup = f.Popup<StartLevelWindow>()!;
+        popup.OnPvpClick();
+        f.Wallet = 500;
+        popup.OnPvpClick();
+        Xunit.Assert.Equal((1, "FREE"), (f.Shop.Opened, f.Label<StartLevelWindow>("PvpCost")));
+        Xunit.Assert.Equal(["FREE_PVP bet_pvp"], _reports);
+    }
+
+    [Fact]
+    public void An_episode_arrow_slides_the_panel_under_an_input_lock_and_shows_the_locked_episode()
+    {
+        using var f = new WindowFixture();
+        Open(f);
+        var popup = f.Popup<StartLevelWindow>()!;
+        var root = popup.GameObject;
+        popup.OnChangeEpisodeLeftClick();
+        popup.OnChangeEpisodeRightClick();
+        f.RunFor(0.2);
+        Xunit.Assert.True(InputLock.IsGuiLockWith(StartLevelWindow.LOCK_ID));
+        Xunit.Assert.InRange(root.Find("Internal/MainPanel")!.GetComponent<UIRect>()!.AnchoredPosition.X, -1300f, -100f);
+        f.RunFor(0.4);
+        Xunit.Assert.False(InputLock.IsGuiLockWith(StartLevelWindow.LOCK_ID));
+        Xunit.Assert.Equal(("Episode 2", true, true, false, false), (f.Label<StartLevelWindow>("Episode"), root.Find("Internal/Top/Left")!.ActiveSelf,
+            root.Find("Internal/MainPanel/Locked")!.ActiveSelf, root.Find("Internal/MainPanel/Active")!.ActiveSelf, root.Find("Internal/MainPanel/PlayPanel")!.ActiveSelf));
+    }
+}
