@@ -15,7 +15,7 @@ public static class WindowDemo
         nameof(MajorPrizeWindow), nameof(GrandPrizeWindow), nameof(MegaPrizeWindow), nameof(YouWinWindow), nameof(StreakBallPrizeWindow),
         nameof(LevelUpWindow), nameof(MadnessWindow), nameof(SoCloseWindow), nameof(SideMenuWindow), nameof(SettingsWindow),
         nameof(GameRulesWindow), nameof(GDPRWindow), nameof(LeaderboardsWindow), LeaderboardsDemo.SCROLLED, nameof(PreviousResultWindow),
-        nameof(FriendsWindow), nameof(LeaderboardRewardWindow),
+        nameof(FriendsWindow), nameof(LeaderboardRewardWindow), nameof(SearchingWindow), nameof(PvPGameOverWindow),
     ];
 
     /// <summary>Opens <paramref name="name"/> half a second after the scene "Game" has started.</summary>
@@ -63,6 +63,8 @@ public static class WindowDemo
             case nameof(PreviousResultWindow): PreviousResultWindow.Create(); break;
             case nameof(FriendsWindow): FriendsWindow.Create(); break;
             case nameof(LeaderboardRewardWindow): LeaderboardRewardWindow.Create(1234567, () => { }); break;
+            case nameof(SearchingWindow): SearchingWindow.Create(_ => { }); break;
+            case nameof(PvPGameOverWindow): PvPGameOverWindow.Create("You", "", 500, "Player 4821", "", 300, () => { }); break;
             default: return false;
         }
         return true;

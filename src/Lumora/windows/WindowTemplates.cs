@@ -32,6 +32,8 @@ public static partial class WindowTemplates
         resources.RegisterTemplate(nameof(GameRulesWindow), GameRules);
         resources.RegisterTemplate(nameof(GDPRWindow), Gdpr);
         RegisterLeaderboards(resources);
+        resources.RegisterTemplate(nameof(SearchingWindow), Searching);
+        resources.RegisterTemplate(nameof(PvPGameOverWindow), PvPGameOver);
     }
 
     /// <summary>A prize tier: a sunburst behind a coin, the tier's ribbon, the amount in gold; a tap or 4 s close it.</summary>
