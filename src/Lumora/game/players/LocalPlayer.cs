@@ -55,7 +55,11 @@ public sealed class LocalPlayer : Component, ILocalPlayer
 
     public void SaveProgress() => PlayerProgressSaver.Save(_progressLevel);
 
-    public long JackpotValue(IConfEffect effect) => PlayerProgressSaver.JackpotValue(effect, _progressLevel);
+    /// <summary>
+    /// The configured start value of the jackpot for the match's bet only: a jackpot landing of either player is paid
+    /// at this value on both devices, whereas the jackpot each device has gained so far differs between them.
+    /// </summary>
+    public long JackpotValue(IConfEffect effect) => PlayerProgressSaver.JackpotStartValue(effect, _progressLevel);
 
     private void OnGotMessage(bool isOpponent, IGamePackage package)
     {
