@@ -49,28 +49,9 @@ public sealed class FakeRoom : IRoom
 }
 
 /// <summary>The scene's maker of loop-back rooms; their echoes run on this component.</summary>
-public sealed class FakeRoomManager : Component, IFakeRoomManager
+public sealed class FakeRoomManager : SceneSingleton<FakeRoomManager>, IFakeRoomManager
 {
-    private static FakeRoomManager? _inst;
-
-    static FakeRoomManager() => StaticState.RegisterReset(() => _inst = null);
-
     public static IFakeRoomManager? Inst => _inst;
-
-    protected override void Awake()
-    {
-        if (_inst is not null && _inst != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _inst = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_inst == this) _inst = null;
-    }
 
     public IRoom Create() => new FakeRoom(new CoroutineManager(this));
 }

@@ -32,7 +32,7 @@ public interface IGameFinder
 /// The scene's single matchmaking component: searches go through the lobby room "lobby_0" to a game room, or end
 /// with a bot once the configured search time has passed. Searches run on this component and stop with it.
 /// </summary>
-public sealed partial class MatchmakingManager : Component, IMatchmakingManager
+public sealed partial class MatchmakingManager : SceneSingleton<MatchmakingManager>, IMatchmakingManager
 {
     public const float WAITING_OPPONENT_TIMEOUT = 5f;
     public const string DEFAULT_PLAYER_TEXT = "LEADERBOARDS_WND_DEFAULT_PLAYER";
@@ -40,30 +40,12 @@ public sealed partial class MatchmakingManager : Component, IMatchmakingManager
     public const string LOBBY_ID = "lobby_0";
     public const string GAME_TYPE = "game";
 
-    private static MatchmakingManager? _inst;
     private User? _forcedBot;
-
-    static MatchmakingManager() => StaticState.RegisterReset(() => _inst = null);
 
     public static IMatchmakingManager? Inst => _inst;
 
     /// <summary>The network manager searches go through; the process's own unless a test sets one.</summary>
     internal INetworkManager? Network { get; set; }
-
-    protected override void Awake()
-    {
-        if (_inst is not null && _inst != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _inst = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_inst == this) _inst = null;
-    }
 
     /// <summary>The social name, else the Apple name, else the default player text with the leaderboard id or a random number.</summary>
     public static string UserName
