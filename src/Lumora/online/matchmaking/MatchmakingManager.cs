@@ -54,8 +54,10 @@ public sealed partial class MatchmakingManager : SceneSingleton<MatchmakingManag
         {
             if (DI.Get<IFBManager>()?.UserName is { Length: > 0 } fb) return fb;
             if (DI.Get<ISignInWithAppleManager>()?.UserName is { Length: > 0 } apple) return apple;
-            var n = (int)(GameLevelUtils.Random01() * 9999.999f);
-            return StringManager.Inst.GetString(DEFAULT_PLAYER_TEXT).Replace("[n]", n.ToString(CultureInfo.InvariantCulture));
+            var n = DI.Get<global::Leaderboards.ILeaderboardsManager>()?.UserId is { } id
+                ? id.ToString(CultureInfo.InvariantCulture)
+                : ((int)(GameLevelUtils.Random01() * 9999.999f)).ToString(CultureInfo.InvariantCulture);
+            return StringManager.Inst.GetString(DEFAULT_PLAYER_TEXT).Replace("[n]", n);
         }
     }
 

@@ -115,6 +115,15 @@ public sealed class MatchmakingTests
         Assert.Equal(["lobby/lobby_0"], network.Requests);
     }
 
+    [Fact]
+    public void Without_social_or_apple_names_the_player_searches_under_the_default_text_with_a_number()
+    {
+        using var f = new GameFixture();
+        GameLevelUtils.Random01 = () => 0.5f;
+
+        Assert.Equal("Player 4999", MatchmakingManager.UserName);
+    }
+
     [Theory]
     [InlineData("", "abc", "02 00 07 01 01 06 03 61 62 63")]
     [InlineData("123", "abc", "03 00 07 01 02 06 03 31 32 33 01 06 03 61 62 63")]
