@@ -3,7 +3,12 @@ using MessagePack;
 
 namespace Lumora.Bench;
 
-/// <summary>Writing and reading 100,000 typed messages of the same content: our net-message format against MessagePack.</summary>
+/// <summary>
+/// Writing and reading 100,000 messages of the same content (7 fields, one of them a 4-int array): the typed form
+/// over the forward writer and reader, the dynamic <see cref="Msg"/> form, and MessagePack. The typed writer
+/// writes each message into one reused buffer, as a connection sends it; MessagePack is measured both returning a
+/// new array per message and writing into a reused buffer.
+/// </summary>
 [MemoryDiagnoser]
 public class NetMessageBenchmarks
 {
@@ -48,9 +53,60 @@ public class NetMessageBenchmarks
             };
         _netBytes = _packages.Select(p => Write(p).ToByteArray()).ToArray();
         _packBytes = _packages.Select(p => MessagePackSerializer.Serialize(p)).ToArray();
+        var writer = NetMessageWriter.Create();
+        for (int i = 0; i < Count; i++)
+        {
+            writer.Reset();
+            WriteTyped(ref writer, _packages[i]);
+            if (!writer.WrittenSpan.SequenceEqual(_netBytes[i])) throw new InvalidOperationException("typed bytes differ at " + i);
+            var read = ReadTyped(_netBytes[i]);
+            if (read.Name != _packages[i].Name || read.Path[3] != _packages[i].Path[3]) throw new InvalidOperationException("typed read differs at " + i);
+        }
+        writer.Dispose();
     }
 
     [Benchmark(Baseline = true)]
+    public int TypedWrite()
+    {
+        int total = 0;
+        var writer = NetMessageWriter.Create();
+        foreach (var p in _packages)
+        {
+            writer.Reset();
+            WriteTyped(ref writer, p);
+            total += writer.WrittenSpan.Length;
+        }
+        writer.Dispose();
+        return total;
+    }
+
+    [Benchmark]
+    public long TypedRead()
+    {
+        long total = 0;
+        foreach (var bytes in _netBytes)
+        {
+            var p = ReadTyped(bytes);
+            total += p.Id + p.Path.Length;
+        }
+        return total;
+    }
+
+    [Benchmark]
+    public int MessagePackWriteReused()
+    {
+        int total = 0;
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        foreach (var p in _packages)
+        {
+            buffer.ResetWrittenCount();
+            MessagePackSerializer.Serialize(buffer, p);
+            total += buffer.WrittenCount;
+        }
+        return total;
+    }
+
+    [Benchmark]
     public int NetMessageWrite()
     {
         int total = 0;
@@ -96,6 +152,52 @@ public class NetMessageBenchmarks
             total += p.Id + p.Path.Length;
         }
         return total;
+    }
+
+    private static void WriteTyped(ref NetMessageWriter writer, Package p)
+    {
+        writer.WriteCount(7);
+        writer.WriteKey((int)eKey.ID);
+        writer.WriteInt(p.Id);
+        writer.WriteKey((int)eKey.NAME);
+        writer.WriteString(p.Name);
+        writer.WriteKey((int)eKey.X);
+        writer.WriteFloat(p.X);
+        writer.WriteKey((int)eKey.Y);
+        writer.WriteFloat(p.Y);
+        writer.WriteKey((int)eKey.TIME);
+        writer.WriteLong(p.Time);
+        writer.WriteKey((int)eKey.ALIVE);
+        writer.WriteBool(p.Alive);
+        writer.WriteKey((int)eKey.PATH);
+        writer.BeginArray(p.Path.Length);
+        foreach (int step in p.Path) writer.WriteInt(step);
+    }
+
+    private static Package ReadTyped(byte[] bytes)
+    {
+        var reader = new NetMessageReader(bytes);
+        var p = new Package();
+        for (int count = reader.ReadCount(), i = 0; i < count; i++)
+        {
+            switch ((eKey)reader.ReadKey())
+            {
+                case eKey.ID: p.Id = reader.ReadInt(); break;
+                case eKey.NAME: p.Name = reader.ReadString(); break;
+                case eKey.X: p.X = reader.ReadFloat(); break;
+                case eKey.Y: p.Y = reader.ReadFloat(); break;
+                case eKey.TIME: p.Time = reader.ReadLong(); break;
+                case eKey.ALIVE: p.Alive = reader.ReadBool(); break;
+                case eKey.PATH:
+                    var path = new int[reader.BeginArray()];
+                    for (int j = 0; j < path.Length; j++) path[j] = reader.ReadInt();
+                    p.Path = path;
+                    break;
+                default: reader.Skip(); break;
+            }
+        }
+        if (reader.Failed) throw new InvalidOperationException("unreadable message");
+        return p;
     }
 
     private static Msg<eKey> Write(Package p)

@@ -14,12 +14,19 @@ public static class DisplayProbe
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int XCloseDisplay(IntPtr display);
 
+    // The connection that found this process's display stays open for the run: closing it can leave the X server
+    // without clients for a moment, and a server left without any resets itself, which the window's own connection
+    // then waits for (some 45 ms under Xvfb, a quarter of a bare window's start).
+    private static IntPtr s_HeldDisplay;
+
     /// <summary>Null when the display of this process can be reached, else why not.</summary>
     public static string? Problem() =>
-        OperatingSystem.IsLinux() ? ProblemOfX11Display(Environment.GetEnvironmentVariable("DISPLAY")) : null;
+        OperatingSystem.IsLinux() ? ProblemOfX11Display(Environment.GetEnvironmentVariable("DISPLAY"), hold: true) : null;
 
     /// <summary>Null when the X display of that name answers, else why not (no name, no X library, no answer).</summary>
-    public static string? ProblemOfX11Display(string? display)
+    public static string? ProblemOfX11Display(string? display) => ProblemOfX11Display(display, hold: false);
+
+    private static string? ProblemOfX11Display(string? display, bool hold)
     {
         if (string.IsNullOrEmpty(display)) return "there is no display (DISPLAY is not set)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "there is no display (the X library libX11.so.6 is not installed)";
@@ -29,12 +36,18 @@ public static class DisplayProbe
             var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
             var connection = open(display);
             if (connection == IntPtr.Zero) return $"there is no display (the X display '{display}' does not answer)";
+            if (hold && s_HeldDisplay == IntPtr.Zero)
+            {
+                s_HeldDisplay = connection;
+                x11 = IntPtr.Zero;
+                return null;
+            }
             close(connection);
             return null;
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (x11 != IntPtr.Zero) NativeLibrary.Free(x11);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,6 +13,7 @@ public sealed class TextureRegistry : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly List<string> _loadOrder = new();
+    private readonly Dictionary<string, (nint Pixels, int Length, int Width, int Height)> _deferred = new(StringComparer.Ordinal);
     private readonly Log _log;
 
     public TextureRegistry(Log log) => _log = log;
@@ -23,7 +26,10 @@ public sealed class TextureRegistry : IDisposable
     /// Uploads <paramref name="rgba"/> (4 bytes a pixel, rows from the top) as the texture <paramref name="name"/>,
     /// replacing an older one. Bad sizes or a missing window are logged and give false.
     /// </summary>
-    public unsafe bool Add(string name, byte[] rgba, int width, int height)
+    public bool Add(string name, byte[] rgba, int width, int height) => Add(name, (ReadOnlySpan<byte>)rgba, width, height);
+
+    /// <summary>As <see cref="Add(string, byte[], int, int)"/>, from pixels anywhere in memory (a baked file read in place).</summary>
+    public unsafe bool Add(string name, ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
         {
@@ -38,7 +44,7 @@ public sealed class TextureRegistry : IDisposable
         Texture2D texture;
         fixed (byte* pixels = rgba)
         {
-            // The upload copies the pixels, so the image may point into the pinned managed array.
+            // The upload copies the pixels, so the image may point into the pinned memory.
             var image = new Image
             {
                 Data = pixels,
@@ -61,13 +67,32 @@ public sealed class TextureRegistry : IDisposable
         return true;
     }
 
-    public bool Contains(string name) => _textures.ContainsKey(name);
+    /// <summary>
+    /// Registers pixels to upload the first time the texture is asked for, so the pictures of screens not shown yet
+    /// take no time at start and no GPU memory. <paramref name="rgba"/> must stay where it is for the run: memory
+    /// outside the managed heap, such as a resource of the game's assembly read in place.
+    /// </summary>
+    public unsafe void AddDeferred(string name, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        Remove(name);
+        _deferred[name] = ((nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(rgba)), rgba.Length, width, height);
+    }
 
-    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
+    public bool Contains(string name) => _textures.ContainsKey(name) || _deferred.ContainsKey(name);
+
+    /// <summary>The texture of that name, uploaded now when it was deferred.</summary>
+    public unsafe bool TryGet(string name, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(name, out texture)) return true;
+        if (!_deferred.Remove(name, out var pending)) return false;
+        return Add(name, new ReadOnlySpan<byte>((void*)pending.Pixels, pending.Length), pending.Width, pending.Height)
+            && _textures.TryGetValue(name, out texture);
+    }
 
     public bool Remove(string name)
     {
-        if (!_textures.Remove(name, out var texture)) return false;
+        bool deferred = _deferred.Remove(name);
+        if (!_textures.Remove(name, out var texture)) return deferred;
         _loadOrder.Remove(name);
         UnloadTexture(texture);
         return true;
@@ -75,6 +100,7 @@ public sealed class TextureRegistry : IDisposable
 
     public void Dispose()
     {
+        _deferred.Clear();
         for (var i = _loadOrder.Count - 1; i >= 0; i--) UnloadTexture(_textures[_loadOrder[i]]);
         _textures.Clear();
         _loadOrder.Clear();

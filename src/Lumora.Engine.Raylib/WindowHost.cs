@@ -78,6 +78,7 @@ public sealed class WindowHost
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags());
+        Fonts.PrepareDefault();
         InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
         if (!IsWindowReady())
         {
@@ -89,9 +90,8 @@ public sealed class WindowHost
             // Escape is the game's back key, not a way out of the window.
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(Math.Max(0, _runtime.Time.TargetFrameRate));
-            if (Fonts.LoadDefault()) Fonts.LoadDefaultStyles();
-            InitAudioDevice();
-            if (!IsAudioDeviceReady()) log.Info("WindowHost: no sound device; the game runs silent.");
+            Fonts.LoadDefault();
+            AudioDeviceStart.Open(log);
             _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             opened?.Invoke(this);
             return Loop();
@@ -138,7 +138,9 @@ public sealed class WindowHost
 
     private ConfigFlags WindowFlags()
     {
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        // No multisampling: every frame is drawn into a plain render target first, so the window's samples would
+        // only cost memory and time.
+        var flags = ConfigFlags.VSyncHint;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         return flags;

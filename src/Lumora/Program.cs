@@ -6,6 +6,8 @@ namespace Lumora;
 /// <summary>The composition root: reads the options, builds the engine run and the window, and starts the game.</summary>
 internal static class Program
 {
+    private const string ApplicationName = "Lumora";
+
     private static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -16,13 +18,24 @@ internal static class Program
             return 2;
         }
 
+        // Two games on one folder would undo each other's saves.
+        var dataFolder = options.DataFolder ?? Runtime.DefaultPersistentDataPath(ApplicationName);
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Lumora: the data folder '{dataFolder}' is in use by another Lumora.");
+            return 3;
+        }
+        AtomicFile.RemoveLeftovers(dataFolder);
+        StartupJitProfile.Begin(dataFolder);
+
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var (width, height) = options.Size ?? (540, 960);
         var host = new WindowHost(new RuntimeOptions
         {
-            ApplicationName = "Lumora",
-            PersistentDataPath = options.DataFolder,
+            ApplicationName = ApplicationName,
+            PersistentDataPath = dataFolder,
             Log = log,
             KeepLog = options.Log,
         }, new WindowHostOptions
@@ -36,16 +49,8 @@ internal static class Program
         });
         var runtime = host.Runtime;
 
-        // Two games on one folder would undo each other's saves.
-        using var folderLock = DataFolderLock.TryAcquire(runtime.PersistentDataPath);
-        if (folderLock is null)
-        {
-            Console.Error.WriteLine($"Lumora: the data folder '{runtime.PersistentDataPath}' is in use by another Lumora.");
-            return 3;
-        }
-        AtomicFile.RemoveLeftovers(runtime.PersistentDataPath);
-
         GameSetup.Configure(runtime);
+        if (options.Log) StartupSchedule.Attach(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
@@ -56,7 +61,12 @@ internal static class Program
         }
         var exit = host.Run(opened =>
         {
-            foreach (var sprite in BuiltInSprites.All()) opened.Textures.Add(sprite.Name, sprite.Rgba, sprite.Width, sprite.Height);
+            // Pictures read in place from the build are uploaded when first drawn; drawn ones at once.
+            BuiltInSprites.AddTo((name, width, height, rgba, staysInPlace) =>
+            {
+                if (staysInPlace) opened.Textures.AddDeferred(name, rgba, width, height);
+                else opened.Textures.Add(name, rgba, width, height);
+            });
             GameSetup.Start(runtime, options.Scene);
         });
         if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;

@@ -22,6 +22,7 @@ public class LaunchOptionsTests
     {
         Xunit.Assert.Equal("UiDemo", LaunchOptions.Parse(new[] { "--scene", "UiDemo" }, out _)!.Scene);
         Xunit.Assert.Null(LaunchOptions.Parse(Array.Empty<string>(), out _)!.Scene);
+        Xunit.Assert.Equal("EndLevelWindow", LaunchOptions.Parse(new[] { "--window", "EndLevelWindow" }, out _)!.Window);
     }
 
     [Theory]
@@ -44,6 +45,8 @@ public class LaunchOptionsTests
     [InlineData("--fade-in", "0")]
     [InlineData("--fade-in", "601")]
     [InlineData("--fade-in", "1,5")]
+    [InlineData("--window")]
+    [InlineData("--window", "ShopWindow")]
     [InlineData("--scene", "Nope")]
     [InlineData("--data", "/dev/null")]
     [InlineData("--data", "/dev/null/saves")]

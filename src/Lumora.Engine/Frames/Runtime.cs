@@ -61,7 +61,7 @@ public sealed partial class Runtime
         Pictures = Backends.Pictures;
         Http = Options.HttpClient ?? new SystemHttpClient();
         DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
-        PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath();
+        PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath(Options.ApplicationName);
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
         Rendering = new RenderSystem(this, Backends.Renderer, Backends.TextMeasurer);
@@ -217,10 +217,11 @@ public sealed partial class Runtime
         ForEachActive(c => c.CallOnApplicationQuit());
     }
 
-    private string DefaultPersistentDataPath()
+    /// <summary>The data folder a run of <paramref name="applicationName"/> uses when it is given none.</summary>
+    public static string DefaultPersistentDataPath(string applicationName)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
-        return Path.Combine(home, Options.ApplicationName);
+        return Path.Combine(home, applicationName);
     }
 }

@@ -8,24 +8,27 @@ namespace Lumora.Engine;
 /// </summary>
 public sealed class SystemHttpClient : IHttpClient, IDisposable
 {
-    // Time-outs belong to the callers, which count them in frame time.
-    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // Made at the first request, not with the run: the platform's HTTP stack takes a while to set up, and the
+    // first frame need not wait for it. Time-outs belong to the callers, which count them in frame time.
+    private HttpClient? _client;
 
     public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         var request = new Request(maxReplyBytes);
-        request.Start(_client, body is null ? HttpMethod.Get : HttpMethod.Post, url, body, headers);
+        request.Start(Client, body is null ? HttpMethod.Get : HttpMethod.Post, url, body, headers);
         return request;
     }
 
     public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         var request = new Request(maxReplyBytes);
-        request.Start(_client, HttpMethod.Put, url, body, headers);
+        request.Start(Client, HttpMethod.Put, url, body, headers);
         return request;
     }
 
-    public void Dispose() => _client.Dispose();
+    private HttpClient Client => _client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+
+    public void Dispose() => _client?.Dispose();
 
     private sealed class Request(int maxReplyBytes) : IHttpRequest
     {

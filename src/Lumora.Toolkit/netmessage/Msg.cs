@@ -6,15 +6,18 @@ namespace Lumora;
 /// </summary>
 public abstract class Msg
 {
-    protected readonly OrderedDictionary<int, Val> m_Values;
+    protected readonly NetEntries m_Values;
 
-    protected Msg() => m_Values = new OrderedDictionary<int, Val>();
+    protected Msg() => m_Values = new NetEntries();
 
-    protected Msg(OrderedDictionary<int, Val> values) => m_Values = values;
+    protected Msg(NetEntries values) => m_Values = values;
+
+    internal NetEntries Entries => m_Values;
 
     public abstract Msg CloneMe();
 
-    public abstract byte[] ToByteArray();
+    /// <summary>Writes the body; raises when a key or a held enumeration value is outside 0 to 0x3FFFFFFF.</summary>
+    public byte[] ToByteArray() => NetMessageWriter.PayloadBytes(NetValue.Message(this));
 
     /// <summary>A typed view over the same entries: a change through either is seen by both.</summary>
     public Msg<TEnum_> To<TEnum_>() where TEnum_ : struct, Enum => new(m_Values);
@@ -44,38 +47,22 @@ public abstract class Msg
 
     public static Arr CreateArray(byte[]? data, int offset, out int readBytes) => new(data, offset, out readBytes);
 
-    /// <summary>Writes the body: the entry count, then each entry's key prefix, tag and payload in entry order.</summary>
-    internal void WriteBody(NetWriter writer)
+    /// <summary>
+    /// Reads a body at <paramref name="offset"/> into <see cref="m_Values"/> and gives its size, 0 on failure.
+    /// The one guard against an error raised while reading outside bytes is here, at the entry point.
+    /// </summary>
+    private protected int ReadBody(byte[]? data, int offset)
     {
-        writer.WriteLength(m_Values.Count);
-        foreach (var (key, value) in m_Values)
+        if (data is null || offset < 0 || offset >= data.Length) return 0;
+        try
         {
-            writer.WriteLength(key);
-            value.WriteTo(writer);
+            var reader = new NetMessageReader(data.AsSpan(offset));
+            return reader.ReadMessageBody(m_Values, 0) ? reader.BytesRead : 0;
         }
-    }
-
-    /// <summary>Reads a body into <see cref="m_Values"/>; a key met twice keeps its first place and the later value.</summary>
-    private protected int ReadBody(byte[]? data, int offset, int depth)
-    {
-        if (depth > NetMessageUtils.MaxReadDepth) return 0;
-        int count = NetMessageUtils.ReadLengthFromByteArray(data, offset, out int prefix);
-        if (prefix == 0) return 0;
-        int position = offset + prefix;
-        int valueSize = 0;
-        // Nothing is reserved for the declared count: a count larger than the data fails when the data runs out.
-        for (int i = 0; i < count; i++)
+        catch (Exception)
         {
-            int key = NetMessageUtils.ReadLengthFromByteArray(data, position, out int keySize);
-            var value = keySize == 0 ? null : Val.Parse(data, position + keySize, out valueSize, depth);
-            if (value is null)
-            {
-                m_Values.Clear();
-                return 0;
-            }
-            m_Values[key] = value;
-            position += keySize + valueSize;
+            m_Values.Clear();
+            return 0;
         }
-        return position - offset;
     }
 }

@@ -9,38 +9,31 @@ public sealed partial class Msg<TEnum> : Msg, IEnumerable<KeyValuePair<TEnum, Va
     public Msg() { }
 
     /// <summary>A view over the given entry table, shared with whoever else holds it.</summary>
-    public Msg(OrderedDictionary<int, Val> values) : base(values) { }
+    public Msg(NetEntries values) : base(values) { }
 
     /// <summary>Reads a message body at <paramref name="offset"/>; <paramref name="readBytes"/> 0 means the message is to be discarded.</summary>
-    public Msg(byte[]? data, int offset, out int readBytes) : this(data, offset, out readBytes, 0) { }
-
-    internal Msg(byte[]? data, int offset, out int readBytes, int depth) => readBytes = ReadBody(data, offset, depth);
-
-    /// <summary>Writes the body; raises when a key or a held enumeration value is outside 0 to 0x3FFFFFFF.</summary>
-    public override byte[] ToByteArray()
-    {
-        var writer = new NetWriter();
-        WriteBody(writer);
-        return writer.ToArray();
-    }
+    public Msg(byte[]? data, int offset, out int readBytes) => readBytes = ReadBody(data, offset);
 
     /// <summary>A copy of clones of every value, same keys and order; nested messages, arrays and byte arrays stay shared.</summary>
     public override Msg CloneMe()
     {
         var copy = new Msg<TEnum>();
-        foreach (var (key, value) in m_Values) copy.m_Values.Add(key, value.CloneMe());
+        for (int i = 0; i < m_Values.Count; i++)
+        {
+            ref readonly var entry = ref m_Values.At(i);
+            copy.m_Values.Set(entry.Key, entry.Value);
+        }
         return copy;
     }
 
     public override string ToString()
     {
         var sb = new StringBuilder("{");
-        bool first = true;
-        foreach (var (key, value) in m_Values)
+        for (int i = 0; i < m_Values.Count; i++)
         {
-            if (!first) sb.Append(',');
-            first = false;
-            sb.Append('"').Append(NetEnum<TEnum>.KeyText(key)).Append("\":").Append(value.ToString());
+            ref readonly var entry = ref m_Values.At(i);
+            if (i > 0) sb.Append(',');
+            sb.Append('"').Append(NetEnum<TEnum>.KeyText(entry.Key)).Append("\":").Append(entry.Value.ToText());
         }
         return sb.Append('}').ToString();
     }

@@ -4,10 +4,10 @@ namespace Lumora;
 internal static class NetKind
 {
     /// <summary>Logs when the stored kind is not the one the getter expects; the getter then converts.</summary>
-    public static void Check(Val value, eNetValueType expected)
+    public static void Check(eNetValueType stored, eNetValueType expected)
     {
-        if (value.IsType(expected)) return;
-        Assert.Check(false, "Incorrect type. TryGet " + expected + " from " + value.GetValueType());
+        if (stored == expected) return;
+        Assert.Check(false, "Incorrect type. TryGet " + expected + " from " + stored);
     }
 
     /// <summary>The integer value of an enumeration member; -1 (no form on the wire) when it does not fit 32 bits.</summary>

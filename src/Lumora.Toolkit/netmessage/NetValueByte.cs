@@ -1,25 +1,14 @@
 namespace Lumora;
 
 /// <summary>The BYTE kind: one unsigned byte.</summary>
-internal sealed class NetValueByte : UnsignedNetValue
+internal sealed class NetValueByte : Val
 {
-    private readonly byte m_Val;
+    public NetValueByte() : base(NetValue.Zero(eNetValueType.BYTE)) { }
 
-    public NetValueByte() : base(eNetValueType.BYTE) { }
+    public NetValueByte(byte val) : base(NetValue.Byte(val)) { }
 
-    public NetValueByte(byte val) : base(eNetValueType.BYTE) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueByte(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.BYTE, data, offset, out readBytes)) { }
 
-    public NetValueByte(byte[] data, int offset, out int readBytes) : base(eNetValueType.BYTE)
-    {
-        readBytes = 0;
-        if (!HasBytes(data, offset, 1)) return;
-        m_Val = data[offset];
-        readBytes = 1;
-    }
-
-    protected override ulong Unsigned => m_Val;
-
-    public override Val CloneMe() => new NetValueByte(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteByte(m_Val);
+    internal NetValueByte(in NetValue value) : base(value) { }
 }

@@ -1,28 +1,14 @@
 namespace Lumora;
 
 /// <summary>The BYTE_ARRAY kind: a length prefix, then the raw bytes. The held array is shared, never copied.</summary>
-internal sealed class NetValueByteArray : SharedNetValue
+internal sealed class NetValueByteArray : Val
 {
-    private readonly byte[] m_Val;
+    public NetValueByteArray() : base(NetValue.Zero(eNetValueType.BYTE_ARRAY)) { }
 
-    public NetValueByteArray() : base(eNetValueType.BYTE_ARRAY) => m_Val = [];
+    public NetValueByteArray(byte[] val) : base(NetValue.Bytes(val)) { }
 
-    public NetValueByteArray(byte[] val) : base(eNetValueType.BYTE_ARRAY) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueByteArray(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.BYTE_ARRAY, data, offset, out readBytes)) { }
 
-    public NetValueByteArray(byte[] data, int offset, out int readBytes) : base(eNetValueType.BYTE_ARRAY)
-    {
-        m_Val = [];
-        int count = NetMessageUtils.ReadLengthFromByteArray(data, offset, out int prefix);
-        readBytes = 0;
-        // The declared length is checked against the bytes left before anything is taken for it.
-        if (prefix == 0 || !HasBytes(data, offset + prefix, count)) return;
-        m_Val = data.AsSpan(offset + prefix, count).ToArray();
-        readBytes = prefix + count;
-    }
-
-    public override byte[]? ToByteArray() => m_Val;
-    public override Val CloneMe() => new NetValueByteArray(m_Val);
-    public override string ToString() => Convert.ToHexStringLower(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteBytes(m_Val);
+    internal NetValueByteArray(in NetValue value) : base(value) { }
 }

@@ -1,29 +1,14 @@
-using System.Buffers.Binary;
-
 namespace Lumora;
 
 /// <summary>The FLOAT kind: float, 4 bytes little-endian on the wire.</summary>
-internal sealed class NetValueFloat : FloatingNetValue
+internal sealed class NetValueFloat : Val
 {
-    private readonly float m_Val;
+    public NetValueFloat() : base(NetValue.Zero(eNetValueType.FLOAT)) { }
 
-    public NetValueFloat() : base(eNetValueType.FLOAT) { }
+    public NetValueFloat(float val) : base(NetValue.Float(val)) { }
 
-    public NetValueFloat(float val) : base(eNetValueType.FLOAT) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueFloat(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.FLOAT, data, offset, out readBytes)) { }
 
-    public NetValueFloat(byte[] data, int offset, out int readBytes) : base(eNetValueType.FLOAT)
-    {
-        readBytes = 0;
-        if (!HasBytes(data, offset, 4)) return;
-        m_Val = BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(offset));
-        readBytes = 4;
-    }
-
-    protected override double Real => m_Val;
-
-    public override Val CloneMe() => new NetValueFloat(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteSingle(m_Val);
-
-    public override string ToString() => m_Val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal NetValueFloat(in NetValue value) : base(value) { }
 }

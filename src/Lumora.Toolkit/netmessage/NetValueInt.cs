@@ -1,27 +1,14 @@
-using System.Buffers.Binary;
-
 namespace Lumora;
 
 /// <summary>The INT kind: int, 4 bytes little-endian on the wire.</summary>
-internal sealed class NetValueInt : SignedNetValue
+internal sealed class NetValueInt : Val
 {
-    private readonly int m_Val;
+    public NetValueInt() : base(NetValue.Zero(eNetValueType.INT)) { }
 
-    public NetValueInt() : base(eNetValueType.INT) { }
+    public NetValueInt(int val) : base(NetValue.Int(val)) { }
 
-    public NetValueInt(int val) : base(eNetValueType.INT) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueInt(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.INT, data, offset, out readBytes)) { }
 
-    public NetValueInt(byte[] data, int offset, out int readBytes) : base(eNetValueType.INT)
-    {
-        readBytes = 0;
-        if (!HasBytes(data, offset, 4)) return;
-        m_Val = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(offset));
-        readBytes = 4;
-    }
-
-    protected override long Signed => m_Val;
-
-    public override Val CloneMe() => new NetValueInt(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteInt32(m_Val);
+    internal NetValueInt(in NetValue value) : base(value) { }
 }

@@ -1,27 +1,14 @@
-using System.Buffers.Binary;
-
 namespace Lumora;
 
 /// <summary>The LONG kind: long, 8 bytes little-endian on the wire.</summary>
-internal sealed class NetValueLong : SignedNetValue
+internal sealed class NetValueLong : Val
 {
-    private readonly long m_Val;
+    public NetValueLong() : base(NetValue.Zero(eNetValueType.LONG)) { }
 
-    public NetValueLong() : base(eNetValueType.LONG) { }
+    public NetValueLong(long val) : base(NetValue.Long(val)) { }
 
-    public NetValueLong(long val) : base(eNetValueType.LONG) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueLong(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.LONG, data, offset, out readBytes)) { }
 
-    public NetValueLong(byte[] data, int offset, out int readBytes) : base(eNetValueType.LONG)
-    {
-        readBytes = 0;
-        if (!HasBytes(data, offset, 8)) return;
-        m_Val = BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(offset));
-        readBytes = 8;
-    }
-
-    protected override long Signed => m_Val;
-
-    public override Val CloneMe() => new NetValueLong(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteInt64(m_Val);
+    internal NetValueLong(in NetValue value) : base(value) { }
 }

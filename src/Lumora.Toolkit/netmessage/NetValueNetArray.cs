@@ -1,22 +1,14 @@
 namespace Lumora;
 
 /// <summary>The NET_ARRAY kind: an array body. The held array is shared, never copied.</summary>
-internal sealed class NetValueNetArray : SharedNetValue
+internal sealed class NetValueNetArray : Val
 {
-    private readonly Arr m_Val;
+    public NetValueNetArray() : base(NetValue.Zero(eNetValueType.NET_ARRAY)) { }
 
-    public NetValueNetArray() : base(eNetValueType.NET_ARRAY) => m_Val = new Arr();
+    public NetValueNetArray(Arr val) : base(NetValue.Array(val)) { }
 
-    public NetValueNetArray(Arr val) : base(eNetValueType.NET_ARRAY) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueNetArray(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.NET_ARRAY, data, offset, out readBytes)) { }
 
-    public NetValueNetArray(byte[] data, int offset, out int readBytes) : this(data, offset, out readBytes, 1) { }
-
-    internal NetValueNetArray(byte[] data, int offset, out int readBytes, int depth) : base(eNetValueType.NET_ARRAY) =>
-        m_Val = new Arr(data, offset, out readBytes, depth);
-
-    public override Arr? ToNetArray() => m_Val;
-    public override Val CloneMe() => new NetValueNetArray(m_Val);
-    public override string ToString() => m_Val.ToString();
-
-    internal override void WritePayload(NetWriter writer) => m_Val.WriteBody(writer);
+    internal NetValueNetArray(in NetValue value) : base(value) { }
 }

@@ -1,22 +1,14 @@
 namespace Lumora;
 
 /// <summary>The NET_MESSAGE kind: a message body. The held message is shared, never copied.</summary>
-internal sealed class NetValueNetMessage : SharedNetValue
+internal sealed class NetValueNetMessage : Val
 {
-    private readonly Msg m_Val;
+    public NetValueNetMessage() : base(NetValue.Zero(eNetValueType.NET_MESSAGE)) { }
 
-    public NetValueNetMessage() : base(eNetValueType.NET_MESSAGE) => m_Val = new Msg<eEmptyNetMessageType>();
+    public NetValueNetMessage(Msg val) : base(NetValue.Message(val)) { }
 
-    public NetValueNetMessage(Msg val) : base(eNetValueType.NET_MESSAGE) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueNetMessage(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.NET_MESSAGE, data, offset, out readBytes)) { }
 
-    public NetValueNetMessage(byte[] data, int offset, out int readBytes) : this(data, offset, out readBytes, 1) { }
-
-    internal NetValueNetMessage(byte[] data, int offset, out int readBytes, int depth) : base(eNetValueType.NET_MESSAGE) =>
-        m_Val = new Msg<eEmptyNetMessageType>(data, offset, out readBytes, depth);
-
-    public override Msg? ToNetMessage() => m_Val;
-    public override Val CloneMe() => new NetValueNetMessage(m_Val);
-    public override string ToString() => m_Val.ToString() ?? "";
-
-    internal override void WritePayload(NetWriter writer) => m_Val.WriteBody(writer);
+    internal NetValueNetMessage(in NetValue value) : base(value) { }
 }

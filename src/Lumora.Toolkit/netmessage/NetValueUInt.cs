@@ -1,27 +1,14 @@
-using System.Buffers.Binary;
-
 namespace Lumora;
 
 /// <summary>The UINT kind: uint, 4 bytes little-endian on the wire.</summary>
-internal sealed class NetValueUInt : UnsignedNetValue
+internal sealed class NetValueUInt : Val
 {
-    private readonly uint m_Val;
+    public NetValueUInt() : base(NetValue.Zero(eNetValueType.UINT)) { }
 
-    public NetValueUInt() : base(eNetValueType.UINT) { }
+    public NetValueUInt(uint val) : base(NetValue.UInt(val)) { }
 
-    public NetValueUInt(uint val) : base(eNetValueType.UINT) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueUInt(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.UINT, data, offset, out readBytes)) { }
 
-    public NetValueUInt(byte[] data, int offset, out int readBytes) : base(eNetValueType.UINT)
-    {
-        readBytes = 0;
-        if (!HasBytes(data, offset, 4)) return;
-        m_Val = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(offset));
-        readBytes = 4;
-    }
-
-    protected override ulong Unsigned => m_Val;
-
-    public override Val CloneMe() => new NetValueUInt(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteUInt32(m_Val);
+    internal NetValueUInt(in NetValue value) : base(value) { }
 }

@@ -1,27 +1,14 @@
-using System.Buffers.Binary;
-
 namespace Lumora;
 
 /// <summary>The ULONG kind: ulong, 8 bytes little-endian on the wire.</summary>
-internal sealed class NetValueULong : UnsignedNetValue
+internal sealed class NetValueULong : Val
 {
-    private readonly ulong m_Val;
+    public NetValueULong() : base(NetValue.Zero(eNetValueType.ULONG)) { }
 
-    public NetValueULong() : base(eNetValueType.ULONG) { }
+    public NetValueULong(ulong val) : base(NetValue.ULong(val)) { }
 
-    public NetValueULong(ulong val) : base(eNetValueType.ULONG) => m_Val = val;
+    /// <summary>Reads the payload at <paramref name="offset"/> (after the tag); <paramref name="readBytes"/> 0 on failure.</summary>
+    public NetValueULong(byte[] data, int offset, out int readBytes) : base(ReadPayload(eNetValueType.ULONG, data, offset, out readBytes)) { }
 
-    public NetValueULong(byte[] data, int offset, out int readBytes) : base(eNetValueType.ULONG)
-    {
-        readBytes = 0;
-        if (!HasBytes(data, offset, 8)) return;
-        m_Val = BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(offset));
-        readBytes = 8;
-    }
-
-    protected override ulong Unsigned => m_Val;
-
-    public override Val CloneMe() => new NetValueULong(m_Val);
-
-    internal override void WritePayload(NetWriter writer) => writer.WriteUInt64(m_Val);
+    internal NetValueULong(in NetValue value) : base(value) { }
 }

@@ -1,58 +1,51 @@
-using System.Runtime.CompilerServices;
-
 namespace Lumora;
 
 /// <summary>
-/// One typed value of the net-message format: what an array holds at an index and a message under a key.
+/// One typed value of the net-message format as an object: what an array hands out at an index and a message
+/// under a key. Messages and arrays keep their values as plain structs and make these objects only when asked.
 /// Every value converts to every primitive type; a conversion without meaning for the kind gives 0, false or null.
 /// </summary>
 public abstract class Val
 {
-    private readonly eNetValueType m_NetValueType;
+    private readonly NetValue m_Value;
 
-    protected Val(eNetValueType netValueType) => m_NetValueType = netValueType;
+    private protected Val(in NetValue value) => m_Value = value;
 
-    public abstract int ToInt();
-    public abstract uint ToUInt();
-    public abstract long ToLong();
-    public abstract ulong ToULong();
-    public abstract float ToFloat();
-    public abstract double ToDouble();
-    public abstract bool ToBool();
-    public abstract byte ToByte();
+    internal NetValue Value => m_Value;
+
+    public int ToInt() => m_Value.ToInt();
+    public uint ToUInt() => m_Value.ToUInt();
+    public long ToLong() => m_Value.ToLong();
+    public ulong ToULong() => m_Value.ToULong();
+    public float ToFloat() => m_Value.ToFloat();
+    public double ToDouble() => m_Value.ToDouble();
+    public bool ToBool() => m_Value.ToBool();
+    public byte ToByte() => m_Value.ToByte();
+    public Msg? ToNetMessage() => m_Value.ToNetMessage();
+    public Arr? ToNetArray() => m_Value.ToNetArray();
+    public byte[]? ToByteArray() => m_Value.ToByteArray();
+    public int ToEnumInt() => m_Value.ToEnumInt();
+
+    /// <summary>A new value of the same kind and payload; a held message, array or byte array stays shared.</summary>
+    public Val CloneMe() => Box(m_Value);
+
+    public override string ToString() => m_Value.ToText();
 
     /// <summary>
     /// The payload without its tag. An enumeration value outside 0 to 0x3FFFFFFF gives null; a held message or
     /// array holding such a value (or such a key) raises, like its own write.
     /// </summary>
-    public virtual byte[]? SerializeToByteArray()
+    public byte[]? SerializeToByteArray()
     {
-        var writer = new NetWriter(16);
-        WritePayload(writer);
-        return writer.ToArray();
+        if (m_Value.Type == eNetValueType.ENUM && NetMessageUtils.PrefixSize(m_Value.Int32) == 0) return null;
+        return NetMessageWriter.PayloadBytes(m_Value);
     }
 
-    public abstract Msg? ToNetMessage();
-    public abstract Arr? ToNetArray();
-    public abstract byte[]? ToByteArray();
-    public abstract int ToEnumInt();
-    public abstract Val CloneMe();
+    public eNetValueType GetValueType() => m_Value.Type;
 
-    /// <summary>Appends the payload (no tag); raises when the value has no form on the wire.</summary>
-    internal abstract void WritePayload(NetWriter writer);
+    public bool IsType(eNetValueType netValueType) => m_Value.Type == netValueType;
 
-    /// <summary>Appends the tag and the payload.</summary>
-    internal void WriteTo(NetWriter writer)
-    {
-        writer.WriteByte((byte)m_NetValueType);
-        WritePayload(writer);
-    }
-
-    public eNetValueType GetValueType() => m_NetValueType;
-
-    public bool IsType(eNetValueType netValueType) => m_NetValueType == netValueType;
-
-    public byte[] GetTypeSpecificator() => [(byte)m_NetValueType];
+    public byte[] GetTypeSpecificator() => [(byte)m_Value.Type];
 
     public TEnum_ ToEnum<TEnum_>() where TEnum_ : struct, Enum => NetEnum<TEnum_>.FromInt(ToEnumInt());
 
@@ -60,26 +53,38 @@ public abstract class Val
     public Msg<TEnum_>? ToMsg<TEnum_>() where TEnum_ : struct, Enum => ToNetMessage()?.To<TEnum_>();
 
     /// <summary>Reads one whole value (tag and payload) at <paramref name="offset"/>; null with <paramref name="readBytes"/> 0 on failure.</summary>
-    public static Val? ParseValueFromData(byte[]? data, int offset, out int readBytes) => Parse(data, offset, out readBytes, 0);
-
-    /// <summary>Reads the payload of the given kind at <paramref name="offset"/>; null with <paramref name="readBytes"/> 0 on failure.</summary>
-    public static Val? ParseValueFromDataByType(eNetValueType netValueType, byte[]? data, int offset, out int readBytes) =>
-        ParseByType(netValueType, data, offset, out readBytes, 0);
-
-    /// <summary>
-    /// Reads a whole value inside a body at nesting <paramref name="depth"/>. Every value read, nested ones
-    /// included, turns an error raised while reading into a failed read, so outside bytes never raise.
-    /// </summary>
-    internal static Val? Parse(byte[]? data, int offset, out int readBytes, int depth)
+    public static Val? ParseValueFromData(byte[]? data, int offset, out int readBytes)
     {
         readBytes = 0;
         if (data is null || offset < 0 || offset >= data.Length) return null;
+        return Read(data, offset, out readBytes, (ref NetMessageReader reader, out NetValue value) => reader.TryReadValue(out value, 0));
+    }
+
+    /// <summary>Reads the payload of the given kind at <paramref name="offset"/>; null with <paramref name="readBytes"/> 0 on failure.</summary>
+    public static Val? ParseValueFromDataByType(eNetValueType netValueType, byte[]? data, int offset, out int readBytes)
+    {
+        readBytes = 0;
+        if (data is null || offset < 0 || offset > data.Length) return null;
+        return Read(data, offset, out readBytes,
+            (ref NetMessageReader reader, out NetValue value) => reader.TryReadPayload(netValueType, out value, 0));
+    }
+
+    /// <summary>The payload read by a kind's reader constructor, or the kind's zero with <paramref name="readBytes"/> 0.</summary>
+    private protected static NetValue ReadPayload(eNetValueType type, byte[] data, int offset, out int readBytes) =>
+        ParseValueFromDataByType(type, data, offset, out readBytes)?.m_Value ?? NetValue.Zero(type);
+
+    private delegate bool dRead(ref NetMessageReader reader, out NetValue value);
+
+    // The one guard against an error raised while reading outside bytes is here, at the entry point.
+    private static Val? Read(byte[] data, int offset, out int readBytes, dRead read)
+    {
+        readBytes = 0;
         try
         {
-            var value = ParseByType((eNetValueType)data[offset], data, offset + 1, out int payload, depth);
-            if (payload == 0) return null;
-            readBytes = payload + 1;
-            return value;
+            var reader = new NetMessageReader(data.AsSpan(offset));
+            if (!read(ref reader, out var value)) return null;
+            readBytes = reader.BytesRead;
+            return Box(value);
         }
         catch (Exception)
         {
@@ -87,32 +92,21 @@ public abstract class Val
         }
     }
 
-    private static Val? ParseByType(eNetValueType type, byte[]? data, int offset, out int readBytes, int depth)
+    /// <summary>The value object of the value's kind.</summary>
+    internal static Val Box(in NetValue value) => value.Type switch
     {
-        readBytes = 0;
-        if (data is null) return null;
-        Val? value = type switch
-        {
-            eNetValueType.INT => new NetValueInt(data, offset, out readBytes),
-            eNetValueType.UINT => new NetValueUInt(data, offset, out readBytes),
-            eNetValueType.LONG => new NetValueLong(data, offset, out readBytes),
-            eNetValueType.ULONG => new NetValueULong(data, offset, out readBytes),
-            eNetValueType.FLOAT => new NetValueFloat(data, offset, out readBytes),
-            eNetValueType.DOUBLE => new NetValueDouble(data, offset, out readBytes),
-            eNetValueType.STRING => new NetValueString(data, offset, out readBytes),
-            eNetValueType.BOOL => new NetValueBool(data, offset, out readBytes),
-            eNetValueType.BYTE => new NetValueByte(data, offset, out readBytes),
-            eNetValueType.NET_MESSAGE => new NetValueNetMessage(data, offset, out readBytes, depth + 1),
-            eNetValueType.NET_ARRAY => new NetValueNetArray(data, offset, out readBytes, depth + 1),
-            eNetValueType.ENUM => new NetValueEnum(data, offset, out readBytes),
-            eNetValueType.BYTE_ARRAY => new NetValueByteArray(data, offset, out readBytes),
-            _ => null,
-        };
-        return readBytes == 0 ? null : value;
-    }
-
-    /// <summary>True when <paramref name="count"/> bytes can be read at <paramref name="offset"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool HasBytes(byte[] data, int offset, int count) =>
-        offset >= 0 && offset <= data.Length && data.Length - offset >= count;
+        eNetValueType.INT => new NetValueInt(value),
+        eNetValueType.UINT => new NetValueUInt(value),
+        eNetValueType.LONG => new NetValueLong(value),
+        eNetValueType.ULONG => new NetValueULong(value),
+        eNetValueType.FLOAT => new NetValueFloat(value),
+        eNetValueType.DOUBLE => new NetValueDouble(value),
+        eNetValueType.STRING => new NetValueString(value),
+        eNetValueType.BOOL => new NetValueBool(value),
+        eNetValueType.BYTE => new NetValueByte(value),
+        eNetValueType.NET_MESSAGE => new NetValueNetMessage(value),
+        eNetValueType.NET_ARRAY => new NetValueNetArray(value),
+        eNetValueType.ENUM => new NetValueEnum(value),
+        _ => new NetValueByteArray(value),
+    };
 }

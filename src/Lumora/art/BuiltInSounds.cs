@@ -3,8 +3,9 @@ using Lumora.Engine;
 namespace Lumora;
 
 /// <summary>
-/// The game's sounds until real sound files exist: short tones synthesised at start-up and registered as audio
-/// clips under the names the game plays. A real file registered under the same name replaces its tone.
+/// The game's sounds until real sound files exist: short tones, synthesised at build time (see
+/// <see cref="BakedSounds"/>) and registered as audio clips under the names the game plays. A real file registered
+/// under the same name replaces its tone.
 /// </summary>
 public static class BuiltInSounds
 {
@@ -35,12 +36,15 @@ public static class BuiltInSounds
 
     public static IEnumerable<string> Names => s_Sounds.Select(s => s.Name);
 
-    /// <summary>Registers every tone whose name has no clip yet.</summary>
+    /// <summary>Registers every tone whose name has no clip yet: the tones from the build, or synthesised now without them.</summary>
     public static void Register(Resources resources)
     {
-        foreach (var (name, notes) in s_Sounds)
-            if (resources.TryLoad<AudioClip>(name) is null) resources.RegisterAsset(name, Synthesise(name, notes));
+        foreach (var clip in BakedSounds.Embedded() ?? All())
+            if (resources.TryLoad<AudioClip>(clip.Name) is null) resources.RegisterAsset(clip.Name, clip);
     }
+
+    /// <summary>Every tone, synthesised now.</summary>
+    public static IEnumerable<AudioClip> All() => s_Sounds.Select(s => Synthesise(s.Name, s.Notes));
 
     private static AudioClip Synthesise(string name, (float Hz, float Seconds)[] notes)
     {

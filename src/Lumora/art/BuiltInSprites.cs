@@ -92,7 +92,7 @@ public static partial class BuiltInSprites
         draw(c);
     });
 
-    private static Vector2[] Star(float cx, float cy, float outer, float inner)
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -104,7 +104,7 @@ public static partial class BuiltInSprites
         return points;
     }
 
-    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
+    internal static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
     {
         var canvas = new PixelCanvas(width, height);
         draw(canvas);

@@ -111,15 +111,15 @@ public sealed class PixelCanvas
     {
         var c = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
         var half = new Vector2((x1 - x0) / 2f - radius, (y1 - y0) / 2f - radius);
-        Fill(p =>
-        {
-            var t = Math.Clamp((p.Y - y0) / MathF.Max(y1 - y0, 1f), 0f, 1f);
-            return new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, top.A + (bottom.A - top.A) * t);
-        }, p =>
+        Shade(p =>
         {
             var q = Vector2.Abs(p - c) - half;
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        });
+        }, p =>
+        {
+            var t = Math.Clamp((p.Y - y0) / MathF.Max(y1 - y0, 1f), 0f, 1f);
+            return new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, top.A + (bottom.A - top.A) * t);
+        }, ((int)x0 - 1, (int)y0 - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1));
     }
 
     public (byte R, byte G, byte B, byte A) At(int x, int y)
@@ -128,16 +128,13 @@ public sealed class PixelCanvas
         return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    private void Fill(Color color, Func<Vector2, float> distance) => Fill(_ => color, distance);
-
-    private void Fill(Func<Vector2, Color> color, Func<Vector2, float> distance)
+    private void Fill(Color color, Func<Vector2, float> distance)
     {
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-                if (coverage > 0f) Blend(x, y, color(p), coverage);
+                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (coverage > 0f) Blend(x, y, color, coverage);
             }
     }
 

@@ -39,15 +39,34 @@ public sealed class PvpUser : Component, IPvpUser
     public UIText? _creditsText;
     public UIText? _userNameText;
     public GameObject? _crown;
+    public UIImage? _avatarImage;
+    private readonly DIVar<IAvatarManager> _avatarManager = new();
+    private IAvatar? _avatar;
     private long _credits;
     private int _balls;
 
     public void Init(IUser user)
     {
+        _avatar?.Dispose();
+        _avatar = null;
         if (_userNameText is not null) _userNameText.Text = user.UserName;
         Credits = 0;
         Balls = 5;
         IsShowCrown = false;
+        if (_avatarManager.Value is not { } avatars) return;
+        if (_avatarImage is not null) _avatarImage.Sprite = user.IsMe ? avatars.DefaultAvatarMe : avatars.DefaultAvatar;
+        if (string.IsNullOrEmpty(user.FbId)) return;
+        _avatar = avatars.GetAvatar(user.FbId);
+        _avatar.GetTexture(texture =>
+        {
+            if (_avatarImage is not null) _avatarImage.Sprite = texture;
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        _avatar?.Dispose();
+        _avatar = null;
     }
 
     public long Credits

@@ -55,7 +55,11 @@ public partial class Loading : LoadingManagerBase
     }
 
     /// <summary>The version label shows the command's code: its 16-bit checksum as four lower-case hex digits.</summary>
-    protected override void AddCommandDescription(string text) => GameVersion.SetLoadingCommandNum(CommandCode(text));
+    protected override void AddCommandDescription(string text)
+    {
+        StartupSchedule.CommandTaken(text);
+        GameVersion.SetLoadingCommandNum(CommandCode(text));
+    }
 
     public static string CommandCode(string text) =>
         Crc16.Calculate(text, 0xFFFF).ToString("x4", System.Globalization.CultureInfo.InvariantCulture);

@@ -19,6 +19,9 @@ public sealed class EndLevelWindow : Component
 {
     public const float LEADERBOARD_DELAY = 1.5f;
 
+    /// <summary>Where the newest prize panel arrives in its container, in canvas units above the centre.</summary>
+    public const float PRIZE_TOP = 230f;
+
     public UIText? _creditsValue;
     public UIText? _bestCreditsValue;
     public UIText? _xpValue;
@@ -38,7 +41,7 @@ public sealed class EndLevelWindow : Component
     public static void Create(int credits, int bestCredits, int xp, int score, IEndGamePrize[] prizes, Action? clbk)
     {
         SoundManager.StopAllMusic();
-        if (GameWindow.Create<EndLevelWindow>(nameof(EndLevelWindow), p => p.Init(credits, bestCredits, xp, score, prizes, clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<EndLevelWindow>(nameof(EndLevelWindow), p => p.Init(credits, bestCredits, xp, score, prizes, clbk), clbk);
     }
 
     public void Init(int credits, int bestCredits, int xp, int score, IEndGamePrize[] prizes, Action? clbk)
@@ -59,6 +62,7 @@ public sealed class EndLevelWindow : Component
             if (panel is null) continue;
             _prizePanels.Add(panel);
             _credits -= visible[i].Value;
+            PlacePrize(panel, i, visible.Length);
             panel.Init(GameWindow.Text("full_name_" + visible[i].Name), visible[i].Multiplier, visible[i].Value, CancelAnimation);
             panel.PlayAnimation(i, visible.Length, OnPrizeArrived);
         }
@@ -80,6 +84,17 @@ public sealed class EndLevelWindow : Component
         if (_prizes is null) return null;
         var obj = Runtime.Resources.Instantiate(Runtime, _prizePrefab, _prizes.Transform);
         return obj?.GetComponent<IEndLevelWindowPrize>();
+    }
+
+    /// <summary>
+    /// The container's layout: the newest panel arrives at the top and every earlier one moves one step down as the
+    /// next arrives, so the first arrives a step below the top and the panels end stacked one step apart.
+    /// </summary>
+    private static void PlacePrize(IEndLevelWindowPrize panel, int index, int count)
+    {
+        if (panel is not Component { } c || c.GetComponent<UIRect>() is not { } rect) return;
+        var steps = index == count - 1 ? 0 : count - 2 - index;
+        rect.AnchoredPosition = new System.Numerics.Vector2(0, PRIZE_TOP - EndLevelWindowPrize.STEP_DOWN * steps);
     }
 
     private void OnPrizeArrived(int index, int value)

@@ -22,6 +22,7 @@ public sealed class EndLevelWindowPrize : Component, IEndLevelWindowPrize
 {
     public const string TEMPLATE = "EndLevelWindowPrize";
     public const float CANCEL_TIME_SCALE = 8f;
+    public const float STEP_DOWN = 220f;
 
     public UIRect? _rectTransform;
     public CanvasGroup? _canvasGroup;
@@ -81,7 +82,7 @@ public sealed class EndLevelWindowPrize : Component, IEndLevelWindowPrize
                 var from = _rectTransform?.AnchoredPosition ?? Vector2.Zero;
                 _alphaInterpolator.Interpolate(1f, 0.6f, 0.25f, SetAlpha, null, eInterpolation.INTERPOLATE_TYPE_LINEAR);
                 _scaleInterpolator.Interpolate(1f, 0.9f, 0.25f, SetScale, null, eInterpolation.INTERPOLATE_TYPE_LINEAR);
-                _positionInterpolator.Interpolate(from, from - new Vector2(0, 220), 0.25f, SetPosition, null, eInterpolation.INTERPOLATE_TYPE_LINEAR);
+                _positionInterpolator.Interpolate(from, from - new Vector2(0, STEP_DOWN), 0.25f, SetPosition, null, eInterpolation.INTERPOLATE_TYPE_LINEAR);
             }
             done(index, _credits);
         });

@@ -18,7 +18,7 @@ public sealed class GameRulesWindow : Component
 
     public static void Create(Action? clbk)
     {
-        if (GameWindow.Create<GameRulesWindow>(nameof(GameRulesWindow), p => p.Init(clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<GameRulesWindow>(nameof(GameRulesWindow), p => p.Init(clbk), clbk);
     }
 
     public void Init(Action? clbk)

@@ -12,15 +12,18 @@ public static class GameWindow
 {
     /// <summary>
     /// Builds the popup <typeparamref name="T"/> from the template <paramref name="template"/> and queues
-    /// <paramref name="init"/>; null, with the fault logged, when the template is missing or lacks the popup or its window.
+    /// <paramref name="init"/>; null, with the fault logged, when the template is missing or lacks the popup or its
+    /// window. <paramref name="ifNeverOpened"/> runs when the popup goes without ever having been set up (no template,
+    /// or no window manager to open it), so that whoever waits for its report is not left waiting.
     /// </summary>
-    public static T? Create<T>(string template, Action<T> init) where T : Component
+    public static T? Create<T>(string template, Action<T> init, Action? ifNeverOpened = null) where T : Component
     {
         var runtime = App.Runtime;
         var obj = runtime?.Resources.Instantiate(runtime, template);
         if (obj is null)
         {
             App.Log.Error("Popup '" + template + "': no template of that name.");
+            ifNeverOpened?.Invoke();
             return null;
         }
         var popup = obj.GetComponent<T>();
@@ -29,9 +32,19 @@ public static class GameWindow
         {
             App.Log.Error("Popup '" + template + "': the template lacks its " + (popup is null ? typeof(T).Name : "Window") + ".");
             obj.Runtime.Destroy(obj);
+            ifNeverOpened?.Invoke();
             return null;
         }
-        window.PushDifferedInit(new DefferedMethod(() => init(popup)));
+        var opened = false;
+        window.PushDifferedInit(new DefferedMethod(() =>
+        {
+            opened = true;
+            init(popup);
+        }));
+        if (ifNeverOpened is not null) window.OnWindowClose += () =>
+        {
+            if (!opened) ifNeverOpened();
+        };
         return popup;
     }
 
@@ -40,6 +53,18 @@ public static class GameWindow
 
     /// <summary>Asks the window of <paramref name="popup"/> to close; only the first request counts.</summary>
     public static void Close(Component popup) => WindowOf(popup)?.CloseWindow();
+
+    /// <summary>
+    /// Closes the popup and tells whether this was the first request, so that a button that closes and then reports
+    /// reports once even when pressed again while the popup goes.
+    /// </summary>
+    public static bool CloseFirst(Component popup)
+    {
+        var window = WindowOf(popup);
+        if (window is null || window.pr_IsCallCloseWindow) return false;
+        window.CloseWindow();
+        return true;
+    }
 
     /// <summary>
     /// The credit check of a paid action: true when the wallet holds at least <paramref name="price"/>; below it the

@@ -17,7 +17,7 @@ public sealed class LevelUpWindow : Component
     public static void Create(int newLevel, int credits, Action? clbk)
     {
         DI.Get<IAnalyticsGameCatcher>()?.LevelUp(newLevel);
-        if (GameWindow.Create<LevelUpWindow>(nameof(LevelUpWindow), p => p.Init(newLevel, credits, clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<LevelUpWindow>(nameof(LevelUpWindow), p => p.Init(newLevel, credits, clbk), clbk);
     }
 
     public void Init(int newLevel, int credits, Action? clbk)

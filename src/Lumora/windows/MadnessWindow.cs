@@ -26,7 +26,7 @@ public sealed class MadnessWindow : Component
 
     public static void Create(int creditsCount, int ballsCount, Action<eResult>? clbk)
     {
-        if (GameWindow.Create<MadnessWindow>(nameof(MadnessWindow), p => p.Init(creditsCount, ballsCount, clbk)) is null) clbk?.Invoke(eResult.CANCEL);
+        GameWindow.Create<MadnessWindow>(nameof(MadnessWindow), p => p.Init(creditsCount, ballsCount, clbk), () => clbk?.Invoke(eResult.CANCEL));
     }
 
     public void Init(int creditsCount, int ballsCount, Action<eResult>? clbk)

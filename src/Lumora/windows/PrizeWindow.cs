@@ -11,10 +11,10 @@ public class PrizeWindow : Component
     public UIText? _creditsValue;
     private Action? _clbk;
 
-    /// <summary>Opens the popup of <paramref name="template"/>; a popup that cannot be made reports at once, so its opener goes on.</summary>
+    /// <summary>Opens the popup of <paramref name="template"/>; a popup that can never open reports anyway, so its opener goes on.</summary>
     protected static void Open(string template, int credits, Action? clbk)
     {
-        if (GameWindow.Create<PrizeWindow>(template, p => p.Init(credits, clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<PrizeWindow>(template, p => p.Init(credits, clbk), clbk);
     }
 
     public virtual void Init(int credits, Action? clbk)

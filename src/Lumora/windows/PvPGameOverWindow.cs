@@ -27,6 +27,7 @@ public class PvPGameOverWindow : Component
     public sPlayer _user;
     public sPlayer _opponent;
     private Action? _clbk;
+    private readonly List<IAvatar> _avatars = new();
     private bool _isRemoved;
     private long _userCredits;
     private long _opponentCredits;
@@ -35,7 +36,7 @@ public class PvPGameOverWindow : Component
     {
         SoundManager.StopAllMusic();
         GameWindow.Create<PvPGameOverWindow>(nameof(PvPGameOverWindow),
-            p => p.Init(userName, userFbId, userCredits, opponentName, opponentFbId, opponentCredits, clbk));
+            p => p.Init(userName, userFbId, userCredits, opponentName, opponentFbId, opponentCredits, clbk), clbk);
     }
 
     public virtual void Init(string userName, string userFbId, long userCredits, string opponentName, string opponentFbId, long opponentCredits, Action clbk)
@@ -47,7 +48,28 @@ public class PvPGameOverWindow : Component
         if (_opponent.Name is not null) _opponent.Name.Text = opponentName;
         ShowCredits(userCredits, opponentCredits);
         _okBtn?.SetActive(false);
+        ShowAvatar(userFbId, _user.Image, true);
+        ShowAvatar(opponentFbId, _opponent.Image, false);
         StartCoroutine(Settle());
+    }
+
+    /// <summary>A player with a social id shows the default picture, then theirs when it arrives before OK; without one the template's stays.</summary>
+    private void ShowAvatar(string fbId, UIImage? image, bool isMe)
+    {
+        if (string.IsNullOrEmpty(fbId) || AvatarManager.Inst is not { } avatars) return;
+        var avatar = avatars.GetAvatar(fbId);
+        _avatars.Add(avatar);
+        if (image is not null) image.Sprite = isMe ? avatars.DefaultAvatarMe : avatars.DefaultAvatar;
+        avatar.GetTexture(texture =>
+        {
+            if (!_isRemoved && image is not null) image.Sprite = texture;
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var avatar in _avatars) avatar.Dispose();
+        _avatars.Clear();
     }
 
     public void OnCloseClick()

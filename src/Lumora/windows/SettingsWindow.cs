@@ -58,7 +58,6 @@ public sealed class SettingsWindow : Component
 
     public void OnCancelClick()
     {
-        GameWindow.Close(this);
-        _clbk?.Invoke();
+        if (GameWindow.CloseFirst(this)) _clbk?.Invoke();
     }
 }

@@ -54,8 +54,7 @@ public sealed class SideMenuWindow : Component
 
     private void Choose(eResult result)
     {
-        GameWindow.Close(this);
-        _clbk?.Invoke(result);
+        if (GameWindow.CloseFirst(this)) _clbk?.Invoke(result);
     }
 }
 
@@ -63,60 +62,17 @@ public sealed class SideMenuWindow : Component
 /// The side menu's transitions: it slides in from 900 units to the left while it fades in, and fades and slides
 /// back from wherever it is when it closes; hiding and showing are instant fades.
 /// </summary>
-public sealed class SideMenuWindowAnimator : WindowAnimator
+public sealed class SideMenuWindowAnimator : GameWindowAnimator
 {
-    public float _animationTimeMultiplier = 1f;
     public Vector3 m_CreationOffset = new(-900, 0, 0);
-    private CoroutineInterpolator _animInter = null!;
-    private CanvasGroup? _canvasGroup;
-    private UIRect? _rectTransform;
 
-    protected override void Awake()
-    {
-        _animInter = new CoroutineInterpolator(this);
-        _canvasGroup = GetComponent<CanvasGroup>();
-        _rectTransform = GetComponent<UIRect>();
-        Assert.Check(_canvasGroup is not null, "SideMenuWindowAnimator: _canvasGroup != null");
-        Assert.Check(_rectTransform is not null, "SideMenuWindowAnimator: _rectTransform != null");
-    }
+    protected override float CloseFrom => _canvasGroup?.Alpha ?? 1f;
 
-    public override IWindowAnimateHandler Animate(eWindowAnimationMode mode, float time)
-    {
-        var h = new WindowAnimateHandler();
-        switch (mode)
-        {
-            case eWindowAnimationMode.OPEN:
-                Transform.LocalScale = Vector3.One;
-                _animInter.Interpolate(0f, 1f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
-                break;
-            case eWindowAnimationMode.CLOSE:
-                Transform.LocalScale = Vector3.One;
-                _animInter.Interpolate(_canvasGroup?.Alpha ?? 1f, 0f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
-                break;
-            case eWindowAnimationMode.HIDE:
-                SetAlpha(0f);
-                h.SetComplate();
-                break;
-            case eWindowAnimationMode.SHOW:
-                SetAlpha(1f);
-                h.SetComplate();
-                break;
-            default:
-                Assert.Check(false, "IWindowAnimator.Animate Not found case label: " + mode);
-                h.SetComplate();
-                break;
-        }
-        return h;
-    }
+    protected override eInterpolation CloseCurve => eInterpolation.INTERPOLATE_TYPE_SIN_DECEL;
 
-    private void Apply(float v)
+    protected override void Apply(float v)
     {
         if (_rectTransform is not null) _rectTransform.AnchoredPosition = Vector2.Lerp(new Vector2(m_CreationOffset.X, m_CreationOffset.Y), Vector2.Zero, v);
         SetAlpha(v);
-    }
-
-    private void SetAlpha(float a)
-    {
-        if (_canvasGroup is not null) _canvasGroup.Alpha = a;
     }
 }

@@ -31,7 +31,7 @@ public class SoCloseWindow : Component
 
     public static void Create(int credits, Action<eClose>? clbk)
     {
-        if (GameWindow.Create<SoCloseWindow>(nameof(SoCloseWindow), p => p.Init(credits, clbk)) is null) clbk?.Invoke(eClose.CANCEL);
+        GameWindow.Create<SoCloseWindow>(nameof(SoCloseWindow), p => p.Init(credits, clbk), () => clbk?.Invoke(eClose.CANCEL));
     }
 
     public virtual void Init(int credits, Action<eClose>? clbk)

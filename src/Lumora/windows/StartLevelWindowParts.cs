@@ -10,68 +10,28 @@ namespace Lumora;
 /// The level-start popup's transitions: opening drops its upper part from 200 units above and lifts its lower part
 /// from 100 units below while it fades in; closing runs the same way back; hiding and showing are instant fades.
 /// </summary>
-public sealed class StartLevelWindowAnimator : WindowAnimator
+public sealed class StartLevelWindowAnimator : GameWindowAnimator
 {
-    public float _animationTimeMultiplier = 1f;
     public UIRect? _top;
     public UIRect? _bottom;
-    private CoroutineInterpolator _animInter = null!;
-    private CanvasGroup? _canvasGroup;
-    private UIRect? _rectTransform;
     private Vector2 _startTop;
     private Vector2 _startBottom;
 
+    protected override eInterpolation CloseCurve => eInterpolation.INTERPOLATE_TYPE_SIN_ACEL;
+
     protected override void Awake()
     {
-        _animInter = new CoroutineInterpolator(this);
-        _canvasGroup = GetComponent<CanvasGroup>();
-        _rectTransform = GetComponent<UIRect>();
-        Assert.Check(_canvasGroup is not null, "StartLevelWindowAnimator: _canvasGroup != null");
-        Assert.Check(_rectTransform is not null, "StartLevelWindowAnimator: _rectTransform != null");
+        base.Awake();
         _startTop = _top?.AnchoredPosition ?? Vector2.Zero;
         _startBottom = _bottom?.AnchoredPosition ?? Vector2.Zero;
     }
 
-    public override IWindowAnimateHandler Animate(eWindowAnimationMode mode, float time)
-    {
-        var h = new WindowAnimateHandler();
-        switch (mode)
-        {
-            case eWindowAnimationMode.OPEN:
-                Transform.LocalScale = Vector3.One;
-                _animInter.Interpolate(0f, 1f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
-                break;
-            case eWindowAnimationMode.CLOSE:
-                Transform.LocalScale = Vector3.One;
-                _animInter.Interpolate(1f, 0f, _animationTimeMultiplier * time, Apply, h.SetComplate, eInterpolation.INTERPOLATE_TYPE_SIN_ACEL);
-                break;
-            case eWindowAnimationMode.HIDE:
-                SetAlpha(0f);
-                h.SetComplate();
-                break;
-            case eWindowAnimationMode.SHOW:
-                SetAlpha(1f);
-                h.SetComplate();
-                break;
-            default:
-                Assert.Check(false, "IWindowAnimator.Animate Not found case label: " + mode);
-                h.SetComplate();
-                break;
-        }
-        return h;
-    }
-
     // Canvas units grow upwards, so "up" is +y.
-    private void Apply(float v)
+    protected override void Apply(float v)
     {
         if (_top is not null) _top.AnchoredPosition = Vector2.Lerp(_startTop + new Vector2(0, 200), _startTop, v);
         if (_bottom is not null) _bottom.AnchoredPosition = Vector2.Lerp(_startBottom - new Vector2(0, 100), _startBottom, v);
         SetAlpha(v);
-    }
-
-    private void SetAlpha(float a)
-    {
-        if (_canvasGroup is not null) _canvasGroup.Alpha = a;
     }
 }
 

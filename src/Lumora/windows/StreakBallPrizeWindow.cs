@@ -10,7 +10,7 @@ public sealed class StreakBallPrizeWindow : Component
 
     public static void Create(int value, Action? clbk)
     {
-        if (GameWindow.Create<StreakBallPrizeWindow>(nameof(StreakBallPrizeWindow), p => p.Init(value, clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<StreakBallPrizeWindow>(nameof(StreakBallPrizeWindow), p => p.Init(value, clbk), clbk);
     }
 
     public void Init(int value, Action? clbk)

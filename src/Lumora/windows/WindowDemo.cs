@@ -18,16 +18,29 @@ public static class WindowDemo
         nameof(FriendsWindow), nameof(LeaderboardRewardWindow), nameof(SearchingWindow), nameof(PvPGameOverWindow),
     ];
 
-    /// <summary>Opens <paramref name="name"/> half a second after the scene "Game" has started.</summary>
+    /// <summary>
+    /// Once the start-up has reached the scene "Game" (every service bound), goes on to the scene "Level", which
+    /// shows a level as the game draws it, and opens <paramref name="name"/> over it half a second later.
+    /// </summary>
     public static void ShowInGame(Runtime runtime, string name)
     {
         void OnLoaded(Scene scene, LoadSceneMode mode)
         {
-            if (scene.Name != GameScene.Name) return;
+            if (scene.Name == GameScene.Name)
+            {
+                scene.CreateObject("WindowDemo").AddComponent(new LevelHop());
+                return;
+            }
+            if (scene.Name != LevelScene.Name) return;
             runtime.Scenes.SceneLoaded -= OnLoaded;
             scene.CreateObject("WindowDemo").AddComponent(new Opener { m_Name = name });
         }
         runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+
+    private sealed class LevelHop : Component
+    {
+        protected override void Start() => SceneLoader.Inst.LoadSceneSync(LevelScene.Name, null);
     }
 
     /// <summary>Opens the named popup with its sample values; false for a name that is not a popup.</summary>
@@ -77,6 +90,8 @@ public static class WindowDemo
         protected override void Start()
         {
             if (WindowManager.Inst is null) WindowCanvas.Build(GameObject.Scene);
+            // The way in faded the screen to black; the level scene has no fade of its own to lift it.
+            CameraFade.Inst.FadeOut(0.25f, null);
             StartCoroutine(OpenLater());
         }
 

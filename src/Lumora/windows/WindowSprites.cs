@@ -16,22 +16,18 @@ public static class WindowSprites
 
     public static IEnumerable<BuiltInSprites.Sprite> All()
     {
-        yield return Make("win_panel", 384, 512, c => Panel(c, 384, 512, 56, Sea, Deep));
-        yield return Make("win_panel_side", 256, 768, c => Panel(c, 256, 768, 40, Color.FromBytes(0x24, 0x36, 0x7A), Color.FromBytes(0x0E, 0x14, 0x38)));
-        yield return Make("win_ribbon", 512, 128, c =>
-        {
-            c.Polygon(new Vector2[] { new(0, 30), new(60, 30), new(60, 118), new(0, 118), new(24, 74) }, RimDark);
-            c.Polygon(new Vector2[] { new(512, 30), new(452, 30), new(452, 118), new(512, 118), new(488, 74) }, RimDark);
-            c.RoundedBoxGradient(36, 8, 476, 112, 22, Color.FromBytes(0xFF, 0xB0, 0x3A), Color.FromBytes(0xD0, 0x50, 0x2A));
-            c.RoundedBox(48, 14, 464, 48, 16, Color.White.WithAlpha(0.28f));
-        });
-        yield return Make("win_slot", 256, 96, c =>
+        yield return BuiltInSprites.Make("win_panel", 384, 512, c => Panel(c, 384, 512, 56, Sea, Deep));
+        yield return BuiltInSprites.Make("win_panel_side", 256, 768, c => Panel(c, 256, 768, 40, Color.FromBytes(0x24, 0x36, 0x7A), Color.FromBytes(0x0E, 0x14, 0x38)));
+        yield return BuiltInSprites.Make("win_ribbon", 512, 128, c => Ribbon(c, Color.FromBytes(0xFF, 0xB0, 0x3A), Color.FromBytes(0xD0, 0x50, 0x2A), RimDark));
+        // A pale ribbon that takes the colour of its tint.
+        yield return BuiltInSprites.Make("win_ribbon_pale", 512, 128, c => Ribbon(c, Color.White, Color.FromBytes(0xA8, 0xA8, 0xB8), Color.FromBytes(0x78, 0x78, 0x88)));
+        yield return BuiltInSprites.Make("win_slot", 256, 96, c =>
         {
             c.RoundedBox(0, 0, 256, 96, 40, Color.FromBytes(0x06, 0x0C, 0x24, 0xE0));
             c.RoundedBox(4, 6, 252, 92, 36, Color.FromBytes(0x0A, 0x16, 0x3C));
             c.RoundedBox(8, 58, 248, 90, 28, Color.FromBytes(0x2A, 0x4A, 0x8A, 0x90));
         });
-        yield return Make("win_rays", 256, 256, c =>
+        yield return BuiltInSprites.Make("win_rays", 256, 256, c =>
         {
             for (var i = 0; i < 16; i++)
             {
@@ -42,56 +38,56 @@ public static class WindowSprites
             FadeToEdge(c, 128);
             c.Glow(128, 128, 128, Color.FromBytes(0xFF, 0xF0, 0xA0, 0xC0));
         });
-        yield return Make("win_coin", 160, 160, c =>
+        yield return BuiltInSprites.Make("win_coin", 160, 160, c =>
         {
             c.Circle(80, 84, 74, Color.FromBytes(0x9A, 0x60, 0x08));
             c.Circle(80, 78, 74, Color.FromBytes(0xE8, 0xA8, 0x18));
             c.Circle(80, 78, 58, Color.FromBytes(0xFF, 0xD2, 0x3C));
             c.Ring(80, 78, 50, 5, Color.FromBytes(0xE0, 0x98, 0x10));
-            c.Polygon(Star(80, 80, 32, 14), Color.FromBytes(0xFF, 0xF0, 0xA8));
+            c.Polygon(BuiltInSprites.Star(80, 80, 32, 14), Color.FromBytes(0xFF, 0xF0, 0xA8));
             c.Circle(56, 50, 14, Color.White.WithAlpha(0.55f));
         });
-        yield return Make("win_ball", 160, 160, c =>
+        yield return BuiltInSprites.Make("win_ball", 160, 160, c =>
         {
             c.Circle(80, 86, 70, Color.FromBytes(0x70, 0x10, 0x30, 0xA0));
             c.Circle(80, 80, 70, Color.FromBytes(0xD8, 0x30, 0x4A));
             c.Circle(70, 68, 46, Color.FromBytes(0xF5, 0x68, 0x78));
             c.Circle(58, 52, 16, Color.FromBytes(0xFF, 0xE8, 0xEA));
         });
-        yield return Make("win_lamp", 128, 128, c =>
+        yield return BuiltInSprites.Make("win_lamp", 128, 128, c =>
         {
             c.Glow(64, 64, 64, Color.FromBytes(0xFF, 0xF4, 0xB0));
             c.Circle(64, 64, 26, Color.FromBytes(0xFF, 0xFA, 0xE0));
         });
-        yield return Make("toggle_on", 200, 100, c => Switch(c, Color.FromBytes(0x3C, 0xC8, 0x6A), 150));
-        yield return Make("toggle_off", 200, 100, c => Switch(c, Color.FromBytes(0x5A, 0x62, 0x80), 50));
-        yield return Make("checkbox_off", 100, 100, c =>
+        yield return BuiltInSprites.Make("toggle_on", 200, 100, c => Switch(c, Color.FromBytes(0x3C, 0xC8, 0x6A), 150));
+        yield return BuiltInSprites.Make("toggle_off", 200, 100, c => Switch(c, Color.FromBytes(0x5A, 0x62, 0x80), 50));
+        yield return BuiltInSprites.Make("checkbox_off", 100, 100, c =>
         {
             c.RoundedBox(4, 4, 96, 96, 20, Rim);
             c.RoundedBox(12, 12, 88, 88, 14, Color.FromBytes(0x0A, 0x16, 0x3C));
         });
-        yield return Make("checkbox_on", 100, 100, c =>
+        yield return BuiltInSprites.Make("checkbox_on", 100, 100, c =>
         {
             c.RoundedBox(4, 4, 96, 96, 20, Rim);
             c.RoundedBox(12, 12, 88, 88, 14, Color.FromBytes(0x0A, 0x16, 0x3C));
             c.Line(new(28, 52), new(44, 70), 12, Color.FromBytes(0x5A, 0xE0, 0x7A));
             c.Line(new(44, 70), new(74, 30), 12, Color.FromBytes(0x5A, 0xE0, 0x7A));
         });
-        yield return Make("avatar_me", 128, 128, c =>
+        yield return BuiltInSprites.Make("avatar_me", 128, 128, c =>
         {
             c.Circle(64, 64, 62, Rim);
             c.Circle(64, 64, 56, Color.FromBytes(0x2A, 0x6A, 0xB0));
             c.Circle(64, 50, 20, Color.FromBytes(0xE8, 0xF0, 0xFF));
             c.RoundedBox(30, 76, 98, 112, 18, Color.FromBytes(0xE8, 0xF0, 0xFF));
         });
-        yield return Make("icon_lock", 128, 128, c =>
+        yield return BuiltInSprites.Make("icon_lock", 128, 128, c =>
         {
             c.Ring(64, 50, 24, 12, Color.FromBytes(0xC8, 0xD0, 0xE8));
             c.RoundedBox(30, 54, 98, 110, 14, Color.FromBytes(0xC8, 0xD0, 0xE8));
             c.Circle(64, 80, 8, Color.FromBytes(0x30, 0x3C, 0x60));
         });
-        yield return Make("icon_arrow_left", 128, 128, c => Arrow(c, -1));
-        yield return Make("icon_arrow_right", 128, 128, c => Arrow(c, 1));
+        yield return BuiltInSprites.Make("icon_arrow_left", 128, 128, c => Arrow(c, -1));
+        yield return BuiltInSprites.Make("icon_arrow_right", 128, 128, c => Arrow(c, 1));
     }
 
     /// <summary>A popup panel: a dark rim, a gold edge, the sea gradient and a gloss across its top.</summary>
@@ -102,6 +98,14 @@ public static class WindowSprites
         c.RoundedBoxGradient(8, 8, w - 8, h - 14, r - 8, top, bottom);
         c.RoundedBox(20, 16, w - 20, 16 + h * 0.12f, r - 14, Color.White.WithAlpha(0.12f));
         for (var i = 0; i < 7; i++) c.Circle(w * (0.15f + 0.12f * i), h * (0.55f + 0.06f * (i % 3)), 3 + i % 3 * 2, Color.White.WithAlpha(0.10f));
+    }
+
+    private static void Ribbon(PixelCanvas c, Color top, Color bottom, Color flaps)
+    {
+        c.Polygon(new Vector2[] { new(0, 30), new(60, 30), new(60, 118), new(0, 118), new(24, 74) }, flaps);
+        c.Polygon(new Vector2[] { new(512, 30), new(452, 30), new(452, 118), new(512, 118), new(488, 74) }, flaps);
+        c.RoundedBoxGradient(36, 8, 476, 112, 22, top, bottom);
+        c.RoundedBox(48, 14, 464, 48, 16, Color.White.WithAlpha(0.28f));
     }
 
     private static void Switch(PixelCanvas c, Color track, float knobX)
@@ -138,22 +142,4 @@ public static class WindowSprites
     }
 
     private static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
-
-    private static Vector2[] Star(float cx, float cy, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(cx, cy) + Dir(-MathF.PI / 2f + i * MathF.PI / 5f) * r;
-        }
-        return points;
-    }
-
-    private static BuiltInSprites.Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
-    {
-        var canvas = new PixelCanvas(width, height);
-        draw(canvas);
-        return new BuiltInSprites.Sprite(name, width, height, canvas.Pixels);
-    }
 }

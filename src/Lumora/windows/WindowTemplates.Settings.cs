@@ -31,8 +31,8 @@ public static partial class WindowTemplates
         WindowUi.Button(root, "Rules", "button_green", new Vector2(600, 140), new Vector2(0, -140), popup.OnGameRulesClick, "SW_RULES", 52);
         WindowUi.Button(root, "Terms", "button", new Vector2(360, 120), new Vector2(-200, -310), popup.OnTermsOfServiceClick, "SW_TERMS", 44);
         WindowUi.Button(root, "Privacy", "button", new Vector2(360, 120), new Vector2(200, -310), popup.OnPrivacyPolicyClick, "SW_PRIVACY", 44);
-        WindowUi.Text(root, "VersionCaption", new Vector2(-110, -470), 40, WindowUi.Mist, "SW_VERSION", 300, TextAlignment.Right);
-        popup._gameVersion = WindowUi.Text(root, "Version", new Vector2(140, -470), 40, WindowUi.Foam, null, 300, TextAlignment.Left);
+        WindowUi.Text(root, "VersionCaption", new Vector2(-160, -470), 40, WindowUi.Mist, "SW_VERSION", 300, TextAlignment.Right);
+        popup._gameVersion = WindowUi.Text(root, "Version", new Vector2(160, -470), 40, WindowUi.Foam, null, 300, TextAlignment.Left);
         // The close button and the back key both leave through the cancel handler, which reports.
         var close = WindowUi.Button(root, "Close", "icon_close", new Vector2(120, 120), new Vector2(400, 600), popup.OnCancelClick);
         close.GameObject.AddComponent(new WindowExitHandler());
@@ -71,7 +71,7 @@ public static partial class WindowTemplates
         WindowUi.Button(root, "Privacy", "button", new Vector2(360, 120), new Vector2(200, 40), popup.OnPrivacyPolicyClick, "GDPR_PRIVACY", 44);
         WindowUi.Image(root, "AgreeRow", "win_slot", new Vector2(780, 170), new Vector2(0, -150));
         popup._toggle = WindowUi.Switch(root, "Agree", new Vector2(-310, -150), new Vector2(110, 110), _ => { }, "checkbox_on", "checkbox_off");
-        WindowUi.Text(root, "AgreeText", new Vector2(60, -150), 40, WindowUi.Foam, "GDPR_AGREE", 600, TextAlignment.Left);
+        WindowUi.Text(root, "AgreeText", new Vector2(50, -150), 42, WindowUi.Foam, "GDPR_AGREE", 580, TextAlignment.Left);
         popup._acceptBtn = WindowUi.Button(root, "Accept", "button_green", new Vector2(500, 160), new Vector2(0, -380), popup.OnAcceptClick, "GDPR_ACCEPT");
     }
 }

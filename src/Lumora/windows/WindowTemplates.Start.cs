@@ -97,7 +97,7 @@ public static partial class WindowTemplates
         for (var i = 0; i < rows.Length; i++)
             WindowUi.Button(root, rows[i].Id, rows[i].Sprite, new Vector2(560, 150), new Vector2(0, 640 - 175 * i), rows[i].Click, rows[i].Id, 52);
         var facebook = WindowUi.Button(root, "Facebook", "button", new Vector2(560, 150), new Vector2(0, -440), popup.OnFacebookBtnClick);
-        popup._facebookBtnLabel = WindowUi.Text(facebook.GameObject, "Caption", new Vector2(0, 4), 52, Color.White, null, 520);
+        popup._facebookBtnLabel = WindowUi.Text(facebook.GameObject, "FacebookCaption", new Vector2(0, 4), 52, Color.White, null, 520);
         popup._facebookInfoLabel = WindowUi.Text(root, "FacebookInfo", new Vector2(0, -545), 38, WindowUi.Mist, null, 620);
         popup._appleSignInBtn = WindowUi.Button(root, "Apple", "button_gray", new Vector2(560, 130), new Vector2(0, -660), popup.OnAppleSignInClick, "SMW_APPLE", 44).GameObject;
         WindowUi.Button(root, "Back", "button_red", new Vector2(560, 150), new Vector2(0, -820), popup.OnBackBtnClick, "SMW_BACK", 52);

@@ -13,12 +13,12 @@ public static partial class WindowTemplates
 
     public static void Register(Resources resources)
     {
-        PrizeTier<BigWinWindow>(resources, "PW_BIG_WIN", Color.FromBytes(0xFF, 0xC0, 0x60));
-        PrizeTier<GrondleWinWindow>(resources, "PW_JACKPOT", Color.FromBytes(0xFF, 0x80, 0xD0));
-        PrizeTier<MinorPrizeWindow>(resources, "PW_MINOR", Color.FromBytes(0x90, 0xE0, 0xFF));
-        PrizeTier<MajorPrizeWindow>(resources, "PW_MAJOR", Color.FromBytes(0xA0, 0xFF, 0xA0));
-        PrizeTier<GrandPrizeWindow>(resources, "PW_GRAND", Color.FromBytes(0xFF, 0xA0, 0x70));
-        PrizeTier<MegaPrizeWindow>(resources, "PW_MEGA", Color.FromBytes(0xD0, 0x90, 0xFF));
+        PrizeTier<BigWinWindow>(resources, "PW_BIG_WIN", null);
+        PrizeTier<GrondleWinWindow>(resources, "PW_JACKPOT", Color.FromBytes(0xFF, 0x5A, 0xB4));
+        PrizeTier<MinorPrizeWindow>(resources, "PW_MINOR", Color.FromBytes(0x3C, 0xB8, 0xFF));
+        PrizeTier<MajorPrizeWindow>(resources, "PW_MAJOR", Color.FromBytes(0x3C, 0xD0, 0x6A));
+        PrizeTier<GrandPrizeWindow>(resources, "PW_GRAND", Color.FromBytes(0xFF, 0x6A, 0x3C));
+        PrizeTier<MegaPrizeWindow>(resources, "PW_MEGA", Color.FromBytes(0xA0, 0x5A, 0xFF));
         resources.RegisterTemplate(nameof(YouWinWindow), YouWin);
         resources.RegisterTemplate(nameof(StreakBallPrizeWindow), StreakBall);
         resources.RegisterTemplate(nameof(LevelUpWindow), LevelUp);
@@ -36,16 +36,20 @@ public static partial class WindowTemplates
         resources.RegisterTemplate(nameof(PvPGameOverWindow), PvPGameOver);
     }
 
-    /// <summary>A prize tier: a sunburst behind a coin, the tier's ribbon, the amount in gold; a tap or 4 s close it.</summary>
-    private static void PrizeTier<T>(Resources resources, string titleId, Color tint) where T : PrizeWindow, new() =>
+    /// <summary>
+    /// A prize tier: a sunburst behind a coin, the tier's ribbon (the orange one, or the pale one in the tier's
+    /// colour), the amount in gold; a tap or 4 s close it.
+    /// </summary>
+    private static void PrizeTier<T>(Resources resources, string titleId, Color? tint) where T : PrizeWindow, new() =>
         resources.RegisterTemplate(typeof(T).Name, root =>
         {
             WindowUi.Root(root, Screen);
             var popup = root.AddComponent(new T());
             root.AddComponent(new AutoCloseWindow { _time = 4f });
-            WindowUi.Image(root, "Rays", "win_rays", new Vector2(1000, 1000), new Vector2(0, 180), tint);
+            var rays = tint is { } t ? new Color(0.5f + t.R / 2, 0.5f + t.G / 2, 0.5f + t.B / 2, 1f) : Color.FromBytes(0xFF, 0xC0, 0x60);
+            WindowUi.Image(root, "Rays", "win_rays", new Vector2(1000, 1000), new Vector2(0, 180), rays);
             WindowUi.Image(root, "Coin", "win_coin", new Vector2(320, 320), new Vector2(0, 200));
-            WindowUi.Image(root, "Ribbon", "win_ribbon", new Vector2(980, 240), new Vector2(0, 560), tint);
+            WindowUi.Image(root, "Ribbon", tint is null ? "win_ribbon" : "win_ribbon_pale", new Vector2(980, 240), new Vector2(0, 560), tint ?? Color.White);
             WindowUi.Text(root, "Title", new Vector2(0, 572), 96, Color.White, titleId);
             WindowUi.Image(root, "ValueSlot", "win_slot", new Vector2(820, 220), new Vector2(0, -170));
             popup._creditsValue = WindowUi.Text(root, "Value", new Vector2(0, -166), 130, WindowUi.Gold);
@@ -81,7 +85,6 @@ public static partial class WindowTemplates
         WindowUi.Root(root, new Vector2(820, 640));
         var popup = root.AddComponent(new StreakBallPrizeWindow());
         root.AddComponent(new AutoCloseWindow { _time = 3f });
-        WindowUi.Image(root, "Rays", "win_rays", new Vector2(900, 900), new Vector2(0, 40), Color.FromBytes(0xA0, 0xD0, 0xFF));
         WindowUi.Panel(root, new Vector2(820, 640), "SBW_TITLE");
         WindowUi.Text(root, "Message", new Vector2(0, 150), 50, WindowUi.Mist, "SBW_MESSAGE", 740);
         WindowUi.Image(root, "Ball", "win_ball", new Vector2(200, 200), new Vector2(-150, -60));
@@ -94,7 +97,6 @@ public static partial class WindowTemplates
     {
         WindowUi.Root(root, new Vector2(840, 960));
         var popup = root.AddComponent(new LevelUpWindow());
-        WindowUi.Image(root, "Rays", "win_rays", new Vector2(1000, 1000), new Vector2(0, 170), Color.FromBytes(0xFF, 0xE0, 0x80));
         WindowUi.Panel(root, new Vector2(840, 960), "LUW_TITLE");
         WindowUi.Image(root, "Star", "star", new Vector2(380, 380), new Vector2(0, 170));
         popup._levelValue = WindowUi.Text(root, "Level", new Vector2(0, 150), 130, Color.FromBytes(0x7A, 0x3A, 0x00), null, 300);

@@ -27,7 +27,7 @@ public sealed class YouWinWindow : Component
 
     public static void Create(int bowlIdx, int value, eType type, Action? clbk)
     {
-        if (GameWindow.Create<YouWinWindow>(nameof(YouWinWindow), p => p.Init(bowlIdx, value, type, clbk)) is null) clbk?.Invoke();
+        GameWindow.Create<YouWinWindow>(nameof(YouWinWindow), p => p.Init(bowlIdx, value, type, clbk), clbk);
     }
 
     /// <summary>The voice of a bowl, none outside 1..10.</summary>

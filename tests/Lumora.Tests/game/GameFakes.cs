@@ -87,7 +87,10 @@ internal sealed class FakePlayer : ILocalPlayer
         DI.Get<IProfileLevelManager>()!.GetWritable(transaction).SaveLevelState(Progress);
     }
 
-    public long JackpotValue(IConfEffect effect) => 0;
+    /// <summary>The jackpot this player reports for every jackpot effect.</summary>
+    public long Jackpot;
+
+    public long JackpotValue(IConfEffect effect) => Jackpot;
 
     public event Action<ePlayerComand> OnCommand
     {

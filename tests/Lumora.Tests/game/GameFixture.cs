@@ -10,10 +10,14 @@ namespace Lumora.Tests;
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
-    private readonly ProfileFixture _profile = new();
+    private readonly ProfileFixture _profile;
 
-    public GameFixture()
+    /// <param name="conf">Changes to the shipped configuration's tables, made before it is read.</param>
+    public GameFixture(Action<JsonObject>? conf = null)
     {
+        var json = ConfFiles.Parse(ConfFiles.Shipped());
+        conf?.Invoke(json["Tables"]!.AsObject());
+        _profile = new ProfileFixture(conf is null ? null : System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()));
         SynchronizationContext.SetSynchronizationContext(Game.Runtime.SyncContext);
         Time = new FrameTimeProvider(Game.Runtime);
         Level = new GameLevel(Time);
@@ -46,6 +50,8 @@ internal sealed class GameFixture : IDisposable
     public IConfBet Bet(string name = "bet_1") => Conf.Bets.GetBet(name);
 
     public void SetGameNumber(long number) => _profile.Change(t => t.ProfileUser.SetGameNumber(number));
+
+    public void ChangeProfile(Action<IProfileTransaction> change) => _profile.Change(change);
 
     public long Wallet => Profile.ProfileUser.Credits;
 

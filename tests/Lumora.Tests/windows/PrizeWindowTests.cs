@@ -100,11 +100,13 @@ public class PrizeWindowTests
     public void The_level_up_popup_shows_the_level_and_an_ungrouped_reward_and_reports_once(bool byBackKey)
     {
         using var f = new WindowFixture();
-        var catcher = new LevelUpCatcher();
+        var catcher = f.Runtime.Scenes.ActiveScene.CreateObject("GameCatcher").AddComponent(new Analytics.Catchers.AnalyticsGameCatcher());
         DI.Bind<Analytics.Catchers.IAnalyticsGameCatcher>(catcher);
+        var levels = new List<int>();
+        catcher.OnUserLevelUp += levels.Add;
         var reports = 0;
         LevelUpWindow.Create(7, 1234567, () => reports++);
-        Xunit.Assert.Equal([7], catcher.Levels);
+        Xunit.Assert.Equal([7], levels);
         f.Settle();
         Xunit.Assert.Equal(("7", "$1234567"), (f.Label<LevelUpWindow>("Level"), f.Label<LevelUpWindow>("Credits")));
 
@@ -121,32 +123,23 @@ public class PrizeWindowTests
     }
 
     [Fact]
-    public void A_prize_popup_without_its_template_reports_at_once_so_its_opener_goes_on()
+    public void A_popup_that_can_never_open_still_reports_so_its_opener_goes_on()
     {
         using var f = new WindowFixture();
         f.Runtime.Resources.RegisterTemplate("BigWinWindow", root => root.AddComponent(new UIRect()));
-        var reports = 0;
-        BigWinWindow.Create(10, () => reports++);
-        Xunit.Assert.Equal(1, reports);
+        var reports = new List<string>();
+        BigWinWindow.Create(10, () => reports.Add("big win"));
+        Xunit.Assert.Equal(["big win"], reports);
         Xunit.Assert.Contains(f.Game.Log.Messages, m => m.Contains("BigWinWindow"));
-    }
 
-    private sealed class LevelUpCatcher : Analytics.Catchers.IAnalyticsGameCatcher
-    {
-        public List<int> Levels { get; } = new();
-        public event Analytics.Catchers.dStartGame? OnStartGame { add { } remove { } }
-        public event Analytics.Catchers.dExecDialog? OnExecMadness { add { } remove { } }
-        public event Analytics.Catchers.dExecDialog? OnExecBallout { add { } remove { } }
-        public event Analytics.Catchers.dBowlCaught? OnBowlCaught { add { } remove { } }
-        public event Analytics.Catchers.dWinPrize? OnWinPrize { add { } remove { } }
-        public event Analytics.Catchers.dEndGame? OnEndGame { add { } remove { } }
-        public event Analytics.Catchers.dOnUserLevelUp? OnUserLevelUp { add { } remove { } }
-        public void StartGame(string[] rpizes, int[] bowls, string bet, int betCost) { }
-        public void ExecMadness(bool used) { }
-        public void ExecBallout(bool used) { }
-        public void BowlCaught(int bowlIndex) { }
-        public void WinPrize(string prize) { }
-        public void EndGame(int xp, int credits, int score, int spentCredit, int ballDropCount) { }
-        public void LevelUp(int level) => Levels.Add(level);
+        // A scene without a window manager: the popups go on their first frame, unopened.
+        f.Runtime.Destroy(WindowManager.Inst!.pr_SelfTransform.Parent!.GameObject);
+        f.Game.RunFrames(1);
+        LevelUpWindow.Create(3, 100, () => reports.Add("level up"));
+        MadnessWindow.Create(100, 3, r => reports.Add("madness " + r));
+        SoCloseWindow.Create(100, r => reports.Add("so close " + r));
+        EndLevelWindow.Create(100, 0, 0, 0, [], () => reports.Add("end level"));
+        f.Game.RunFrames(2);
+        Xunit.Assert.Equal(["big win", "level up", "madness CANCEL", "so close CANCEL", "end level"], reports);
     }
 }

@@ -56,6 +56,17 @@ public class StartLevelWindowTests
         popup.OnPlayClick();
         popup.OnClickMiniGame();
         Xunit.Assert.Equal(["BET bet_2", "MINI_GAME bet_2"], _reports);
+
+        // The caller hides the popup while it searches an opponent, shows it again, and closes it.
+        var window = StartLevelWindow.Inst!;
+        window.Hide();
+        Xunit.Assert.False(popup.GameObject.Find("Internal")!.ActiveSelf);
+        window.Show();
+        Xunit.Assert.True(popup.GameObject.Find("Internal")!.ActiveSelf);
+        window.Close();
+        f.Settle();
+        Xunit.Assert.Null(StartLevelWindow.Inst);
+        Xunit.Assert.Null(f.Popup<StartLevelWindow>());
     }
 
     public static TheoryData<bool[], int[]> BetSteps => new()
@@ -130,5 +141,29 @@ public class StartLevelWindowTests
         Xunit.Assert.False(InputLock.IsGuiLockWith(StartLevelWindow.LOCK_ID));
         Xunit.Assert.Equal(("Episode 2", true, true, false, false), (f.Label<StartLevelWindow>("Episode"), root.Find("Internal/Top/Left")!.ActiveSelf,
             root.Find("Internal/MainPanel/Locked")!.ActiveSelf, root.Find("Internal/MainPanel/Active")!.ActiveSelf, root.Find("Internal/MainPanel/PlayPanel")!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_bet_tab_shows_its_credits_reports_its_id_and_dims_when_inactive()
+    {
+        using var f = new WindowFixture();
+        var obj = f.Runtime.Scenes.ActiveScene.CreateObject("Tab");
+        var selection = obj.CreateChild("Selection");
+        var label = obj.AddComponent(new UIText());
+        var image = obj.AddComponent(new UIImage());
+        var button = obj.AddComponent(new ZNButton());
+        var tab = obj.AddComponent(new StartLevelWindowTab { _selectionContent = selection, _creditsCount = label, _button = button, _image = image });
+        var clicked = new List<int>();
+        ((IStartLevelWindowTab)tab).OnClicked += clicked.Add;
+        tab.Init(2, 1500);
+        tab.OnClick();
+        tab.SetActive(false);
+        Xunit.Assert.Equal(("1 500", 0.5f, false, true), (label.Text, image.Color.A, selection.ActiveSelf, button.pr_IsDisabled));
+        tab.SetActive(true);
+        tab.ShowSelection();
+        Xunit.Assert.Equal((1f, true, true), (image.Color.A, selection.ActiveSelf, button.pr_IsDisabled));
+        tab.HideSelection();
+        Xunit.Assert.Equal((false, false), (selection.ActiveSelf, button.pr_IsDisabled));
+        Xunit.Assert.Equal([2], clicked);
     }
 }

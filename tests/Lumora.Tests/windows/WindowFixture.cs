@@ -34,7 +34,9 @@ internal sealed class WindowFixture : IDisposable
         var scene = Runtime.Scenes.ActiveScene;
         ToolkitObjects.Build(scene);
         WindowCanvas.Build(scene);
+        // The recording cutter comes first, so it stays the scene's cutter beside the sound manager's own.
         Cutter = scene.CreateObject("SoundCutter").AddComponent(new RecordingCutter());
+        SoundRig.Build(scene);
         Game.RunFrames(1);
     }
 

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json.Nodes;
 using Lumora.DataCache;
 using Lumora.Engine;
 
@@ -14,6 +16,7 @@ public sealed class LevelSceneDirector : Component
     protected override void Start()
     {
         if (_levelView is null) return;
+        BindBuiltInConfiguration();
         var level = LevelFactory.GetLevel();
         var bytes = DataCacheManager.ReadBuiltInFile(Runtime.Resources, LevelLoaderCache.FileName(1));
         level.Deserialize((bytes is null ? null : LevelLoaderCache.Parse(bytes)) ?? LevelScene.DemoLevel());
@@ -38,5 +41,14 @@ public sealed class LevelSceneDirector : Component
             };
             view.Nameplate?.ShowCredit(credits, skin);
         }
+    }
+
+    /// <summary>The level's effects read the configuration; started on its own, the scene binds the one built into the game.</summary>
+    private void BindBuiltInConfiguration()
+    {
+        if (DI.Get<IConf>() is not null) return;
+        var bytes = DataCacheManager.ReadBuiltInFile(Runtime.Resources, ConfigManagerInternal.CONF_FILE);
+        if (bytes is null || JsonNode.Parse(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is not JsonObject json) return;
+        DI.Bind<IConf>(new Conf(json));
     }
 }

@@ -41,7 +41,7 @@ public static class ToolkitObjects
         var coverShape = cover.AddComponent(new ShapeRenderer { Color = Color.Black.WithAlpha(0f), SortingLayer = LAYER, SortingOrder = COVER_ORDER });
         cover.AddComponent(new FitToMainCamera { m_Shape = coverShape });
         cover.SetActive(false);
-        root.AddComponent(new CameraFade { m_Cover = coverShape });
+        root.AddComponent(new ScheduledCameraFade { m_Cover = coverShape });
         return root;
     }
 }

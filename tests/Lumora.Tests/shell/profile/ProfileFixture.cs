@@ -8,11 +8,12 @@ namespace Lumora.Tests;
 /// <summary>A headless run with the shipped configuration bound, a profile manager on its data folder and the value services.</summary>
 internal sealed class ProfileFixture : IDisposable
 {
-    public ProfileFixture()
+    /// <param name="conf">The configuration file; the shipped one when none is given.</param>
+    public ProfileFixture(byte[]? conf = null)
     {
         Game = new GameHost();
         Directory.CreateDirectory(Game.Host.DataFolder);
-        var configManager = new ConfigManagerInternal(FakeArchive.WithConf(ConfFiles.Shipped()));
+        var configManager = new ConfigManagerInternal(FakeArchive.WithConf(conf ?? ConfFiles.Shipped()));
         configManager.Init(null);
         Conf = configManager.Conf!;
         DI.Bind(Conf);

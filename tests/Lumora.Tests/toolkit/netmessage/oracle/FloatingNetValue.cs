@@ -1,4 +1,4 @@
-namespace Lumora;
+namespace Lumora.Tests.Oracle;
 
 /// <summary>
 /// Conversions of FLOAT and DOUBLE: truncation toward zero. A negative number bound for an unsigned target goes

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumora;
+namespace Lumora.Tests.Oracle;
 
 /// <summary>Conversions of the unsigned integer kinds (UINT, ULONG, BYTE): low bits kept, zero-extended when widened.</summary>
 internal abstract class UnsignedNetValue(eNetValueType netValueType) : Val(netValueType)

@@ -1,4 +1,4 @@
-namespace Lumora;
+namespace Lumora.Tests.Oracle;
 
 /// <summary>Conversions of the kinds that hold a shared object (message, array, byte array): every number is 0.</summary>
 internal abstract class SharedNetValue(eNetValueType netValueType) : Val(netValueType)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumora;
+namespace Lumora.Tests.Oracle;
 
 /// <summary>Conversions of the signed integer kinds (INT, LONG, ENUM): low bits kept, sign-extended when widened.</summary>
 internal abstract class SignedNetValue(eNetValueType netValueType) : Val(netValueType)

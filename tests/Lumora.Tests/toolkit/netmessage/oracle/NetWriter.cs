@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Lumora;
+namespace Lumora.Tests.Oracle;
 
 /// <summary>A growing byte buffer into which a whole message or array is written in one pass.</summary>
 internal sealed class NetWriter

@@ -1,0 +1,6 @@
+namespace Lumora.Tests.Oracle;
+
+/// <summary>Key type of untyped messages: those read from bytes before the receiver picks their key enumeration.</summary>
+public enum eEmptyNetMessageType
+{
+}
