@@ -5,35 +5,48 @@ using Lumora.Engine;
 namespace Lumora.Bench;
 
 /// <summary>
-/// The headless cost of one frame of play: 10 balls falling through 60 needles into 12 bowl triggers, each ball put
-/// back at the top once it has passed the bowls, so that every measured frame is a frame of falling balls.
-/// Sizes are those of a level at the game area's scale (ball 87 and needle 31 level units, 1/16 world unit each).
+/// The headless cost of one frame of play: 10 game balls falling through 60 needles and 12 bowl triggers, each ball
+/// held and released again at the top once it has passed the bowls, so that every measured frame is a frame of
+/// falling balls with their rest and loss checks. Sizes are those of a level at the game area's scale.
 /// <see cref="OneFrame"/> is the whole headless frame (its render pass included); <see cref="PhysicsStep"/> is the
-/// fixed step alone: the balls' returns, the world step, the object updates and the trigger events.
+/// world's fixed step alone (with the returns): bodies to objects, the world step, objects to bodies, trigger and
+/// contact events.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsFrameBenchmark
 {
-    private const float Scale = 1f / 16f;
-    private readonly List<Recycler> _recyclers = new();
+    private const float Scale = GameArea.WORLD_PER_LEVEL_UNIT;
+    private const string BallTemplate = "BenchBall";
     private HeadlessHost _host = null!;
+    private Dropper _dropper = null!;
 
-    /// <summary>Puts its ball back at the top of the field, at a place that moves on with every return.</summary>
-    private sealed class Recycler : Component
+    private sealed class Holder : Component, IGameHolder
+    {
+        Transform IGameHolder.Transform => Transform;
+    }
+
+    /// <summary>Holds a ball that has passed the bowls at the top again and releases it at a place that moves on.</summary>
+    private sealed class Dropper : Component
     {
         private int _returns;
 
-        public int Index { get; init; }
+        public List<GameBall> Balls { get; } = new();
+
+        public Holder Holder { get; set; } = null!;
 
         protected override void FixedUpdate() => Recycle();
 
         public void Recycle()
         {
-            if (Transform.Position.Y > -45f) return;
-            _returns++;
-            var x = -20f + (Index * 7 + _returns * 3) % 40;
-            Transform.Position = new Vector3(x, 40f, 0);
-            GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+            for (var i = 0; i < Balls.Count; i++)
+            {
+                var ball = Balls[i];
+                if (ball.Transform.Position.Y > -45f) continue;
+                _returns++;
+                Holder.Transform.Position = new Vector3(-20f + (i * 7 + _returns * 3) % 40, 40f, 0);
+                ball.Fixate();
+                ball.Dismiss();
+            }
         }
     }
 
@@ -42,27 +55,47 @@ public class PhysicsFrameBenchmark
     {
         _host = new HeadlessHost();
         var rt = _host.Runtime;
-        rt.Physics.Gravity = new Vector3(0, -30f, 0);
-        var needle = new PhysicsMaterial { Bounciness = 0.5f, DynamicFriction = 0.1f };
-        var ball = new PhysicsMaterial { Bounciness = 0.4f, DynamicFriction = 0.2f, BounceCombine = eCombineMode.MULTIPLY };
+        rt.Physics.Gravity = new Vector3(0, -9f, 0);
+        var needle = new PhysicsMaterial { Bounciness = 0.6f, DynamicFriction = 0.05f };
+        var ballMaterial = new PhysicsMaterial { Bounciness = 0.4f, DynamicFriction = 0.1f };
+        rt.Resources.RegisterTemplate(BallTemplate, root =>
+        {
+            var collider = root.AddComponent(new SphereCollider { Radius = GameArea.BALL_RADIUS, Material = ballMaterial });
+            root.AddComponent<Rigidbody>();
+            root.AddComponent(new GameBall { _physicMaterial = collider, _template = BallTemplate });
+        });
+        var area = rt.CreateObject("GameArea");
         for (var row = 0; row < 6; row++)
             for (var col = 0; col < 10; col++)
             {
-                var pin = rt.CreateObject("needle").AddComponent(new SphereCollider { Radius = 15.5f * Scale, Material = needle });
+                var pin = area.CreateChild("needle");
                 pin.Transform.Position = new Vector3(-26f + col * 5.6f + row % 2 * 2.8f, 28f - row * 9f, 0);
+                pin.AddComponent(new SphereCollider { Radius = 15.5f * Scale, Material = needle });
             }
         for (var i = 0; i < 12; i++)
         {
-            var bowl = rt.CreateObject("bowl").AddComponent(new BoxCollider { Size = new Vector3(4.5f, 3f, 6f), IsTrigger = true });
+            var bowl = area.CreateChild("bowl");
             bowl.Transform.Position = new Vector3(-27.5f + i * 5f, -30f, 0);
+            bowl.AddComponent(new BoxCollider { Size = new Vector3(4.5f, 3f, 6f), IsTrigger = true });
         }
+        GameBall template = null!;
+        rt.Batch(() =>
+        {
+            _dropper = rt.CreateObject("Dropper").AddComponent<Dropper>();
+            _dropper.Holder = rt.CreateObject("Holder").AddComponent<Holder>();
+            var obj = rt.CreateObject("BallTemplate");
+            var collider = obj.AddComponent(new SphereCollider { Radius = GameArea.BALL_RADIUS });
+            obj.AddComponent<Rigidbody>();
+            template = obj.AddComponent(new GameBall { _physicMaterial = collider, _template = BallTemplate, _gameArea = area.Transform });
+        });
+        template.GameObject.SetActive(false);
         for (var i = 0; i < 10; i++)
         {
-            var obj = rt.CreateObject("ball");
-            obj.Transform.Position = new Vector3(-18f + i * 4f, 40f + i * 3f, 0);
-            obj.AddComponent(new SphereCollider { Radius = 43.5f * Scale, Material = ball });
-            obj.AddComponent<Rigidbody>();
-            _recyclers.Add(obj.AddComponent(new Recycler { Index = i }));
+            _dropper.Holder.Transform.Position = new Vector3(-18f + i * 4f, 40f + i * 3f, 0);
+            var ball = (GameBall)template.Clone(_dropper.Holder, null!);
+            ball.Fixate();
+            ball.Dismiss();
+            _dropper.Balls.Add(ball);
         }
         // Let every ball make its first contacts and returns, so that the measured frames are the steady state.
         _host.RunFrames(600);
@@ -74,7 +107,7 @@ public class PhysicsFrameBenchmark
     [Benchmark]
     public void PhysicsStep()
     {
-        foreach (var r in _recyclers) r.Recycle();
+        _dropper.Recycle();
         _host.Runtime.Physics.FixedStep(_host.Runtime.Time.FixedDeltaTime);
     }
 

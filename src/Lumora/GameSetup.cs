@@ -11,7 +11,7 @@ namespace Lumora;
 public static class GameSetup
 {
     /// <summary>The scenes <see cref="Configure"/> registers, by name.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name, LevelScene.Name];
+    public static readonly IReadOnlyList<string> SceneNames = [LoadingScene.Name, ErrorScene.Name, UiDemoScene.Name, FieldScene.Name, GameScene.Name, LevelScene.Name, EditorScene.Name, HudScene.Name];
 
     public static void Configure(Runtime runtime)
     {
@@ -24,11 +24,16 @@ public static class GameSetup
         runtime.Scenes.Register(FieldScene.Name, 3, FieldScene.Build);
         runtime.Scenes.Register(GameScene.Name, 4, GameScene.Build);
         runtime.Scenes.Register(LevelScene.Name, 5, LevelScene.Build);
+        runtime.Scenes.Register(EditorScene.Name, 6, EditorScene.Build);
+        runtime.Scenes.Register(HudScene.Name, 7, HudScene.Build);
         StringTables.Register(runtime.Resources, typeof(GameSetup).Assembly);
         BuiltInSounds.Register(runtime.Resources);
         PhysicsMaterials.Register(runtime.Resources);
         WindowTemplates.Register(runtime.Resources);
         RegisterBuiltInArchive(runtime);
+        SignInWithAppleManager.RegisterTemplate(runtime.Resources);
+        Tapjoy.OfferWallSdkObject.RegisterTemplate(runtime.Resources);
+        ShopTemplates.Register(runtime.Resources);
     }
 
     /// <summary>

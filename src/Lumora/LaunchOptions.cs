@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--dev]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -31,6 +31,12 @@ public sealed class LaunchOptions
 
     /// <summary>The scene to start in instead of the first one.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>Play the game screen on its own: consent, bets, taps at fixed frames and results (implies --guest).</summary>
+    public bool AutoPlay { get; private set; }
+
+    /// <summary>Offer the game screen's development tools (profile reset, multiball).</summary>
+    public bool Development { get; private set; }
 
     /// <summary>Enter the game through the guest button as soon as it shows.</summary>
     public bool Guest { get; private set; }
@@ -106,6 +112,12 @@ public sealed class LaunchOptions
                     break;
                 case "--guest":
                     o.Guest = true;
+                    break;
+                case "--autoplay":
+                    o.AutoPlay = o.Guest = true;
+                    break;
+                case "--dev":
+                    o.Development = true;
                     break;
                 case "--fade-in":
                     var f = Value();

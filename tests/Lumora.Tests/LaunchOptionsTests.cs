@@ -46,7 +46,7 @@ public class LaunchOptionsTests
     [InlineData("--fade-in", "601")]
     [InlineData("--fade-in", "1,5")]
     [InlineData("--window")]
-    [InlineData("--window", "ShopWindow")]
+    [InlineData("--window", "NoSuchWindow")]
     [InlineData("--scene", "Nope")]
     [InlineData("--data", "/dev/null")]
     [InlineData("--data", "/dev/null/saves")]

@@ -18,7 +18,7 @@ public sealed class StandInHttpServer : IDisposable
     public StandInHttpServer()
     {
         BaseUrl = ListenOnFreePort(_listener);
-        _loop = Task.Run(LoopAsync);
+        _loop = Task.Run(() => AcceptAsync(_listener, _stop.Token, AnswerAsync));
     }
 
     /// <summary>Starts the listener on a free loopback port and gives its base address.</summary>
@@ -52,20 +52,21 @@ public sealed class StandInHttpServer : IDisposable
 
     public bool IsStalled(string path) => _replies.TryGetValue(path, out var reply) && reply.Stall;
 
-    private async Task LoopAsync()
+    /// <summary>Hands every request to <paramref name="answer"/> on its own task until the listener stops.</summary>
+    internal static async Task AcceptAsync(HttpListener listener, CancellationToken stop, Func<HttpListenerContext, Task> answer)
     {
-        while (!_stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested)
         {
             HttpListenerContext context;
             try
             {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
+                context = await listener.GetContextAsync().ConfigureAwait(false);
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
-            _ = Task.Run(() => AnswerAsync(context));
+            _ = Task.Run(() => answer(context));
         }
     }
 

@@ -76,6 +76,8 @@ public static partial class BuiltInSprites
         foreach (var sprite in FishSprites()) yield return sprite;
         foreach (var sprite in WindowSprites.All()) yield return sprite;
         foreach (var sprite in LeaderboardSprites.All()) yield return sprite;
+        foreach (var sprite in EffectSprites.All()) yield return sprite;
+        foreach (var sprite in HudSprites()) yield return sprite;
     }
 
     private static Sprite Button(string name, Color face) => Make(name, 256, 112, c =>

@@ -62,6 +62,22 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>A rounded box filled with a top-to-bottom blend of two colours.</summary>
+    public void RoundedBoxGradient(float x0, float y0, float x1, float y1, float radius, Color top, Color bottom)
+    {
+        var c = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
+        var half = new Vector2((x1 - x0) / 2f - radius, (y1 - y0) / 2f - radius);
+        Shade(p =>
+        {
+            var q = Vector2.Abs(p - c) - half;
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }, p =>
+        {
+            var t = Math.Clamp((p.Y - y0) / MathF.Max(y1 - y0, 1f), 0f, 1f);
+            return new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, top.A + (bottom.A - top.A) * t);
+        }, ((int)x0 - 1, (int)y0 - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1));
+    }
+
     /// <summary>An ellipse of half-axes <paramref name="rx"/>, <paramref name="ry"/> turned by <paramref name="angle"/> radians.</summary>
     public void Ellipse(float cx, float cy, float rx, float ry, Color color, float angle = 0f) =>
         Shade(EllipseDistance(cx, cy, rx, ry, angle), _ => color, Bounds(cx, cy, MathF.Max(rx, ry)));
@@ -105,22 +121,6 @@ public sealed class PixelCanvas
 
     public static (int X0, int Y0, int X1, int Y1) Bounds(float cx, float cy, float r) =>
         ((int)MathF.Floor(cx - r - 2), (int)MathF.Floor(cy - r - 2), (int)MathF.Ceiling(cx + r + 2), (int)MathF.Ceiling(cy + r + 2));
-
-    /// <summary>A rounded box filled with a top-to-bottom blend of two colours.</summary>
-    public void RoundedBoxGradient(float x0, float y0, float x1, float y1, float radius, Color top, Color bottom)
-    {
-        var c = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
-        var half = new Vector2((x1 - x0) / 2f - radius, (y1 - y0) / 2f - radius);
-        Shade(p =>
-        {
-            var q = Vector2.Abs(p - c) - half;
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        }, p =>
-        {
-            var t = Math.Clamp((p.Y - y0) / MathF.Max(y1 - y0, 1f), 0f, 1f);
-            return new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, top.A + (bottom.A - top.A) * t);
-        }, ((int)x0 - 1, (int)y0 - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1));
-    }
 
     public (byte R, byte G, byte B, byte A) At(int x, int y)
     {

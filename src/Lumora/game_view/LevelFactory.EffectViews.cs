@@ -3,10 +3,29 @@ namespace Lumora;
 public static partial class LevelFactory
 {
     /// <summary>
-    /// Effect name to the maker of its view. A bowl or effect without a name looks up "-", which has no entry, so it
-    /// gets no view; the effect views fill the table as they are built.
+    /// Effect name to the maker of its view with the view's settings. A bowl or effect without a name looks up "-",
+    /// which has no entry, so it gets no view.
     /// </summary>
-    private static readonly Dictionary<string, Func<IBowlEffectView>> _effectViews = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<IBowlEffectView>> _effectViews = new(StringComparer.Ordinal)
+    {
+        [EFFECT_GRONDLE_WIN] = () => new BowlEffectViewBase { Skin = eNameplateSkin.LILAC, WindowType = BowlEffectViewBase.eWindowType.GRONDLE_WIN },
+        ["big_win"] = () => new BowlEffectViewBase { Skin = eNameplateSkin.LILAC, WindowType = BowlEffectViewBase.eWindowType.BIG_WIN },
+        ["multiball"] = () => new BowlEffectViewJackpot { Skin = eNameplateSkin.GREEN },
+        ["extraball"] = () => new BowlEffectViewBase { Skin = eNameplateSkin.RED, WindowType = BowlEffectViewBase.eWindowType.USUAL_BALL },
+        [EFFECT_STATIC_CREDIT] = () => new BowlEffectViewBase { Skin = eNameplateSkin.STATIC, WindowType = BowlEffectViewBase.eWindowType.USUAL_CREDIT },
+        ["credit"] = () => new BowlEffectViewCredit(),
+        ["none"] = () => new BowlEffectViewEmpty(),
+        ["random"] = () => new BowlEffectViewRandom(),
+        ["hit"] = () => new EffectViewXperiences(),
+        ["level_up"] = () => new EffectViewLevelUp(),
+        [EFFECT_LINE_MEGA] = () => new EffectViewCombo { LineCombo = eLineComboType.MEGA },
+        [EFFECT_LINE_MAJOR] = () => new EffectViewCombo { LineCombo = eLineComboType.MAJOR },
+        [EFFECT_LINE_GRAND] = () => new EffectViewCombo { LineCombo = eLineComboType.GRAND },
+        [EFFECT_LINE_MINOR] = () => new EffectViewCombo { LineCombo = eLineComboType.MINOR },
+        [EFFECT_STREAK_BALL] = () => new EffectViewStreakBall(),
+        ["madness"] = () => new EffectViewMadness(),
+        ["bail_out"] = () => new EffectViewBailOut(),
+    };
 
     /// <summary>A new view for the effect of <paramref name="bowl"/>, or null when the table has none for its name.</summary>
     public static IBowlEffectView? GetEffectView(IBowl? bowl) => GetEffectView(bowl?.Effect);

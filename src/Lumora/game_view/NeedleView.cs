@@ -42,8 +42,10 @@ public sealed class NeedleView : GameObjectView<INeedle>, INeedleView
     {
         // A picture without width keeps the template's scale rather than dividing by zero.
         if (_spriteWidth <= 0f) return;
+        // Uniform, depth included: a sphere collider takes the largest scale of its object, so a depth left at 1
+        // inside the game area's frame would make the needle a ball of its picture's full width.
         var s = size / _spriteWidth;
-        Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        Transform.LocalScale = new System.Numerics.Vector3(s, s, s);
     }
 
     public void SetMaterial(PhysicsMaterial material)

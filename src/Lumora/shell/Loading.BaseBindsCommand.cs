@@ -1,14 +1,18 @@
 using Common.DataCache;
 using Common.RealTimeSystem;
+using Lumora.Fb;
+using Lumora.Managers;
 using Lumora.Profile;
+using Lumora.Shop;
 
 namespace Lumora;
 
 public partial class Loading
 {
     /// <summary>
-    /// "Base Binds": binds, in order, the wide-screen coefficient, the music volume cap, the real-time clock, the level
-    /// loader over the data archive, the level manager, the profile's level bookkeeping and the running level (the services of this step that exist so far).
+    /// "Base Binds": binds, in order, the social-network account (started in the background), the wide-screen
+    /// coefficient, the music volume cap, the real-time clock, the level loader over the data archive, the level
+    /// manager, the profile's level bookkeeping, the running level, the shop and the credit shop with its catalogue.
     /// </summary>
     public sealed class LoadingCmd_BaseBinds : LoadingCmd
     {
@@ -20,6 +24,9 @@ public partial class Loading
 
         protected override void Exec_w()
         {
+            var account = new FBManager();
+            DI.Bind<IFBManager>(account);
+            account.Init(null);
             // Both aspect limits are 207/448: the coefficient switches at that aspect instead of blending.
             DI.Bind<IWideCoefManager>(new WideCoefManager(WideAspectLimit, WideAspectLimit));
             DI.Bind<IMusicMaxVolume>(new MusicMaxVolume());
@@ -28,6 +35,8 @@ public partial class Loading
             DI.Bind<ILevelManager>(new LevelManager());
             DI.Bind<IProfileLevelManager>(new ProfileLevelManager());
             DI.Bind<IGameLevel>(new GameLevel());
+            DI.Bind<IShopManager>(new ShopManager());
+            DI.Bind<IIAPShopManager>(new IAPShopManager());
             CompleteCommand();
         }
     }

@@ -59,6 +59,9 @@ public partial class Loading
         private static ILoadingCmd Create(string name, ILoadingProgressObj part) => name switch
         {
             "Fb" => new LoadingCmd_Fb(part),
+            "SignInWithApple" => new LoadingCmd_SignInWithApple(part),
+            "Local Notifications" => new LoadingCmd_LocalNotifications(part),
+            "Purchases" => new LoadingCmd_Purchases(part),
             "WaitingStart" => new WaitingCmd_start(part),
             "WaitingEnd" => new WaitingCmd_end(part),
             "LostFocusReloader" => new LoadingCmd_LostFocusReloader(part),

@@ -15,7 +15,8 @@ public static class WindowDemo
         nameof(MajorPrizeWindow), nameof(GrandPrizeWindow), nameof(MegaPrizeWindow), nameof(YouWinWindow), nameof(StreakBallPrizeWindow),
         nameof(LevelUpWindow), nameof(MadnessWindow), nameof(SoCloseWindow), nameof(SideMenuWindow), nameof(SettingsWindow),
         nameof(GameRulesWindow), nameof(GDPRWindow), nameof(LeaderboardsWindow), LeaderboardsDemo.SCROLLED, nameof(PreviousResultWindow),
-        nameof(FriendsWindow), nameof(LeaderboardRewardWindow), nameof(SearchingWindow), nameof(PvPGameOverWindow),
+        nameof(FriendsWindow), nameof(LeaderboardRewardWindow), nameof(ShopWindow), nameof(GetResourcesWindow),
+        nameof(SuccessFBLoginWindow), nameof(SearchingWindow), nameof(PvPGameOverWindow),
     ];
 
     /// <summary>
@@ -76,6 +77,11 @@ public static class WindowDemo
             case nameof(PreviousResultWindow): PreviousResultWindow.Create(); break;
             case nameof(FriendsWindow): FriendsWindow.Create(); break;
             case nameof(LeaderboardRewardWindow): LeaderboardRewardWindow.Create(1234567, () => { }); break;
+            case nameof(ShopWindow): DI.Get<IIAPShopManager>()?.BuyMoney(null); break;
+            case nameof(GetResourcesWindow):
+                if (DI.Get<Shop.IShopManager>()?.GetShopItem("coins_large") is { } item) GetResourcesWindow.Create(item, null);
+                break;
+            case nameof(SuccessFBLoginWindow): SuccessFBLoginWindow.Create(null); break;
             case nameof(SearchingWindow): SearchingWindow.Create(_ => { }); break;
             case nameof(PvPGameOverWindow): PvPGameOverWindow.Create("You", "", 500, "Player 4821", "", 300, () => { }); break;
             default: return false;

@@ -152,4 +152,19 @@ public class RigidbodyTests
         Assert.Equal(["floor normal (0.0, 1.0) at y 0.1"], ballJournal.Events);
         Assert.Equal(["ball normal (0.0, -1.0) at y 0.1"], floorJournal.Events);
     }
+
+    [Fact]
+    public void A_body_takes_the_new_size_when_its_object_is_scaled()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        rt.CreateObject("floor").AddComponent(new BoxCollider { Size = new Vector3(4, 0.2f, 1) });
+        var ball = Ball(rt, "ball", new Vector3(0, 1, 0), radius: 0.4f);
+        host.RunFrames(120);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+
+        ball.Transform.LocalScale = new Vector3(0.5f);
+        host.RunFrames(120);
+        Assert.Equal(0.3f, ball.Transform.Position.Y, 1);
+    }
 }

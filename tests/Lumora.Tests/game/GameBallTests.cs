@@ -196,5 +196,23 @@ public sealed class GameBallTests
         Assert.True(ball.GetComponent<Rigidbody>()!.IsKinematic);
         ball.SetSize(43.5f);
         Assert.Equal(new Vector3(0.5f), ball.Transform.LocalScale);
+        ball.SetSortingLayer("game", 3f);
+        Assert.Equal(3f, ball.Transform.Position.Z);
+        Assert.Equal("game", ball.GetComponent<ShapeRenderer>()!.SortingLayer);
+    }
+
+    [Fact]
+    public void Hiding_fades_the_picture_out_and_then_deactivates_the_ball()
+    {
+        using var game = new GameHost();
+        var field = new PlayField(game.Runtime);
+        var (ball, _) = field.Hold(476);
+        var picture = ball.GetComponent<ShapeRenderer>()!;
+
+        ball.Hide(0.5f);
+        game.Host.RunFor(0.25);
+        Assert.InRange(picture.Color.A, 0.45f, 0.55f);
+        game.Host.RunFor(0.3);
+        Assert.False(ball.GameObject.ActiveSelf);
     }
 }

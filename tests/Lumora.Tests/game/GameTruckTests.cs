@@ -192,6 +192,22 @@ public sealed class GameTruckTests : IDisposable
     }
 
     [Fact]
+    public void A_start_during_the_show_slide_lets_the_carrier_arrive()
+    {
+        var truck = MakeTruck();
+        truck.Hide(0f);
+        _game.Host.RunFor(0.85);
+
+        truck.Show(0.8f);
+        truck.SetBall(new ScriptedBall(null!));
+        truck.StartMove();
+        _game.Host.RunFor(0.85);
+
+        Assert.Equal(40f, truck.Transform.LocalPosition.Y, 3);
+        Assert.Equal(eTruckState.MOVE, truck.State);
+    }
+
+    [Fact]
     public void Forced_positions_are_held_to_the_track()
     {
         var truck = MakeTruck();

@@ -114,7 +114,8 @@ internal sealed class PlayField
     {
         var collider = root.AddComponent(new SphereCollider { Radius = GameArea.BALL_RADIUS, Material = BallMaterial });
         root.AddComponent<Rigidbody>();
-        root.AddComponent(new GameBall { _physicMaterial = collider, _template = BALL_TEMPLATE });
+        var picture = root.AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(2 * GameArea.BALL_RADIUS) });
+        root.AddComponent(new GameBall { _physicMaterial = collider, _template = BALL_TEMPLATE, _sprite = picture });
     }
 
     private void Needle(Vector2 at)

@@ -87,11 +87,19 @@ internal sealed class WindowFixture : IDisposable
     public void Dispose() => Game.Dispose();
 }
 
-internal sealed class FakeShop : IIAPShopManager
+internal sealed class FakeShop : IIAPShopManager, Lumora.Profile.INoMoneyBehaviour
 {
     public int Opened { get; private set; }
 
+    public IAP.Purchase[] Purchases => [];
+
+    public IAP.IPurchaseWorker Worker => throw new NotSupportedException("The popups never buy.");
+
+    public Lumora.Profile.INoMoneyBehaviour NoMoneyBehaviour => this;
+
     public void BuyMoney(Action? clbk) => Opened++;
+
+    void Lumora.Profile.INoMoneyBehaviour.BuyMoney() => Opened++;
 }
 
 internal sealed class FakeLinks : IUrlOpener

@@ -10,6 +10,7 @@ namespace Lumora;
 /// carriers hold; a copy is held (kinematic, in its holder), released into the game area, and reports once through
 /// <see cref="OnDown"/> where its fall ended: in the bowl whose trigger it entered first, or lost when it came to rest
 /// elsewhere for half a second, fell below <see cref="LOST_HEIGHT"/>, met the kill zone or was destroyed.
+/// Only the first trigger of a fall counts, so the game scene has no triggers but the bowls and the kill zone.
 /// </summary>
 public sealed class GameBall : Component, IGameBall, ITriggerHandler
 {
@@ -137,15 +138,16 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
     {
         if (_startSleep) return;
         _startSleep = true;
-        StartCoroutine(Settle(other));
+        // A trigger of no bowl ends the settling at once; it needs no sequence.
+        if (other.GetComponentInParent<IBowlView>(includeInactive: true) is not { } view) return;
+        StartCoroutine(Settle(view));
     }
 
     void ITriggerHandler.OnTriggerExit(Collider other) { }
 
-    /// <summary>The first trigger of a fall: a bowl takes the ball at once, and after a while it is frozen there.</summary>
-    private IEnumerator Settle(Collider entered)
+    /// <summary>The first trigger of a fall was a bowl's: it takes the ball at once, and after a while the ball is frozen there.</summary>
+    private IEnumerator Settle(IBowlView view)
     {
-        if (entered.GetComponentInParent<IBowlView>(includeInactive: true) is not { } view) yield break;
         ReportDown(view.Bowl);
         yield return new WaitForSeconds(_timeToSleep);
         if (_rigidbody is not null)

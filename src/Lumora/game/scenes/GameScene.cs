@@ -3,22 +3,136 @@ using Lumora.Engine;
 
 namespace Lumora;
 
-/// <summary>The scene "Game": for now a camera, a background and the title, revealed by a fade when it starts.</summary>
+/// <summary>
+/// The scene "Game", the game screen: the level view fitted to the screen on its underwater background, the game
+/// area's side walls and the drain below it, the carrier with the own player and the ball template, the scene's
+/// services, the multiball, the game sounds, the popup root and the screen's controller. Revealed by a fade.
+/// </summary>
 public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>The resource template the game's balls are copied from.</summary>
+    public const string BALL_TEMPLATE = "GameBall";
+
+    /// <summary>Development tools of the screen (profile reset, multiball) are offered only when this is set.</summary>
+    public static bool DevelopmentTools { get; set; }
+
+    static GameScene() => StaticState.RegisterReset(() => DevelopmentTools = false);
+
+    private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
+
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera").AddComponent(new Camera { OrthographicSize = 8f, BackgroundColor = Palette.Dusk });
-        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
-        camera.GameObject.AddComponent(new CameraFadeOut());
+        var half = TransformView.GameArea * AreaScale / 2f;
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
+        fitting._gameCamera!.GameObject.AddComponent(new CameraFadeOut());
 
-        var background = scene.CreateObject("Background");
-        background.AddComponent(new ShapeRenderer { Size = new Vector2(40, 16), Color = Palette.Dusk, SortingOrder = -100 });
+        var levelView = LevelScene.BuildLevelView(scene, root, fitting._gameCamera);
+        var area = levelView.GameObject;
+        Bounds(area);
 
-        var title = scene.CreateObject("Title");
-        title.Transform.LocalPosition = new Vector3(0, 6.2f, 0);
-        title.AddComponent(new TextLabel { Text = "Lumora", FontSize = 0.9f, Color = Palette.Gold });
+        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        var mouse = scene.CreateObject("MouseController").AddComponent<MouseController>();
+
+        if (!scene.Runtime.Resources.HasTemplate(BALL_TEMPLATE)) scene.Runtime.Resources.RegisterTemplate(BALL_TEMPLATE, BuildBall);
+        var ballTemplate = scene.CreateObject("BallTemplate");
+        BuildBall(ballTemplate);
+        var ball = ballTemplate.GetComponent<GameBall>()!;
+        ball._gameArea = area.Transform;
+        ballTemplate.SetActive(false);
+
+        var truck = Carrier(root);
+        var player = scene.CreateObject("MainPlayer").AddComponent(new MainPlayer { _ballPrefab = ball, _truck = truck });
+
+        scene.CreateObject("GameDIContext").AddComponent(new GameDIContext
+        {
+            _mouseController = mouse, _inputEventSystem = input, _gameTruck = truck, _levelView = levelView,
+            _fxFactory = GameFxTemplates.Build(root),
+        });
+        scene.CreateObject("Multiball").AddComponent<GameMultiball>();
+        scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();
+
+        WindowCanvas.Build(scene);
+        var mediator = scene.CreateObject("GameMediator").AddComponent(new GameMediator
+        {
+            _players = { MainPlayer = player },
+            _fields =
+            {
+                RedAlert = Alert(area, "RedAlert", new Vector2(GameArea.Size.X / 2f, GameArea.Size.Y - 40), new Color(1f, 0.2f, 0.15f)),
+                MultiballAlert = Alert(area, "MultiballAlert", new Vector2(GameArea.Size.X / 2f, 60), new Color(0.3f, 0.9f, 1f)),
+                BlueAlert = Alert(area, "BlueAlert", new Vector2(GameArea.Size.X / 2f, GameArea.Size.Y / 2f), new Color(0.2f, 0.4f, 1f)),
+            },
+        });
+        if (DevelopmentTools) DevelopmentButtons(scene, mediator);
+    }
+
+    /// <summary>A glow over part of the area that lights up when its alert sounds.</summary>
+    private static ScreenAlert Alert(GameObject area, string name, Vector2 at, Color color)
+    {
+        var obj = area.CreateChild(name);
+        obj.Transform.LocalPosition = GameArea.ToFrame(at);
+        var glow = obj.AddComponent(new SpriteRenderer { Sprite = "bowl_glow", Size = new Vector2(GameArea.Size.X * 1.3f, 420), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 30 });
+        return obj.AddComponent(new ScreenAlert { _glow = glow, _color = color });
+    }
+
+    /// <summary>The walls that keep a ball inside the area, and the drain under it that takes the lost ones.</summary>
+    private static void Bounds(GameObject area)
+    {
+        var size = GameArea.Size;
+        Box(area, "WallLeft", new Vector2(-20, size.Y / 2f), new Vector2(40, size.Y + 600));
+        Box(area, "WallRight", new Vector2(size.X + 20, size.Y / 2f), new Vector2(40, size.Y + 600));
+        var drain = area.CreateChild("Drain");
+        drain.Transform.LocalPosition = GameArea.ToFrame(new Vector2(size.X / 2f, size.Y + 400));
+        drain.AddComponent(new BoxCollider { Size = new Vector3(size.X + 400, 80, 1600), IsTrigger = true });
+        drain.AddComponent<GameBallDestroyer>();
+    }
+
+    private static void Box(GameObject area, string name, Vector2 at, Vector2 size)
+    {
+        var box = area.CreateChild(name);
+        box.Transform.LocalPosition = GameArea.ToFrame(at);
+        box.AddComponent(new BoxCollider { Size = new Vector3(size, 1600), Material = PhysicsMaterials.Load(PhysicsMaterials.BOWL) });
+    }
+
+    /// <summary>The ball as its template makes it: a sphere under physics of the default size, drawn as the ball picture.</summary>
+    private static void BuildBall(GameObject root)
+    {
+        var collider = root.AddComponent(new SphereCollider { Radius = GameArea.BALL_RADIUS });
+        root.AddComponent<Rigidbody>();
+        var picture = root.AddComponent(new SpriteRenderer
+        {
+            Sprite = "ball", Size = new Vector2(2.5f * GameArea.BALL_RADIUS), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 21,
+        });
+        root.AddComponent(new GameBall { _physicMaterial = collider, _template = BALL_TEMPLATE, _sprite = picture });
+    }
+
+    /// <summary>The carrier that swings along the top of the area with the next ball under it.</summary>
+    private static GameTruck Carrier(GameObject root)
+    {
+        var carrier = root.CreateChild("Carrier");
+        carrier.Transform.LocalPosition = new Vector3(0, (GameArea.Size.Y / 2f + 10f) * AreaScale, 0);
+        var moving = carrier.CreateChild("Moving");
+        moving.AddComponent(new SpriteRenderer
+        {
+            Sprite = "carrier", Size = new Vector2(240, 60) * AreaScale, SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 20,
+        });
+        var holder = moving.CreateChild("Holder");
+        holder.Transform.LocalPosition = new Vector3(0, -72f * AreaScale, 0);
+        return carrier.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
+    }
+
+    /// <summary>Buttons for development runs only: reset the profile, arm a multiball.</summary>
+    private static void DevelopmentButtons(Scene scene, GameMediator mediator)
+    {
+        var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 });
+        DevButton(canvas.GameObject, "Reset", new Vector2(-200, -880), mediator.OnResetProfile);
+        DevButton(canvas.GameObject, "Multiball", new Vector2(200, -880), mediator.OnSetMultiball);
+    }
+
+    private static void DevButton(GameObject parent, string text, Vector2 at, Action click)
+    {
+        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(300, 90), at, click);
+        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 40, Color.White).Text = text;
     }
 }

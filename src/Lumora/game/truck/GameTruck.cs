@@ -91,6 +91,10 @@ public sealed class GameTruck : Component, IGameTruck, IGameHolder
         ball.Fixate();
     }
 
+    /// <summary>
+    /// Starts swinging from where the clock stands. An earlier swing, run-out, pending run-out or lowering is stopped
+    /// first; a show or hide slide goes on, so that a carrier started while it slides in still arrives.
+    /// </summary>
     public void StartMove()
     {
         if (_state == eTruckState.MOVE) return;

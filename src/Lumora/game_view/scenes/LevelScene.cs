@@ -16,17 +16,24 @@ public static class LevelScene
 
     private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildLevel(scene);
+
+    /// <summary>
+    /// The scene's level view, its input and context, the parked carrier (returned) and the director; the view fits
+    /// the area with <paramref name="topRoom"/> level units to spare above it (30 for the carrier alone).
+    /// </summary>
+    public static (LevelView View, GameObject Carrier) BuildLevel(Scene scene, float topRoom = 30f)
     {
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + topRoom * AreaScale), new Vector2(half.X, -half.Y));
 
         var levelView = BuildLevelView(scene, root, fitting._gameCamera);
         var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
         scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
 
-        Carrier(levelView.GameObject);
+        var carrier = Carrier(levelView.GameObject);
         scene.CreateObject("Director").AddComponent(new LevelSceneDirector { _levelView = levelView });
+        return (levelView, carrier);
     }
 
     /// <summary>
@@ -56,11 +63,12 @@ public static class LevelScene
             _backgrounds = new ZNAtlasTee("Backgrounds", "BACK"),
             _backRender = backRender,
             _defaultBackground = "BACK",
+            _linesCombo = LineComboTemplates.Build(levelObject),
         });
     }
 
     /// <summary>The carrier parked at the top of the area with the next ball under it.</summary>
-    private static void Carrier(GameObject area)
+    private static GameObject Carrier(GameObject area)
     {
         var carrier = area.CreateChild("Carrier");
         carrier.Transform.LocalPosition = new Vector3(0, 672 + 10, 0);
@@ -68,6 +76,7 @@ public static class LevelScene
         var ball = area.CreateChild("Ball");
         ball.Transform.LocalPosition = new Vector3(0, 672 - 62, 0);
         ball.AddComponent(new SpriteRenderer { Sprite = "ball", Size = new Vector2(87 * 1.25f, 87 * 1.25f), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 21 });
+        return carrier;
     }
 
     /// <summary>A level of eleven rows of pins over five bowls with their fish, as a level file gives it.</summary>

@@ -16,7 +16,7 @@ public sealed class LevelSceneDirector : Component
     protected override void Start()
     {
         if (_levelView is null) return;
-        BindBuiltInConfiguration();
+        BindBuiltInConfiguration(Runtime.Resources);
         var level = LevelFactory.GetLevel();
         var bytes = DataCacheManager.ReadBuiltInFile(Runtime.Resources, LevelLoaderCache.FileName(1));
         level.Deserialize((bytes is null ? null : LevelLoaderCache.Parse(bytes)) ?? LevelScene.DemoLevel());
@@ -44,10 +44,10 @@ public sealed class LevelSceneDirector : Component
     }
 
     /// <summary>The level's effects read the configuration; started on its own, the scene binds the one built into the game.</summary>
-    private void BindBuiltInConfiguration()
+    internal static void BindBuiltInConfiguration(Resources resources)
     {
         if (DI.Get<IConf>() is not null) return;
-        var bytes = DataCacheManager.ReadBuiltInFile(Runtime.Resources, ConfigManagerInternal.CONF_FILE);
+        var bytes = DataCacheManager.ReadBuiltInFile(resources, ConfigManagerInternal.CONF_FILE);
         if (bytes is null || JsonNode.Parse(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is not JsonObject json) return;
         DI.Bind<IConf>(new Conf(json));
     }

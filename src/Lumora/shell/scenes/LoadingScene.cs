@@ -54,8 +54,18 @@ public static class LoadingScene
         services.AddComponent<global::Leaderboards.LeaderboardsRequest>();
         services.AddComponent<global::Leaderboards.LeaderboardsManager>();
         services.AddComponent<AvatarManager>();
+        services.AddComponent<IAP.PurchaseManager>();
+        services.AddComponent<Tapjoy.TapjoyInternalManager>();
+        services.AddComponent<Tapjoy.TapjoyManager>();
         scene.Runtime.DontDestroyOnLoad(services);
         AnalyticsObjects.Build(scene);
+
+        // The notifications outlive the scene changes and soft restarts of the run; a later copy removes itself.
+        var notifications = scene.CreateObject("Notifications");
+        notifications.AddComponent(new NotificationsStandIn());
+        notifications.AddComponent(new LocalNotifications.ConcreteNotifications());
+        notifications.AddComponent(new LocalNotifications.LocalNotificationsManager());
+        scene.Runtime.DontDestroyOnLoad(notifications);
 
         var root = scene.CreateObject("Loading");
         root.AddComponent(new FirstInitInitiator());
@@ -91,19 +101,44 @@ public static class LoadingScene
 
         var canvas = ui.CreateChild("ButtonsCanvas");
         canvas.AddComponent(new Canvas { SortingLayer = "game ui" });
-        var buttons = canvas.CreateChild("Buttons");
-        buttons.AddComponent<UIRect>().Stretch();
-        buttons.AddComponent(new LoadingButtonsAndroid());
-        var guest = buttons.CreateChild("GuestButton");
-        guest.AddComponent(new UIRect { SizeDelta = new Vector2(520, 140), AnchoredPosition = new Vector2(0, -200) });
-        guest.AddComponent(new UIImage { Sprite = "button_green" });
-        var caption = guest.CreateChild("Caption");
-        caption.AddComponent(new UIRect { SizeDelta = new Vector2(500, 130) });
-        caption.AddComponent(new UIText { Text = "<b>Play as guest</b>", FontSize = 52, Color = Color.White });
-        var guestCanvas = guest.AddComponent(new CanvasGroup { Alpha = 0f });
-        var guestBtn = buttons.AddComponent(new LoadingGuestBtn { _btn = guest, _canvas = guestCanvas });
-        guest.AddComponent(new ZNButton { m_OnClick = guestBtn.OnClick });
-        guest.SetActive(false);
+        var scaled = canvas.CreateChild("Scaled");
+        scaled.AddComponent<UIRect>().Stretch();
+        scaled.AddComponent(new LoadingScale { _selfCanvas = canvas.Transform });
+
+        // The guest button belongs to every platform; the groups hold the sign-in buttons of their kind of platform.
+        SignInButton<LoadingGuestBtn>(scaled, "GuestButton", -420, "button_green", "<b>Play as guest</b>", b => b.OnClick);
+
+        var android = Group(scaled, "Buttons");
+        android.AddComponent(new LoadingButtonsAndroid());
+        SignInButton<LoadingFacebookBtn>(android, "SocialButton", -240, "button", "<b>Sign in with friends</b>", b => b.OnClick);
+
+        var ios = Group(scaled, "ButtonsIos");
+        ios.AddComponent(new LoadingButtonsIos());
+        SignInButton<LoadingAppleBtn>(ios, "AppleButton", -60, "button_gray", "<b>Sign in with Apple</b>", b => b.OnClick);
+        SignInButton<LoadingFacebookBtn>(ios, "SocialButton", -240, "button", "<b>Sign in with friends</b>", b => b.OnClick);
         return ui;
+    }
+
+    private static GameObject Group(GameObject parent, string name)
+    {
+        var group = parent.CreateChild(name);
+        group.AddComponent<UIRect>().Stretch();
+        return group;
+    }
+
+    /// <summary>A sign-in button of kind <typeparamref name="T"/>, hidden and transparent until "ShowButtons" fades it in.</summary>
+    private static void SignInButton<T>(GameObject group, string name, float y, string sprite, string caption, Func<T, Action> onClick)
+        where T : LoadingSignInBtn<T>, new()
+    {
+        var button = group.CreateChild(name);
+        button.AddComponent(new UIRect { SizeDelta = new Vector2(560, 140), AnchoredPosition = new Vector2(0, y) });
+        button.AddComponent(new UIImage { Sprite = sprite });
+        var text = button.CreateChild("Caption");
+        text.AddComponent(new UIRect { SizeDelta = new Vector2(540, 130) });
+        text.AddComponent(new UIText { Text = caption, FontSize = 50, Color = Color.White });
+        var fade = button.AddComponent(new CanvasGroup { Alpha = 0f });
+        var sign = group.AddComponent(new T { _btn = button, _canvas = fade });
+        button.AddComponent(new ZNButton { m_OnClick = onClick(sign) });
+        button.SetActive(false);
     }
 }

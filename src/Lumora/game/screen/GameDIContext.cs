@@ -1,0 +1,33 @@
+namespace Lumora;
+
+/// <summary>
+/// Makes the game scene's own services findable while the scene exists: pointer input, the carrier, the level view
+/// (also as the bowls mediator), the particle effects and a fresh extension registry for this scene's extensions. The application's
+/// services keep precedence; everything bound here goes when the scene goes.
+/// </summary>
+public sealed class GameDIContext : DIContext
+{
+    public MouseController? _mouseController;
+    public InputEventSystem? _inputEventSystem;
+    public GameTruck? _gameTruck;
+    public LevelView? _levelView;
+    public GameFxFactory? _fxFactory;
+
+    protected override void OnBind()
+    {
+        Check();
+        if (_mouseController is not null) Bind<IMouseController>(_mouseController);
+        if (_inputEventSystem is not null) Bind<IInputEventSystem>(_inputEventSystem);
+        if (_levelView is not null)
+        {
+            Bind<ILevelView>(_levelView);
+            Bind<IBowlsMediator>(_levelView);
+        }
+        if (_gameTruck is not null) Bind<IGameTruck>(_gameTruck);
+        if (_fxFactory is not null) Bind<IGameFxFactory>(_fxFactory);
+        Bind<IGameExtensions>(new GameExtensions());
+    }
+
+    /// <summary>A missing reference is only reported; binding goes on.</summary>
+    private void Check() => Assert.Check(_mouseController is not null && _gameTruck is not null && _levelView is not null, "");
+}

@@ -1,0 +1,121 @@
+namespace Lumora;
+
+/// <summary>
+/// The social-network SDK on a desktop: a local account that signs in at once, with no friends. Its session is kept
+/// in the preference store, as the SDK keeps its access token, so a player signed in stays signed in on the next
+/// start. Scriptable: the next log-in succeeds, is cancelled or fails; the name request may fail or lack the name;
+/// the friends answer is a raw text. Every call is recorded.
+/// </summary>
+public sealed class SocialNetworkStandIn : ISocialNetworkSdk
+{
+    /// <summary>The preference entry of the stand-in's session: the id of the user logged in.</summary>
+    public const string SESSION_KEY = "SOCIAL_SDK_SESSION";
+
+    private bool _initialized;
+    private string? _session;
+
+    public List<string> Calls { get; } = new();
+
+    public eStandInOutcome NextLogin { get; set; } = eStandInOutcome.SUCCEED;
+
+    public bool InitSucceeds { get; set; } = true;
+
+    /// <summary>The account a successful log-in signs in.</summary>
+    public string UserId { get; set; } = "local-player";
+
+    public string UserName { get; set; } = string.IsNullOrWhiteSpace(Environment.UserName) ? "Player" : Environment.UserName;
+
+    /// <summary>How the name request after a log-in answers: SUCCEED with the name, FAIL with an error, CANCEL without a name.</summary>
+    public eStandInOutcome NameRequest { get; set; } = eStandInOutcome.SUCCEED;
+
+    /// <summary>The raw answer of the friends request.</summary>
+    public string FriendsRawResult { get; set; } = "{\"data\":[]}";
+
+    /// <summary>An error for the friends request, or none.</summary>
+    public string? FriendsError { get; set; }
+
+    public bool IsInitialized => _initialized;
+
+    public bool IsLoggedIn => !string.IsNullOrEmpty(Session);
+
+    public string AccessTokenUserId => Session ?? "";
+
+    private string? Session
+    {
+        get => _session ??= App.Runtime?.Preferences.GetString(SESSION_KEY, "") ?? "";
+        set
+        {
+            _session = value;
+            var prefs = App.Runtime?.Preferences;
+            if (prefs is null) return;
+            prefs.SetString(SESSION_KEY, value ?? "");
+            prefs.Save();
+        }
+    }
+
+    public void Init(Action onInitComplete)
+    {
+        Calls.Add("Init");
+        PlatformAnswer.Later(() =>
+        {
+            _initialized = InitSucceeds;
+            onInitComplete();
+        });
+    }
+
+    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> clbk)
+    {
+        Calls.Add("LogIn " + string.Join(",", permissions));
+        var outcome = NextLogin;
+        PlatformAnswer.Later(() =>
+        {
+            switch (outcome)
+            {
+                case eStandInOutcome.SUCCEED:
+                    Session = UserId;
+                    clbk(new SocialLoginResult(false, null));
+                    break;
+                case eStandInOutcome.CANCEL:
+                    clbk(new SocialLoginResult(true, null));
+                    break;
+                default:
+                    clbk(new SocialLoginResult(false, "The social network could not sign in."));
+                    break;
+            }
+        });
+    }
+
+    public void LogOut()
+    {
+        Calls.Add("LogOut");
+        Session = "";
+    }
+
+    public void GraphRequest(string query, string method, Action<SocialGraphResult> clbk)
+    {
+        Calls.Add("Graph " + method + " " + query);
+        PlatformAnswer.Later(() => clbk(Answer(query)));
+    }
+
+    public void AppRequest(string message, Action<SocialGraphResult> clbk)
+    {
+        Calls.Add("AppRequest " + message);
+        PlatformAnswer.Later(() => clbk(new SocialGraphResult(null, null, "{}")));
+    }
+
+    private SocialGraphResult Answer(string query)
+    {
+        if (query.StartsWith("/me/friends", StringComparison.Ordinal))
+            return new SocialGraphResult(FriendsError, null, FriendsRawResult);
+        if (query.StartsWith("/me?fields=name", StringComparison.Ordinal))
+        {
+            return NameRequest switch
+            {
+                eStandInOutcome.SUCCEED => new SocialGraphResult(null, new Dictionary<string, object?> { ["name"] = UserName, ["id"] = UserId }, "{}"),
+                eStandInOutcome.CANCEL => new SocialGraphResult(null, new Dictionary<string, object?> { ["id"] = UserId }, "{}"),
+                _ => new SocialGraphResult("The name could not be read.", null, ""),
+            };
+        }
+        return new SocialGraphResult("Unknown request " + query, null, "");
+    }
+}

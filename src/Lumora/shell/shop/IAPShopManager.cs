@@ -1,0 +1,139 @@
+using Analytics.Catchers;
+using IAP;
+using Lumora.Profile;
+using Lumora.Shop;
+
+namespace Lumora.Managers;
+
+/// <summary>
+/// The credit shop: the store catalogue built from the configuration, the shop popup, and, as the purchase worker of
+/// every catalogue product, the crediting of completed purchases. From a buy press until the store answers, all
+/// input is locked under "IAPShopManager" with a loading icon.
+/// </summary>
+public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurchaseWorker
+{
+    public const string SHOP_MANAGER = "IAPShopManager";
+
+    /// <summary>What the player reads when a purchase cannot start.</summary>
+    public const string UNAVAILABLE_TEXT_ID = "SHOP_PURCHASE_UNAVAILABLE";
+
+    private readonly DIVar<IConf> _conf = new();
+    private readonly DIVar<IProfileManager> _profileManager = new();
+    private readonly DIVar<IPurchaseManager> _purchaseManager = new();
+    private readonly DIVar<IAnalyticsPurchaseCatcher> _analyticsPurchaseCatcher = new();
+    private readonly Purchase[] _purchases;
+    private readonly Dictionary<Purchase, IConfItem> _items = new();
+
+    /// <summary>The store transactions credited in this run: the store may deliver one again, and it pays once.</summary>
+    private readonly HashSet<string> _credited = new(StringComparer.Ordinal);
+
+    /// <summary>The purchase started by the last buy press that the store has not answered yet.</summary>
+    private Purchase? _awaiting;
+
+    public IAPShopManager()
+    {
+        var list = new List<Purchase>();
+        foreach (var item in _conf.Value?.Purchases.Items ?? Array.Empty<IConfItem>())
+        {
+            if (string.IsNullOrEmpty(item.StoreId))
+            {
+                Assert.Check(false, "Not loaded item");
+                continue;
+            }
+            var purchase = new Purchase(item.StoreId);
+            if (!_items.TryAdd(purchase, item))
+            {
+                Assert.Check(false, "Store id " + item.StoreId + " is given to both " + _items[purchase].Name + " and " + item.Name + "; " + item.Name + " is left out");
+                continue;
+            }
+            list.Add(purchase);
+        }
+        _purchases = list.ToArray();
+    }
+
+    public Purchase[] Purchases => _purchases;
+
+    public IPurchaseWorker Worker => this;
+
+    public INoMoneyBehaviour NoMoneyBehaviour => this;
+
+    public void BuyMoney(Action? clbk) => ShopWindow.Create((result, item) =>
+    {
+        switch (result)
+        {
+            case ShopWindow.eResult.CLOSE:
+                clbk?.Invoke();
+                break;
+            case ShopWindow.eResult.BUY when item is not null:
+                StartPurchase(item);
+                break;
+        }
+    });
+
+    void INoMoneyBehaviour.BuyMoney() => BuyMoney(null);
+
+    private void StartPurchase(ShopItem item)
+    {
+        _analyticsPurchaseCatcher.Value?.SendOnPurchaseStart();
+        var purchase = new Purchase(item.StoreId);
+        InputLock.LockAll(SHOP_MANAGER, InputLock.eBackground.BACKGROUND_LOADING_ICON);
+        var manager = _purchaseManager.Value;
+        if (manager is null)
+        {
+            CannotStart(purchase);
+            return;
+        }
+        _awaiting = purchase;
+        manager.Buy(purchase, () =>
+        {
+            // The store answers a purchase through Purchase or Fail before this callback; when neither came, the
+            // purchase never started.
+            if (Equals(_awaiting, purchase)) CannotStart(purchase);
+        });
+    }
+
+    private void CannotStart(Purchase purchase)
+    {
+        _awaiting = null;
+        InputLock.UnLockAll(SHOP_MANAGER);
+        App.Log.Warning("IAPShopManager: the purchase of " + purchase.ProductID + " could not start.");
+        ShopWindow.ShowNotice(GameWindowText(UNAVAILABLE_TEXT_ID));
+    }
+
+    bool IPurchaseWorker.Purchase(IPurchaseProduct product)
+    {
+        InputLock.UnLockAll(SHOP_MANAGER);
+        if (Equals(_awaiting, product.Purchase)) _awaiting = null;
+        if (!_items.TryGetValue(product.Purchase, out var config)) return false;
+        var transactionId = product.TransactionID;
+        if (transactionId.Length > 0 && _credited.Contains(transactionId)) return true;
+
+        var item = new ShopItem(config);
+        using (var transaction = _profileManager.Value?.CreateSaveTransaction())
+        {
+            // Without a transaction nothing is credited; the purchase stays open at the store and comes again.
+            if (transaction is null) return false;
+            transaction.MarkAsPayer();
+            item.Charge(transaction);
+        }
+        if (transactionId.Length > 0) _credited.Add(transactionId);
+
+        if (WindowManager.Inst is not null) GetResourcesWindow.Create(item, null);
+        _analyticsPurchaseCatcher.Value?.SendPurchase(product.LocalizedPrice, product.Id, "credits", product.Currency, product.TransactionID,
+            product.Receipt!, (decimal)config.PriceUsd);
+        return true;
+    }
+
+    void IPurchaseWorker.Fail(IPurchaseProduct product, ePurchaseFailReason reason)
+    {
+        InputLock.UnLockAll(SHOP_MANAGER);
+        if (Equals(_awaiting, product.Purchase)) _awaiting = null;
+        _analyticsPurchaseCatcher.Value?.SendPurchaseFailed(product.Id, "no_ads", product.Currency, product.TransactionID, Reson(reason));
+    }
+
+    /// <summary>The purchase report's reason: CANCEL for a cancellation, else ERROR.</summary>
+    public static ePurchaseFailedReason Reson(ePurchaseFailReason reason) =>
+        reason == ePurchaseFailReason.CANCEL ? ePurchaseFailedReason.CANCEL : ePurchaseFailedReason.ERROR;
+
+    private static string GameWindowText(string id) => StringManager.Inst.GetString(id);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Profile;
+
+namespace Lumora.Tests;
+
+using Assert = Xunit.Assert;
+
+/// <summary>The game screen in the real game: from the sign-in screen through whole solo games with physics.</summary>
+public sealed class GameScreenTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumora-screen-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Starts the game on the test's data folder and enters the game screen as a guest.</summary>
+    private GameHost EnterGame()
+    {
+        var game = new GameHost(dataFolder: _folder, keepLog: true);
+        GameSetup.Start(game.Runtime);
+        game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0 && LoadingGuestBtn.Instances.Count == 1
+            && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf, 2000);
+        LoadingGuestBtn.Instances.Single()._btn!.GetComponent<ZNButton>()!.ForcedSendClick();
+        game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && DI.Get<IGameMediator>() is not null, 600);
+        return game;
+    }
+
+    private static T? Popup<T>(GameHost game) where T : Component => game.Runtime.FindObjectOfType<T>(includeInactive: false);
+
+    /// <summary>The screen point under the middle of the game area, where a player taps to release the ball.</summary>
+    private static Vector2 Middle(GameHost game) => new(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f);
+
+    /// <summary>
+    /// Plays the running game by tapping the screen the given numbers of frames after each ball starts to
+    /// swing (the last number for any further ball), until the end-of-level window is open; the game screen's events on the way.
+    /// </summary>
+    private static List<string> PlayGame(GameHost game, params int[] tapAfter)
+    {
+        var events = new List<string>();
+        var mediator = DI.Get<IGameMediator>()!;
+        void Drop() => events.Add("drop");
+        void Down(IBowl? bowl) => events.Add(bowl is null ? "lost" : "down " + bowl.Index);
+        void End() => events.Add("end");
+        mediator.OnBallDrop += Drop;
+        mediator.OnBallDown += Down;
+        mediator.OnEndGame += End;
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        for (var ball = 0; !events.Contains("end"); ball++)
+        {
+            game.RunUntil(() => events.Contains("end") || (truck.Ball is not null && truck.State == eTruckState.MOVE), 3000);
+            if (events.Contains("end")) break;
+            game.RunFrames(tapAfter[Math.Min(ball, tapAfter.Length - 1)]);
+            game.Host.Input.Tap(Middle(game));
+            game.RunUntil(() => events.Contains("end") || truck.State != eTruckState.MOVE, 120);
+        }
+        game.RunUntil(() => Popup<EndLevelWindow>(game) is not null, 600);
+        mediator.OnBallDrop -= Drop;
+        mediator.OnBallDown -= Down;
+        mediator.OnEndGame -= End;
+        return events;
+    }
+
+    [Fact]
+    public void A_first_solo_game_runs_from_the_consent_to_the_next_level_start_and_its_outcome_survives_a_restart()
+    {
+        long wallet;
+        using (var game = EnterGame())
+        {
+            Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+            var consent = Popup<GDPRWindow>(game);
+            game.RunUntil(() => (consent = Popup<GDPRWindow>(game)) is not null, 120);
+            Assert.NotNull(consent);
+            consent!._acceptBtn!.ForcedSendClick();
+            Assert.NotNull(Popup<GDPRWindow>(game));
+            consent._toggle!.SetActive(true, true);
+            consent.OnAcceptClick();
+
+            // The very first game starts at once, with the first bet and free of charge.
+            var events = PlayGame(game, 20, 50, 75);
+            Assert.Equal(["drop", "down 4", "drop", "down 5", "drop", "lost", "end"], events);
+            Assert.Equal(65, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
+            Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+
+            game.Host.RunFor(8);
+            Popup<EndLevelWindow>(game)!.OnOkClick();
+            game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+            Assert.NotNull(StartLevelWindow.Inst);
+            wallet = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
+            Assert.Equal(2065L, wallet);
+            Assert.Equal(1L, DI.Get<IProfileLevelManager>()!.GameNumber);
+            Assert.True(DI.Get<IProfile>()!.IsShowGDPR);
+        }
+
+        using (var again = EnterGame())
+        {
+            again.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+            Assert.Equal((wallet, 1L), (DI.Get<IVirtualGoodsManager>()!.Credits.Value, DI.Get<IProfileLevelManager>()!.GameNumber));
+            Assert.Null(Popup<GDPRWindow>(again));
+            Assert.NotNull(StartLevelWindow.Inst);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_game_screen_mid_game_releases_its_subscriptions_and_a_new_screen_plays_on()
+    {
+        using var game = EnterGame();
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        var old = DI.Get<IGameMediator>()!;
+        var oldExtensions = DI.Get<IGameExtensions>();
+        var heard = new List<string>();
+        old.OnBallDrop += () => heard.Add("drop");
+        old.OnBallDown += _ => heard.Add("down");
+        old.OnEndGame += () => heard.Add("end");
+        old.OnStart += () => heard.Add("start");
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        game.RunUntil(() => truck.Ball is not null && truck.State == eTruckState.MOVE, 600);
+        game.Host.Input.Tap(Middle(game));
+        game.RunUntil(() => heard.Count > 0, 60);
+        Assert.Equal(["drop"], heard);
+
+        // Left while the ball falls: the ball goes with the scene and the running level goes on without the screen.
+        game.Runtime.Scenes.LoadScene(LevelScene.Name);
+        game.Host.RunFor(5);
+        Assert.Equal((null, null), (DI.Get<IGameMediator>(), DI.Get<IGameExtensions>()));
+
+        game.Runtime.Scenes.LoadScene(GameScene.Name);
+        game.RunFrames(2);
+        Assert.NotSame(old, DI.Get<IGameMediator>());
+        Assert.NotNull(DI.Get<IGameExtensions>());
+        Assert.NotSame(oldExtensions, DI.Get<IGameExtensions>());
+        Assert.Equal(["drop", "down", "drop", "down", "drop", "down", "end"], PlayGame(game, 20, 50, 75).Select(e => e.Split(' ')[0].Replace("lost", "down")).ToList());
+        Assert.Equal(["drop"], heard);
+        Assert.DoesNotContain(game.Log.Asserts, a => a.Contains("DIContextContainer", StringComparison.Ordinal));
+    }
+}
