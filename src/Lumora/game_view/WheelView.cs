@@ -25,6 +25,7 @@ public sealed class WheelView : Component, IWheelView
     private readonly DIVar<IConf> _config = new();
     private CoroutineInterpolator? _alphaInterpolator;
     private float _speedMultiplier = 1f;
+    private bool _stopped;
     private readonly List<NeedleView> _needles = new();
 
     /// <summary>The pins made by <see cref="Init"/>, layer by layer.</summary>
@@ -82,6 +83,12 @@ public sealed class WheelView : Component, IWheelView
     public void SetSpeedMultiplier(float multiplier) => _speedMultiplier = multiplier;
 
     /// <summary>
+    /// Holds every ring where it stands. A ball cradled between the pins of a turning ring is carried round without
+    /// end and never comes to rest; once the rings hold, it falls off or rests and so is down.
+    /// </summary>
+    public void StopTurning() => _stopped = true;
+
+    /// <summary>
     /// Turns a ring once every |<paramref name="ringTime"/>| seconds of game time, clockwise for a positive time. A ring
     /// time of 0 leaves the ring still: a whole turn inside one frame would spin it without end.
     /// </summary>
@@ -95,6 +102,7 @@ public sealed class WheelView : Component, IWheelView
         {
             ring.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, direction * 2f * MathF.PI * (t / period));
             yield return null;
+            if (_stopped) yield break;
             t += Runtime.Time.DeltaTime;
             if (t >= period) t %= period;
         }

@@ -104,6 +104,53 @@ public sealed class GameScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_played_from_the_level_start_pays_its_credits_into_the_wallet_and_the_profile_file()
+    {
+        long wallet;
+        int prize;
+        using (var game = EnterGame())
+        {
+            game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+            var consent = Popup<GDPRWindow>(game)!;
+            consent._toggle!.SetActive(true, true);
+            consent.OnAcceptClick();
+            PlayGame(game, 20, 50, 75);
+            game.Host.RunFor(8);
+            Popup<EndLevelWindow>(game)!.OnOkClick();
+            game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+            wallet = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
+
+            ((StartLevelWindow)StartLevelWindow.Inst!).OnClickMiniGame();
+            var manager = (MinigameManager)DI.Get<IMinigameManager>()!;
+            var wheel = Assert.IsType<WheelMinigame>(manager.Current);
+            Assert.False(((MouseController)DI.Get<IMouseController>()!).GameObject.ActiveSelf);
+            for (var ball = 0; ball < 12 && manager.Current is not null; ball++)
+            {
+                game.RunUntil(() => wheel.IsBallAvailable || manager.Current is null, 600);
+                wheel.OnTap();
+            }
+            game.RunUntil(() => Popup<EndMgWheelWindow>(game) is not null, 60 * 120);
+            // Twelve balls through the real wheel of level 1001 (seven or eight land in a bowl), at 50 credits each.
+            Assert.InRange(wheel.BallsCaught, 4, 12);
+            prize = wheel.BallsCaught * 50;
+            // Paid as soon as the wheel reports, while its popup is still open.
+            Assert.Equal(wallet + prize, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+            Assert.True(DI.Get<IProfile>()!.WheelMinigame.UnlockDt > game.Runtime.UtcClock.UtcNow.AddSeconds(14000));
+
+            Popup<EndMgWheelWindow>(game)!.OnOkClick();
+            game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+            Assert.NotNull(StartLevelWindow.Inst);
+            Assert.True(((MouseController)DI.Get<IMouseController>()!).GameObject.ActiveSelf);
+        }
+
+        using (var again = EnterGame())
+        {
+            again.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+            Assert.Equal(wallet + prize, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+        }
+    }
+
+    [Fact]
     public void Leaving_the_game_screen_mid_game_releases_its_subscriptions_and_a_new_screen_plays_on()
     {
         using var game = EnterGame();

@@ -93,6 +93,8 @@ public sealed class WheelMinigame : Minigame
         }
         StopCoroutine(_balls);
         _balls = null;
+        // Balls riding a turning ring would keep the wheel from ever paying out.
+        _wheel?.StopTurning();
         while (_ballsCount > 0) yield return null;
         Report(_ballsCaught * (_config.Value?.WheelMinigame.CreditsPerBall ?? 0));
     }

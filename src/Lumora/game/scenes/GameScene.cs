@@ -52,6 +52,8 @@ public static class GameScene
         {
             _mouseController = mouse, _inputEventSystem = input, _gameTruck = truck, _levelView = levelView,
             _fxFactory = GameFxTemplates.Build(root),
+            // The wheel plays in the game area in place of the level.
+            _minigameManager = scene.CreateObject("MinigameManager").AddComponent(new MinigameManager { _minigameParent = root.Transform }),
         });
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
         scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();

@@ -2,7 +2,7 @@ namespace Lumora;
 
 /// <summary>
 /// Makes the game scene's own services findable while the scene exists: pointer input, the carrier, the level view
-/// (also as the bowls mediator), the particle effects and a fresh extension registry for this scene's extensions. The application's
+/// (also as the bowls mediator), the particle effects, the minigame manager and a fresh extension registry for this scene's extensions. The application's
 /// services keep precedence; everything bound here goes when the scene goes.
 /// </summary>
 public sealed class GameDIContext : DIContext
@@ -12,6 +12,7 @@ public sealed class GameDIContext : DIContext
     public GameTruck? _gameTruck;
     public LevelView? _levelView;
     public GameFxFactory? _fxFactory;
+    public MinigameManager? _minigameManager;
 
     protected override void OnBind()
     {
@@ -25,6 +26,7 @@ public sealed class GameDIContext : DIContext
         }
         if (_gameTruck is not null) Bind<IGameTruck>(_gameTruck);
         if (_fxFactory is not null) Bind<IGameFxFactory>(_fxFactory);
+        if (_minigameManager is not null) Bind<IMinigameManager>(_minigameManager);
         Bind<IGameExtensions>(new GameExtensions());
     }
 

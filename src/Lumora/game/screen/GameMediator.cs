@@ -215,11 +215,45 @@ public sealed class GameMediator : Component, IGameMediator
                 });
                 if (MainPlayer is { } player) StartCoroutine(ShowLevel(level, bet, player, eGameType.SOLO, []));
                 break;
+            case eStartLevelWindowCloseState.MINI_GAME:
+                StartMinigame(eMinigame.WHEEL);
+                window.Close();
+                break;
             default:
-                // Matches and the wheel come with their own screens; until then the window stays for the solo bets.
+                // Matches come with their own screen; until then the window stays for the solo bets and the wheel.
                 App.Log.Info("The level-start answer " + state + " is not offered yet.");
                 break;
         }
+    }
+
+    /// <summary>
+    /// Plays a minigame in place of the level. Its prize is paid (and the wheel locked) as soon as it is decided, so a
+    /// game closed while the result popup is open keeps it; the next level-start comes once the popup closes.
+    /// </summary>
+    private void StartMinigame(eMinigame minigame)
+    {
+        DI.Get<IMouseController>()?.SetActive(false);
+        _fields.GameUI?.SetActive(true);
+        _fields.WinPlateUI?.SetActive(true);
+        _fields.BetUI?.SetActive(false);
+        if (DI.Get<IMinigameManager>() is not { } manager)
+        {
+            App.Log.Warning("No minigame manager on the game screen; back to the level start.");
+            DI.Get<IMouseController>()?.SetActive(true);
+            StartLevel();
+            return;
+        }
+        manager.Play(minigame, (played, prize) =>
+        {
+            WheelMinigamePayout.Pay(prize, Runtime.UtcClock.UtcNow);
+            EndMgWheelWindow.Create(prize.Credits, () =>
+            {
+                if (IsDestroyed) return;
+                DI.Get<IMouseController>()?.SetActive(true);
+                played.Stop();
+                StartLevel();
+            });
+        });
     }
 
     /// <summary>Prepares the game, reports it, shows the level and, after the show, lets the game begin.</summary>
