@@ -16,7 +16,7 @@ public static class WindowDemo
         nameof(LevelUpWindow), nameof(MadnessWindow), nameof(SoCloseWindow), nameof(SideMenuWindow), nameof(SettingsWindow),
         nameof(GameRulesWindow), nameof(GDPRWindow), nameof(LeaderboardsWindow), LeaderboardsDemo.SCROLLED, nameof(PreviousResultWindow),
         nameof(FriendsWindow), nameof(LeaderboardRewardWindow), nameof(ShopWindow), nameof(GetResourcesWindow),
-        nameof(SuccessFBLoginWindow), nameof(EndMgWheelWindow),
+        nameof(SuccessFBLoginWindow), nameof(EndMgWheelWindow), nameof(SearchingWindow), nameof(PvPGameOverWindow),
     ];
 
     /// <summary>
@@ -83,6 +83,8 @@ public static class WindowDemo
                 if (DI.Get<Shop.IShopManager>()?.GetShopItem("coins_large") is { } item) GetResourcesWindow.Create(item, null);
                 break;
             case nameof(SuccessFBLoginWindow): SuccessFBLoginWindow.Create(null); break;
+            case nameof(SearchingWindow): SearchingWindow.Create(_ => { }); break;
+            case nameof(PvPGameOverWindow): PvPGameOverWindow.Create("You", "", 500, "Player 4821", "", 300, () => { }); break;
             default: return false;
         }
         return true;

@@ -32,6 +32,8 @@ public static partial class WindowTemplates
         resources.RegisterTemplate(nameof(GameRulesWindow), GameRules);
         resources.RegisterTemplate(nameof(GDPRWindow), Gdpr);
         RegisterLeaderboards(resources);
+        resources.RegisterTemplate(nameof(SearchingWindow), Searching);
+        resources.RegisterTemplate(nameof(PvPGameOverWindow), PvPGameOver);
     }
 
     /// <summary>

@@ -96,5 +96,9 @@ public sealed class MainPlayerTests
         player.ProgressLevel.Bet.SetBet(conf.Bets.GetBet("small"));
 
         Assert.Equal(12L, player.JackpotValue(effect));
+        // In a match both devices pay a jackpot at the start value alone: the gains so far are each device's own.
+        var local = f.Game.Runtime.CreateObject("LocalPlayer").AddComponent<LocalPlayer>();
+        local.ProgressLevel.Bet.SetBet(conf.Bets.GetBet("small"));
+        Assert.Equal(2L, local.JackpotValue(effect));
     }
 }

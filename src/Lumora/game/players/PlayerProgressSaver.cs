@@ -16,8 +16,13 @@ internal static class PlayerProgressSaver
     public static long JackpotValue(IConfEffect effect, IProgressLevel progress)
     {
         var gained = DI.Get<IProfile>()?.ProfileUser.GainJackpot(effect) ?? 0L;
+        return gained + JackpotStartValue(effect, progress);
+    }
+
+    /// <summary>The configured start value of the jackpot for the progress's bet, truncated toward zero.</summary>
+    public static long JackpotStartValue(IConfEffect effect, IProgressLevel progress)
+    {
         var bet = progress.Bet.ConfBet;
-        var start = bet is not null && DI.Get<IConf>() is { } conf ? (long)conf.Effects.JackpotInitValue(effect, bet) : 0L;
-        return gained + start;
+        return bet is not null && DI.Get<IConf>() is { } conf ? (long)conf.Effects.JackpotInitValue(effect, bet) : 0L;
     }
 }
