@@ -73,6 +73,9 @@ public sealed class GameScreenTests : IDisposable
         using (var game = EnterGame())
         {
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+            // The guest button that let us in reported its sign-in once.
+            Assert.Single(_sdks.DestinationsOf("login"), "FIREBASE");
+            Assert.Equal(["login_type=guest", "login_success=1"], _sdks.Of<FirebaseParameter[]>("FIREBASE", "login").Skip(7).Select(p => p.Name + "=" + p.Value));
             var consent = Popup<GDPRWindow>(game);
             game.RunUntil(() => (consent = Popup<GDPRWindow>(game)) is not null, 120);
             Assert.NotNull(consent);
