@@ -40,6 +40,20 @@ public class NameplateTests
     }
 
     [Fact]
+    public void A_back_shows_only_its_last_write_word_or_amount_never_both()
+    {
+        using var f = new LevelViewFixture();
+        var plate = Plate(f);
+        var (word, amount) = (plate._texts[eNameplateSkin.LILAC]!.GameObject, plate._values[eNameplateSkin.LILAC]!.GameObject);
+        plate.ShowText("PRIZE", eNameplateSkin.LILAC);
+        Xunit.Assert.Equal((true, false), (word.ActiveSelf, amount.ActiveSelf));
+        plate.ShowCredit(250, eNameplateSkin.LILAC);
+        Xunit.Assert.Equal((false, true), (word.ActiveSelf, amount.ActiveSelf));
+        plate.ShowText("PRIZE", eNameplateSkin.LILAC);
+        Xunit.Assert.Equal((true, false), (word.ActiveSelf, amount.ActiveSelf));
+    }
+
+    [Fact]
     public void The_pop_waits_then_grows_to_17_and_bounces_on_the_curve_from_1_towards_18_to_rest_on_1()
     {
         using var f = new LevelViewFixture();

@@ -5,11 +5,12 @@ namespace Lumora;
 
 /// <summary>
 /// Reports press, release, tap and drag of a single finger over the play area. Presses made while the gesture channel
-/// of <see cref="InputLock"/> is locked are ignored to their release.
+/// of <see cref="InputLock"/> is locked, or that land on an on-screen button (the pause button over the field), are
+/// ignored to their release.
 /// </summary>
 public sealed class MouseController : Component, IMouseController
 {
-    private readonly PointerGestures _gestures = new() { Accept = InputLock.IsGestureEnabled };
+    private readonly PointerGestures _gestures = new();
     private bool _isDown;
     private bool _isCanClick;
     private Vector3 _downPosition;
@@ -20,6 +21,10 @@ public sealed class MouseController : Component, IMouseController
     public event DMouseControllerDrag? OnMouseDrag;
 
     public void SetActive(bool enabled) => GameObject.SetActive(enabled);
+
+    protected override void Awake() => _gestures.Accept = () => InputLock.IsGestureEnabled() && !OverButton();
+
+    private bool OverButton() => Runtime.UI.Raycast(Runtime.Input.PointerPosition)?.GetComponent<ZNButton>() is not null;
 
     protected override void Update()
     {

@@ -22,10 +22,13 @@ public static class GameScene
 
     private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
 
+    /// <summary>Level units kept free above the area: the carrier's rail, then the two rows of counters and the stars row.</summary>
+    public const float TOP_ROOM = 420f;
+
     public static void Build(Scene scene)
     {
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TOP_ROOM * AreaScale), new Vector2(half.X, -half.Y));
         fitting._gameCamera!.GameObject.AddComponent(new CameraFadeOut());
 
         var levelView = LevelScene.BuildLevelView(scene, root, fitting._gameCamera);
@@ -53,27 +56,22 @@ public static class GameScene
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
         scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();
 
+        var hud = GameHud.Build(scene, levelView, truck.GameObject);
         WindowCanvas.Build(scene);
         var mediator = scene.CreateObject("GameMediator").AddComponent(new GameMediator
         {
             _players = { MainPlayer = player },
             _fields =
             {
-                RedAlert = Alert(area, "RedAlert", new Vector2(GameArea.Size.X / 2f, GameArea.Size.Y - 40), new Color(1f, 0.2f, 0.15f)),
-                MultiballAlert = Alert(area, "MultiballAlert", new Vector2(GameArea.Size.X / 2f, 60), new Color(0.3f, 0.9f, 1f)),
-                BlueAlert = Alert(area, "BlueAlert", new Vector2(GameArea.Size.X / 2f, GameArea.Size.Y / 2f), new Color(0.2f, 0.4f, 1f)),
+                RedAlert = hud.Alert,
+                MultiballAlert = hud.MultiballAlert,
+                BlueAlert = hud.AlertCicle,
+                GameInfoSplash = hud.InfoSplash,
+                GameInfoSplashText = hud.InfoSplash.GetComponentInChildren<UIText>(includeInactive: true),
+                Pillars = hud.Pillars,
             },
         });
         if (DevelopmentTools) DevelopmentButtons(scene, mediator);
-    }
-
-    /// <summary>A glow over part of the area that lights up when its alert sounds.</summary>
-    private static ScreenAlert Alert(GameObject area, string name, Vector2 at, Color color)
-    {
-        var obj = area.CreateChild(name);
-        obj.Transform.LocalPosition = GameArea.ToFrame(at);
-        var glow = obj.AddComponent(new SpriteRenderer { Sprite = "bowl_glow", Size = new Vector2(GameArea.Size.X * 1.3f, 420), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 30 });
-        return obj.AddComponent(new ScreenAlert { _glow = glow, _color = color });
     }
 
     /// <summary>The walls that keep a ball inside the area, and the drain under it that takes the lost ones.</summary>

@@ -21,12 +21,13 @@ public sealed class GameMediator : Component, IGameMediator
         public IAlert? BlueAlert;
         public IAlert? MultiballAlert;
         public IAlert? GameInfoSplash;
-        public TextLabel? GameInfoSplashText;
+        public UIText? GameInfoSplashText;
         public GameObject? GameUI;
         public GameObject? GameTopUI;
         public GameObject? GameBottomUI;
         public GameObject? WinPlateUI;
         public GameObject? BetUI;
+        public IPillarsView? Pillars;
     }
 
     /// <summary>The player components of the scene.</summary>
@@ -162,6 +163,7 @@ public sealed class GameMediator : Component, IGameMediator
         var view = DI.Get<ILevelView>();
         view?.Clear();
         view?.GameLamps?.Stop();
+        _fields.Pillars?.Hide(0f);
         DI.Get<IGameLevel>()?.DoneLevel();
         if (MainPlayer?.Truck is { } truck)
         {
@@ -237,6 +239,7 @@ public sealed class GameMediator : Component, IGameMediator
         var view = DI.Get<ILevelView>();
         view?.Show(level);
         player.Truck?.Show(SHOW_TIME);
+        _fields.Pillars?.Show(SHOW_TIME);
         _fields.WinPlateUI?.SetActive(true);
         view?.GameLamps?.Play((eAnimationMode)2);
         yield return null;
