@@ -10,6 +10,7 @@ using Assert = Xunit.Assert;
 public sealed class GameScreenTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumora-screen-" + Guid.NewGuid().ToString("N"));
+    private OrderedSdks _sdks = null!;
 
     public void Dispose()
     {
@@ -20,6 +21,8 @@ public sealed class GameScreenTests : IDisposable
     private GameHost EnterGame()
     {
         var game = new GameHost(dataFolder: _folder, keepLog: true);
+        AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
+        _sdks = OrderedSdks.Install();
         GameSetup.Start(game.Runtime);
         game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0 && LoadingGuestBtn.Instances.Count == 1
             && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf, 2000);
@@ -70,6 +73,9 @@ public sealed class GameScreenTests : IDisposable
         using (var game = EnterGame())
         {
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+            // The guest button that let us in reported its sign-in once.
+            Assert.Single(_sdks.DestinationsOf("login"), "FIREBASE");
+            Assert.Equal(["login_type=guest", "login_success=1"], _sdks.Of<FirebaseParameter[]>("FIREBASE", "login").Skip(7).Select(p => p.Name + "=" + p.Value));
             var consent = Popup<GDPRWindow>(game);
             game.RunUntil(() => (consent = Popup<GDPRWindow>(game)) is not null, 120);
             Assert.NotNull(consent);
@@ -83,6 +89,16 @@ public sealed class GameScreenTests : IDisposable
             Assert.Equal(["drop", "down 4", "drop", "down 5", "drop", "lost", "end"], events);
             Assert.Equal(65, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+
+            // One "game" report: the screen's start (bet, flagged effects, the level's bowls) and its end (the
+            // game's experience and credits, the three balls that came down, the two bowls that caught one).
+            Assert.Single(_sdks.DestinationsOf("game"), "FIREBASE");
+            var report = _sdks.Of<FirebaseParameter[]>("FIREBASE", "game").Skip(7).Select(p => p.Name + "=" + p.Value);
+            Assert.Equal(
+                "xp=20 credits=65 spentCredit=0 score=65 gameResult=win ballCount=3 madness=0 madnessUsed=0 ballout=0 balloutUsed=0 bet=bet_1 "
+                + "extraball=0 multiball=0 big_win=0 grondle_win=0 level_up=0 line_minor=0 line_major=0 line_grand=0 line_mega=0 streakball=0 madness=0 bail_out=0 "
+                + "bowl_1=0 bowl_2=0 bowl_3=0 bowl_4=1 bowl_5=1 bowl_6=0 bowl_7=0 bowl_0=0 bowl_8=0 bowl_9=0",
+                string.Join(" ", report));
 
             game.Host.RunFor(8);
             Popup<EndLevelWindow>(game)!.OnOkClick();
