@@ -4,13 +4,18 @@ using Lumora.Engine;
 namespace Lumora;
 
 /// <summary>
-/// The wheel minigame's result: the credits won over a coin; reports once when it has been destroyed, however it
-/// was closed (its OK button or the back key).
+/// The wheel minigame's result: the credits won over a coin and a coin burst; reports once when it has been
+/// destroyed, however it was closed (its OK button or the back key). The burst lives until then.
 /// </summary>
 public sealed class EndMgWheelWindow : Component
 {
     public UIText? _creditsValue;
+    private readonly DIVar<IGameFxFactory> _fxFactory = new();
+    private GameObject? _fx;
     private Action? _clbk;
+
+    /// <summary>Where the burst plays, from the popup's own position.</summary>
+    internal static readonly Vector3 FxOffset = new(0, -40, 0);
 
     private static readonly Vector2 Screen = new(1080, 1920);
 
@@ -25,12 +30,18 @@ public sealed class EndMgWheelWindow : Component
     {
         if (GameWindow.WindowOf(this) is { } window) window.OnWindowClose += OnClose;
         if (_creditsValue is not null) _creditsValue.Text = GameWindow.Text("ELW_CREDITS_VALUE", "[x]", BigNumberFormatter.Format(credits));
+        _fx = _fxFactory.Value?.Play(eGameFx.COINS_3, Transform.Position + FxOffset);
         _clbk = clbk;
     }
 
     public void OnOkClick() => GameWindow.Close(this);
 
-    private void OnClose() => _clbk?.Invoke();
+    private void OnClose()
+    {
+        if (_fx is { IsDestroyRequested: false }) Destroy(_fx);
+        _fx = null;
+        _clbk?.Invoke();
+    }
 
     /// <summary>The popup's template: a sunburst behind the coin, the ribbon, the amount in gold and an OK button.</summary>
     public static void RegisterTemplate(Resources resources) => resources.RegisterTemplate(nameof(EndMgWheelWindow), root =>

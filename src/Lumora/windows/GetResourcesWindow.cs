@@ -3,7 +3,7 @@ using Lumora.Shop;
 
 namespace Lumora;
 
-/// <summary>Confirms a completed purchase: the credits received and the pack's icon.</summary>
+/// <summary>Confirms a completed purchase: the credits received and the pack's icon over a coin burst.</summary>
 public sealed class GetResourcesWindow : Component
 {
     /// <summary>A pack's name with the picture shown for it.</summary>
@@ -12,6 +12,8 @@ public sealed class GetResourcesWindow : Component
     public sIconInfo[] _icons = Array.Empty<sIconInfo>();
     public UIText? _creditsValue;
     public UIImage? _itemIcon;
+    private readonly DIVar<IGameFxFactory> _fxFactory = new();
+    private GameObject? _fx;
     private Action? _clbk;
 
     public static void Create(ShopItem item, Action? clbk) => GameWindow.Create<GetResourcesWindow>(nameof(GetResourcesWindow), p => p.Init(item, clbk));
@@ -26,10 +28,13 @@ public sealed class GetResourcesWindow : Component
             if (_itemIcon is not null) _itemIcon.Sprite = icon.Sprite;
             break;
         }
+        _fx = _fxFactory.Value?.Play(eGameFx.COINS_3, Transform.Position + EndMgWheelWindow.FxOffset);
     }
 
     public void OnOkClick()
     {
+        if (_fx is { IsDestroyRequested: false }) Destroy(_fx);
+        _fx = null;
         GameWindow.Close(this);
         _clbk?.Invoke();
     }

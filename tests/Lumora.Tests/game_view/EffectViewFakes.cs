@@ -173,3 +173,18 @@ internal sealed class RecordingFx(List<string> log) : IGameFxFactory
     public GameObject? Play(eGameFx fx) { log.Add("fx " + fx); return null; }
     public GameObject? Play(eGameFx fx, Vector3 position) { log.Add(string.Create(CultureInfo.InvariantCulture, $"fx {fx} at {position.X} {position.Y}")); return null; }
 }
+
+/// <summary>Hands out a plain object per call, which never goes by itself, and keeps what each call asked for.</summary>
+internal sealed class SpyFx(Runtime runtime) : IGameFxFactory
+{
+    public List<(eGameFx Fx, Vector3 Position, GameObject? Played)> Calls { get; } = [];
+
+    public GameObject? Play(eGameFx fx) => Play(fx, Vector3.Zero);
+
+    public GameObject? Play(eGameFx fx, Vector3 position)
+    {
+        var played = runtime.CreateObject(fx.ToString());
+        Calls.Add((fx, position, played));
+        return played;
+    }
+}

@@ -11,6 +11,8 @@ public sealed class WheelMinigameTests
     {
         using var s = new MinigameScreen(row => row[1] = 90.5);
         s.Levels.Levels[1001] = MinigameScreen.OneBowlLevel(1001);
+        var fx = new List<string>();
+        DI.Bind<IGameFxFactory>(new RecordingFx(fx));
         var wheel = s.Play<WheelMinigame>(eMinigame.WHEEL);
         // Without the wheel's pins every ball falls straight into the bowl under the carrier.
         foreach (var pin in wheel._wheel!.Needles) s.Game.Runtime.Destroy(pin.GameObject);
@@ -34,6 +36,7 @@ public sealed class WheelMinigameTests
         s.Game.RunUntil(() => s.Prizes.Count > 0, 60 * 100);
 
         Assert.Equal(7, wheel.BallsCaught);
+        Assert.Equal(Enumerable.Repeat("fx COINS at -2.25 -36.125", 7), fx);
         Assert.Equal([350], s.Prizes.Select(p => p.Credits));
         s.Game.Host.RunFor(1);
         Assert.Equal("350", s.CounterText);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumora.Engine;
 
 namespace Lumora.Tests;
@@ -36,5 +37,30 @@ public sealed class WheelPrizeTests
 
         Assert.Equal(1, reports);
         Assert.Null(f.Popup<EndMgWheelWindow>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_result_bursts_coins_under_its_middle_and_removes_them_however_it_closes(bool okButton)
+    {
+        using var f = new WindowFixture();
+        var fx = new SpyFx(f.Runtime);
+        DI.Bind<IGameFxFactory>(fx);
+        var reports = 0;
+
+        EndMgWheelWindow.Create(2500, () => reports++);
+        f.Settle();
+        var (kind, position, coins) = Assert.Single(fx.Calls);
+        Assert.Equal((eGameFx.COINS_3, new Vector3(0, -40, 0)), (kind, position));
+        Assert.False(coins!.IsDestroyed);
+
+        if (okButton) f.Popup<EndMgWheelWindow>()!.OnOkClick();
+        else f.BackKey();
+        f.Settle();
+        f.RunFor(0.5);
+
+        Assert.Equal(1, reports);
+        Assert.True(coins.IsDestroyed);
     }
 }

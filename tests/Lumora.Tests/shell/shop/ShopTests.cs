@@ -13,6 +13,8 @@ public class ShopTests
     {
         using var f = new ShopFixture();
         f.Store.Deliveries = deliveries;
+        var fx = new SpyFx(f.Game.Runtime);
+        DI.Bind<IGameFxFactory>(fx);
         var closed = 0;
         f.Shop.BuyMoney(() => closed++);
         f.Settle();
@@ -33,9 +35,12 @@ public class ShopTests
         // The shop stays open under the confirmation and has not reported a close.
         Xunit.Assert.NotNull(f.Popup<ShopWindow>());
         Xunit.Assert.Equal(0, closed);
+        var (kind, position, coins) = Xunit.Assert.Single(fx.Calls);
+        Xunit.Assert.Equal((eGameFx.COINS_3, new System.Numerics.Vector3(0, -40, 0)), (kind, position));
 
         f.Tap(f.Popup<GetResourcesWindow>()!.GetComponentInChildren<ZNButton>()!.GameObject);
         f.Settle();
+        Xunit.Assert.True(coins!.IsDestroyed);
         f.Tap(f.Popup<ShopWindow>()!.GetComponentsInChildren<ZNButton>().First(b => b.GameObject.Name == "Close").GameObject);
         f.Settle();
         Xunit.Assert.Null(f.Popup<ShopWindow>());
