@@ -201,4 +201,33 @@ public sealed class GameScreenTests : IDisposable
         Assert.Equal(["drop"], heard);
         Assert.DoesNotContain(game.Log.Asserts, a => a.Contains("DIContextContainer", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_counters_and_buttons_stay_hidden_in_the_first_games_and_the_menu_button_opens_the_side_menu()
+    {
+        using var game = EnterGame();
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        var mediator = (GameMediator)DI.Get<IGameMediator>()!;
+        game.RunUntil(() => mediator.WinPlateUI!.ActiveSelf, 300);
+        // Game number 0, below the configured 2: the whole HUD, the win plate and the bet on, the counters and buttons off.
+        Assert.Equal((true, false, false, true, true),
+            (mediator.GameUI!.ActiveSelf, mediator.GameTopUI!.ActiveSelf, mediator.GameBottomUI!.ActiveSelf, mediator.WinPlateUI!.ActiveSelf, mediator.BetUI!.ActiveSelf));
+
+        using (var t = DI.Get<IProfileManager>()!.CreateSaveTransaction()!) t.ProfileUser.SetGameNumber(2);
+        mediator.StartLevel();
+        game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+        Assert.Equal((true, true, true, false, true),
+            (mediator.GameUI.ActiveSelf, mediator.GameTopUI.ActiveSelf, mediator.GameBottomUI.ActiveSelf, mediator.WinPlateUI.ActiveSelf, mediator.BetUI.ActiveSelf));
+
+        // The menu button opens the side menu; its "buy credits" answer opens the shop.
+        Assert.True(mediator.GameBottomUI.Find("MenuBtn")!.GetComponent<ZNButton>()!.ForcedSendClick());
+        game.RunUntil(() => Popup<SideMenuWindow>(game) is not null, 120);
+        game.RunFrames(60); // a window takes its answers once it has opened
+        Popup<SideMenuWindow>(game)!.OnBuyCreditsBtnClick();
+        game.RunUntil(() => game.Runtime.FindObjectOfType<ShopWindow>(includeInactive: true) is not null, 120);
+        game.RunUntil(() => Popup<SideMenuWindow>(game) is null, 120);
+    }
 }

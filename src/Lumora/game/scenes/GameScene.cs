@@ -70,9 +70,16 @@ public static class GameScene
                 BlueAlert = hud.AlertCicle,
                 GameInfoSplash = hud.InfoSplash,
                 GameInfoSplashText = hud.InfoSplash.GetComponentInChildren<UIText>(includeInactive: true),
+                GameUI = hud.GameUI,
+                GameTopUI = hud.GameTopUI,
+                GameBottomUI = hud.GameBottomUI,
+                WinPlateUI = hud.WinPlateUI,
+                BetUI = hud.BetUI,
                 Pillars = hud.Pillars,
             },
         });
+        hud.MenuButton.m_OnClick = mediator.OnMainMenuClick;
+        hud.ShopButton.m_OnClick = mediator.OnShopClick;
         if (DevelopmentTools) DevelopmentButtons(scene, mediator);
     }
 

@@ -39,6 +39,17 @@ public sealed class GameHud
     public StarsProgressbarPanel Stars { get; private init; } = null!;
     public DropButton DropButton { get; private init; } = null!;
 
+    /// <summary>The screen's interface groups the controller switches: the whole HUD, its top counters, its bottom buttons, the won counter, the bet counter.</summary>
+    public GameObject GameUI { get; private init; } = null!;
+    public GameObject GameTopUI { get; private init; } = null!;
+    public GameObject GameBottomUI { get; private init; } = null!;
+    public GameObject WinPlateUI { get; private init; } = null!;
+    public GameObject BetUI { get; private init; } = null!;
+
+    /// <summary>The side-menu and shop buttons; their clicks are set by whoever owns the screen.</summary>
+    public ZNButton MenuButton { get; private init; } = null!;
+    public ZNButton ShopButton { get; private init; } = null!;
+
     /// <summary>
     /// Builds everything: the props and lamps under <paramref name="levelObject"/> (the level view's object, in
     /// level units), the gear and lamp on <paramref name="carrier"/> when given, and the head-up display on a new
@@ -52,7 +63,11 @@ public sealed class GameHud
         if (carrier is not null) GameFieldProps.DecorateCarrier(carrier);
         var canvas = scene.CreateObject("HudCanvas");
         canvas.AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = -200, MatchWidthOrHeight = 1f });
-        var counters = HudPanels.Counters(canvas);
+        var gameUi = Group(canvas, "GameUI");
+        var top = Group(gameUi, "GameTopUI");
+        var bottom = Group(gameUi, "GameBottomUI");
+        var counters = HudPanels.Counters(top);
+        var (menu, shop) = HudPanels.MenuButtons(bottom);
         var alerts = HudPanels.Alerts(canvas);
         return new GameHud
         {
@@ -60,7 +75,14 @@ public sealed class GameHud
             Pillars = GameFieldProps.Pillars(area),
             Platform = GameFieldProps.Platform(area),
             DropButton = GameFieldProps.DropButton(area),
-            Pause = HudPanels.PauseButton(canvas),
+            Pause = HudPanels.PauseButton(bottom),
+            GameUI = gameUi,
+            GameTopUI = top,
+            GameBottomUI = bottom,
+            WinPlateUI = counters.Scores[1].GameObject.Transform.Parent!.GameObject,
+            BetUI = counters.Scores[2].GameObject.Transform.Parent!.GameObject,
+            MenuButton = menu,
+            ShopButton = shop,
             TapToStart = HudPanels.TapToStart(canvas),
             Alert = alerts.Alert,
             AlertCicle = alerts.Cicle,
@@ -73,5 +95,13 @@ public sealed class GameHud
             Xp = counters.Xp,
             Stars = counters.Stars,
         };
+    }
+
+    /// <summary>A full-screen node that holds part of the HUD so it can be switched as one.</summary>
+    private static GameObject Group(GameObject parent, string name)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent(new UIRect()).Stretch();
+        return obj;
     }
 }

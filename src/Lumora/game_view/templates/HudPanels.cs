@@ -128,6 +128,19 @@ public static class HudPanels
         return pause;
     }
 
+    /// <summary>The side-menu and shop buttons at the bottom right.</summary>
+    public static (ZNButton Menu, ZNButton Shop) MenuButtons(GameObject parent)
+    {
+        ZNButton Make(string name, string label, float x)
+        {
+            var obj = Anchored(parent, name, new Vector2(1f, 0f), new Vector2(150, 100), new Vector2(x, 90));
+            obj.AddComponent(new UIImage { Sprite = "button" });
+            WindowUi.Text(obj, "Label", Vector2.Zero, 38, Color.White, null, 140).Text = label;
+            return obj.AddComponent(new ZNButton());
+        }
+        return (Make("MenuBtn", "MENU", -95), Make("ShopBtn", "SHOP", -260));
+    }
+
     public static TapToStartText TapToStart(GameObject canvas)
     {
         var obj = Anchored(canvas, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(900, 100), new Vector2(0, 0));
