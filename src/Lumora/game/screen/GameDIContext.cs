@@ -2,7 +2,7 @@ namespace Lumora;
 
 /// <summary>
 /// Makes the game scene's own services findable while the scene exists: pointer input, the carrier, the level view
-/// (also as the bowls mediator), the particle effects, the minigame manager and a fresh extension registry for this scene's extensions. The application's
+/// (also as the bowls mediator), the particle effects, the minigame manager, the tutorial's marker registry and a fresh extension registry for this scene's extensions. The application's
 /// services keep precedence; everything bound here goes when the scene goes.
 /// </summary>
 public sealed class GameDIContext : DIContext
@@ -13,6 +13,7 @@ public sealed class GameDIContext : DIContext
     public LevelView? _levelView;
     public GameFxFactory? _fxFactory;
     public MinigameManager? _minigameManager;
+    public Tutorial.Marker.TutorialMarkerManager? _tutorialMarkerManager;
 
     protected override void OnBind()
     {
@@ -27,6 +28,11 @@ public sealed class GameDIContext : DIContext
         if (_gameTruck is not null) Bind<IGameTruck>(_gameTruck);
         if (_fxFactory is not null) Bind<IGameFxFactory>(_fxFactory);
         if (_minigameManager is not null) Bind<IMinigameManager>(_minigameManager);
+        if (_tutorialMarkerManager is not null)
+        {
+            Bind<Tutorial.Marker.ITutorialMarkerManager>(_tutorialMarkerManager);
+            Bind<Tutorial.Marker.ITutorialMarkerManagerForMarkers>(_tutorialMarkerManager);
+        }
         Bind<IGameExtensions>(new GameExtensions());
     }
 

@@ -13,13 +13,26 @@ public static class TutorialOverlay
 {
     public const int ORDER = WindowManagerObject.ORDER + 50;
 
+    /// <summary>Below every lifted view, which keeps its own order on the lifting layer.</summary>
+    public const int BACKDROP_ORDER = -1000;
+
+    /// <summary>World units the backdrop spans, centred on the world's origin: far more than any camera of the game shows.</summary>
+    public const float BACKDROP_SIZE = 4000f;
+
     public static TutorialMediator Build(Scene scene)
     {
         var canvas = scene.CreateObject("Tutorial");
         canvas.AddComponent(new Canvas { SortingLayer = WindowManagerObject.LAYER, SortingOrder = ORDER });
         canvas.AddComponent<UIRect>().Stretch();
 
-        var back = Stretched(canvas, "BlackBack");
+        // The backdrop dims the level in the world, at the bottom of the layer that lifts bowls and prize lines over
+        // it; the mascot, its bubble and the hand stay on the overlay above the popups.
+        var backCanvas = scene.CreateObject("TutorialBackdrop").AddComponent(new Canvas
+        {
+            RenderMode = CanvasRenderMode.World, SortingLayer = TutorialSteps.LIFTED_LAYER, SortingOrder = BACKDROP_ORDER,
+            ReferenceResolution = new Vector2(BACKDROP_SIZE, BACKDROP_SIZE),
+        });
+        var back = Stretched(backCanvas.GameObject, "BlackBack");
         back.AddComponent(new UIImage { Color = new Color(6, 8, 24, 200) });
         var backGroup = back.AddComponent(new CanvasGroup { Alpha = 0f });
         back.SetActive(false);
