@@ -104,6 +104,7 @@ public class Stage1 : GameStartStage
 /// <summary>The game that opens the moving prizes: bowls 1, 2 and 3 light up under the mascot's word.</summary>
 public class Stage3 : GameStartStage
 {
+    public const string LOCKER = "Tutorial_Stage3";
     private static readonly int[] Bowls = [1, 2, 3];
     private readonly DIVar<IConf> _conf = new();
     private readonly DIVar<IGameLevel> _gameLevel = new();
@@ -118,10 +119,14 @@ public class Stage3 : GameStartStage
             App.Log.Info("The moving-prizes lesson is skipped: the level lacks bowls 1, 2 and 3.");
             return;
         }
+        // The prompt reports to one listener only: the locker keeps the prize-lines lesson of the same game waiting
+        // until this one is tapped away, so no lit bowl is left behind.
+        TutorialMediator.PushLocker(LOCKER);
         TutorialSteps.Talk(TutorialMediator, "TUT_STAGE_3", () =>
         {
             TutorialSteps.LightBowls(views, false);
             TutorialSteps.EndTalk(TutorialMediator);
+            TutorialMediator.PopLocker(LOCKER);
         });
         TutorialSteps.LightBowls(views, true);
     }

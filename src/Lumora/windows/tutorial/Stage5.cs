@@ -1,3 +1,4 @@
+using System.Collections;
 using Lumora.Engine;
 using static Lumora.Interpolations;
 
@@ -54,6 +55,13 @@ public class Stage5 : GameStartStage
             views[i] = found;
             _lines[Order[i].Type] = new LineSave { Line = line, Enable = line.Enable };
         }
+        StartCoroutine(Lesson(views));
+    }
+
+    private IEnumerator Lesson(IReadOnlyList<IBowlView>[] views)
+    {
+        // A lesson of the same game that still talks goes first (it holds a locker until its tap).
+        while (TutorialMediator.IsLocked) yield return null;
         InputLock.LockAll(LOCKER, InputLock.eBackground.NONE);
         TutorialMediator.BlackBack.Show(TutorialSteps.TIME);
         foreach (var type in _lines)
