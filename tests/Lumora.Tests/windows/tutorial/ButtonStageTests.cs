@@ -78,7 +78,7 @@ public class ButtonStageTests
         Xunit.Assert.True(InputLock.IsGuiLockWith(Stage6.LOCKER));
         f.RunFor(0.3);
         Xunit.Assert.False(InputLock.IsGuiLockWith(Stage6.LOCKER));
-        Xunit.Assert.Equal("Raise your bet to win more credits.", mediator._bubble!._text!.Text);
+        Xunit.Assert.Equal("Raise your bet to win more credits.", mediator._bubble!._text!.Text.Replace('\n', ' '));
         Xunit.Assert.False(mediator._lockArea!._internal!.ActiveSelf);
 
         TapAfterArming(f);
@@ -165,7 +165,8 @@ public class ButtonStageTests
         Xunit.Assert.False(mediator.IsLocked);
         f.RunFor(3.1);
         Xunit.Assert.False(InputLock.IsGuiLockWith(Stage7.LOCKER));
-        Xunit.Assert.Equal("Now play against another player. This match is on me!", mediator._bubble!._text!.Text);
+        // The bubble breaks its text between words to fit its width.
+        Xunit.Assert.Equal("Now play against another player.\nThis match is on me!", mediator._bubble!._text!.Text);
 
         TapAfterArming(f);
         f.RunFor(0.5);

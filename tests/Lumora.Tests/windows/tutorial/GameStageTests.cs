@@ -44,7 +44,7 @@ public class GameStageTests
             F.Game.RunFrames(1);
         }
 
-        public string Text => Mediator._bubble!._internal!.LocalScale == Vector3.Zero ? "" : Mediator._bubble._text!.Text;
+        public string Text => Mediator._bubble!._internal!.LocalScale == Vector3.Zero ? "" : Mediator._bubble._text!.Text.Replace('\n', ' ');
 
         public float DropPrompt => Mediator._tapAnywhereToDropTheBall!._canvasGroup!.Alpha;
 

@@ -71,7 +71,7 @@ public sealed class TutorialWalkthroughTests : IDisposable
             }
             else if (Talking)
             {
-                var text = tutorial._bubble!._text!.Text;
+                var text = tutorial._bubble!._text!.Text.Replace('\n', ' ');
                 if (!For(text + Timeline.Count, 70)) return;
                 Timeline.Add(string.Create(CultureInfo.InvariantCulture, $"{GameNumber} {text}"));
                 game.Host.Input.Tap(new Vector2(540, 700));
