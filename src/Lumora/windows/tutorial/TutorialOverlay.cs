@@ -41,21 +41,24 @@ public static class TutorialOverlay
         var lockArea = Stretched(canvas, "LockArea");
         lockArea.AddComponent(new UIImage { Color = Color.FromBytes(0, 0, 0, 1) });
 
-        // Lucky's place is the root, low on the right; the body slides between it and its hiding place off the right edge.
-        var luckyRoot = Child(canvas, "Lucky", new Vector2(300, 120), new Vector2(360, 420), anchor: new Vector2(0.5f, 0f));
+        // Lucky's place is the root, high on the right above the level's bowls; the body slides between it and its
+        // hiding place off the right edge.
+        var luckyRoot = Child(canvas, "Lucky", new Vector2(300, 1250), new Vector2(360, 420), anchor: new Vector2(0.5f, 0f));
         var luckyBody = Child(luckyRoot, "Body", new Vector2(Lucky.HIDE_POS, 0), new Vector2(360, 420));
         DrawMascot(luckyBody);
         var lucky = canvas.AddComponent(new Lucky { _internal = luckyBody.Transform });
 
-        var bubbleObj = Child(luckyBody, "Bubble", new Vector2(-300, 400), new Vector2(960, 260));
+        var bubbleObj = Child(luckyBody, "Bubble", new Vector2(-470, 0), new Vector2(640, 250));
         bubbleObj.AddComponent(new UIImage { Color = Color.FromBytes(255, 250, 236, 255), Shape = ShapeKind.RoundedRectangle, Roundness = 0.35f });
         var bubbleGroup = bubbleObj.AddComponent(new CanvasGroup());
-        var bubbleText = Child(bubbleObj, "Text", Vector2.Zero, new Vector2(900, 220)).AddComponent(new UIText { FontSize = 46, Color = Color.FromBytes(52, 36, 90, 255), Alignment = TextAlignment.Center });
+        var bubbleText = Child(bubbleObj, "Text", Vector2.Zero, new Vector2(600, 220)).AddComponent(new UIText { FontSize = 42, Color = Color.FromBytes(52, 36, 90, 255), Alignment = TextAlignment.Center });
         bubbleObj.Transform.LocalScale = Bubble.LOW_SCALE_VEC;
-        var bubble = canvas.AddComponent(new Bubble { _internal = bubbleObj.Transform, _canvasGroup = bubbleGroup, _text = bubbleText, _lineLength = 32 });
+        var bubble = canvas.AddComponent(new Bubble { _internal = bubbleObj.Transform, _canvasGroup = bubbleGroup, _text = bubbleText, _lineLength = 28 });
 
-        var tapObj = Child(canvas, "TapToContinue", new Vector2(0, 1010), new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
+        var tapObj = Child(canvas, "TapToContinue", new Vector2(0, 1185), new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
         var tapGroup = tapObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
+        // A dark plate keeps the prompt readable over the level and over a popup alike.
+        Shape(tapObj, "Plate", Vector2.Zero, new Vector2(520, 86), Color.FromBytes(20, 16, 48, 210), ShapeKind.RoundedRectangle, 1f);
         var tapText = Child(tapObj, "Text", Vector2.Zero, new Vector2(800, 90)).AddComponent(new UIText { Text = StringManager.Inst.GetString("WIN_TAP"), FontSize = 52, Alignment = TextAlignment.Center });
         var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText });
 
@@ -127,14 +130,14 @@ public static class TutorialOverlay
         Shape(body, "CheekR", new Vector2(100, -40), new Vector2(50, 30), Color.FromBytes(255, 120, 120, 150), ShapeKind.Circle);
     }
 
-    /// <summary>A white gloved hand pointing up with its finger.</summary>
+    /// <summary>A white gloved hand pointing up, its fingertip on the hand's own point so it touches what it shows.</summary>
     private static void DrawHand(GameObject hand)
     {
         var outline = Color.FromBytes(60, 40, 90, 255);
-        Shape(hand, "FingerEdge", new Vector2(-20, 40), new Vector2(48, 110), outline, ShapeKind.RoundedRectangle, 1f);
-        Shape(hand, "PalmEdge", new Vector2(0, -30), new Vector2(126, 106), outline, ShapeKind.RoundedRectangle, 0.6f);
-        Shape(hand, "Finger", new Vector2(-20, 40), new Vector2(36, 98), Color.White, ShapeKind.RoundedRectangle, 1f);
-        Shape(hand, "Palm", new Vector2(0, -30), new Vector2(114, 94), Color.White, ShapeKind.RoundedRectangle, 0.6f);
-        Shape(hand, "Cuff", new Vector2(0, -80), new Vector2(120, 30), Color.FromBytes(120, 200, 255, 255), ShapeKind.RoundedRectangle, 0.6f);
+        Shape(hand, "FingerEdge", new Vector2(0, -55), new Vector2(48, 110), outline, ShapeKind.RoundedRectangle, 1f);
+        Shape(hand, "PalmEdge", new Vector2(20, -125), new Vector2(126, 106), outline, ShapeKind.RoundedRectangle, 0.6f);
+        Shape(hand, "Finger", new Vector2(0, -55), new Vector2(36, 98), Color.White, ShapeKind.RoundedRectangle, 1f);
+        Shape(hand, "Palm", new Vector2(20, -125), new Vector2(114, 94), Color.White, ShapeKind.RoundedRectangle, 0.6f);
+        Shape(hand, "Cuff", new Vector2(20, -175), new Vector2(120, 30), Color.FromBytes(120, 200, 255, 255), ShapeKind.RoundedRectangle, 0.6f);
     }
 }

@@ -166,7 +166,7 @@ public class ButtonStageTests
         f.RunFor(3.1);
         Xunit.Assert.False(InputLock.IsGuiLockWith(Stage7.LOCKER));
         // The bubble breaks its text between words to fit its width.
-        Xunit.Assert.Equal("Now play against another player.\nThis match is on me!", mediator._bubble!._text!.Text);
+        Xunit.Assert.Equal("Now play against another\nplayer. This match is on me!", mediator._bubble!._text!.Text);
 
         TapAfterArming(f);
         f.RunFor(0.5);
