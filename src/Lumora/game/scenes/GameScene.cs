@@ -22,6 +22,8 @@ public static class GameScene
 
     private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
 
+    private const string CARRIER_DECOR = "Decor";
+
     /// <summary>Level units kept free above the area: the carrier's rail, then the two rows of counters and the stars row.</summary>
     public const float TOP_ROOM = 420f;
 
@@ -58,7 +60,7 @@ public static class GameScene
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
         scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();
 
-        var hud = GameHud.Build(scene, levelView, truck.GameObject);
+        var hud = GameHud.Build(scene, levelView, truck._moving!.GameObject.Find(CARRIER_DECOR)!);
         WindowCanvas.Build(scene);
         var mediator = scene.CreateObject("GameMediator").AddComponent(new GameMediator
         {
@@ -124,6 +126,8 @@ public static class GameScene
         {
             Sprite = "carrier", Size = new Vector2(240, 60) * AreaScale, SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 20,
         });
+        // The gears and the lamp are laid out in level units and travel with the swinging part.
+        moving.CreateChild(CARRIER_DECOR).Transform.LocalScale = new Vector3(AreaScale, AreaScale, 1f);
         var holder = moving.CreateChild("Holder");
         holder.Transform.LocalPosition = new Vector3(0, -72f * AreaScale, 0);
         return carrier.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
