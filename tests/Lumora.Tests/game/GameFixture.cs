@@ -1,3 +1,4 @@
+using Lumora.Engine;
 using Lumora.Profile;
 using System.Text.Json.Nodes;
 

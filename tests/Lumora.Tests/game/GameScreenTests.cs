@@ -146,9 +146,10 @@ public sealed class GameScreenTests : IDisposable
                 wheel.OnTap();
             }
             game.RunUntil(() => Popup<EndMgWheelWindow>(game) is not null, 60 * 120);
-            // Twelve balls through the real wheel of level 1001 (seven or eight land in a bowl), at 50 credits each.
-            Assert.InRange(wheel.BallsCaught, 4, 12);
-            prize = wheel.BallsCaught * 50;
+            // Twelve balls through the real wheel of level 1001, eleven land in a bowl, at 50 credits each; the same
+            // count in every run, since the frame clock and the physics repeat exactly.
+            Assert.Equal(11, wheel.BallsCaught);
+            prize = 550;
             // Paid as soon as the wheel reports, while its popup is still open.
             Assert.Equal(wallet + prize, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
             Assert.True(DI.Get<IProfile>()!.WheelMinigame.UnlockDt > game.Runtime.UtcClock.UtcNow.AddSeconds(14000));

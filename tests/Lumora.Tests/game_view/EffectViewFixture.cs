@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Lumora.Engine;
 using Lumora.Profile;
 
 namespace Lumora.Tests;
