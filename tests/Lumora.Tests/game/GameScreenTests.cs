@@ -231,4 +231,48 @@ public sealed class GameScreenTests : IDisposable
         game.RunUntil(() => game.Runtime.FindObjectOfType<ShopWindow>(includeInactive: true) is not null, 120);
         game.RunUntil(() => Popup<SideMenuWindow>(game) is null, 120);
     }
+
+    [Fact]
+    public void The_side_menu_signs_in_with_the_social_network_confirms_a_success_signs_out_when_signed_in_and_asks_apple()
+    {
+        using var game = EnterGame();
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        var mediator = (GameMediator)DI.Get<IGameMediator>()!;
+        var social = (SocialNetworkStandIn)PlatformSdks.SocialNetwork;
+        var account = DI.Get<Lumora.Fb.IFBManager>()!;
+        void Answer(Action<SideMenuWindow> press)
+        {
+            mediator.OnMainMenuClick();
+            game.RunUntil(() => Popup<SideMenuWindow>(game) is not null, 120);
+            game.RunFrames(60); // a window takes its answers once it has opened
+            press(Popup<SideMenuWindow>(game)!);
+            game.RunFrames(120);
+        }
+
+        // A sign-in that fails confirms nothing; one that succeeds opens the confirmation.
+        social.NextLogin = eStandInOutcome.FAIL;
+        Answer(m => m.OnFacebookBtnClick());
+        Assert.Equal((false, null), (account.IsLogin, Popup<SuccessFBLoginWindow>(game)));
+        social.NextLogin = eStandInOutcome.SUCCEED;
+        Answer(m => m.OnFacebookBtnClick());
+        Assert.True(account.IsLogin);
+        Assert.NotNull(Popup<SuccessFBLoginWindow>(game));
+        Popup<SuccessFBLoginWindow>(game)!.GetComponentInChildren<ZNButton>()!.ForcedSendClick();
+        game.RunUntil(() => Popup<SuccessFBLoginWindow>(game) is null, 120);
+
+        // Signed in, the same button signs out, with no confirmation.
+        Answer(m => m.OnFacebookBtnClick());
+        Assert.Equal((false, null), (account.IsLogin, Popup<SuccessFBLoginWindow>(game)));
+        Assert.Equal(2, social.Calls.Count(c => c.StartsWith("LogIn", StringComparison.Ordinal)));
+        Assert.Single(social.Calls, "LogOut");
+
+        // The Apple button asks the Apple account to sign in (this platform answers that it cannot).
+        var apple = game.Runtime.FindObjectOfType<AppleSignInStandIn>(includeInactive: true)!;
+        Answer(m => m.OnAppleSignInClick());
+        Assert.Equal(1, apple.Logins);
+        Assert.False(SignInWithAppleManager.Inst!.IsLogin);
+    }
 }

@@ -389,6 +389,8 @@ public sealed class GameMediator : Component, IGameMediator
             case SideMenuWindow.eResult.LEADEROARDS: LeaderboardsWindow.Create(); break;
             case SideMenuWindow.eResult.FRIENDS: FriendsWindow.Create(); break;
             case SideMenuWindow.eResult.SETTINGS: SettingsWindow.Create(null); break;
+            case SideMenuWindow.eResult.FACEBOOK: SideMenuAccounts.SocialNetwork(); break;
+            case SideMenuWindow.eResult.SIGN_IN_APPLE: SideMenuAccounts.Apple(); break;
         }
     });
 
