@@ -275,4 +275,22 @@ public sealed class GameScreenTests : IDisposable
         Assert.Equal(1, apple.Logins);
         Assert.False(SignInWithAppleManager.Inst!.IsLogin);
     }
+
+    [Theory]
+    [InlineData("MinigameDebug")]
+    [InlineData("Editor")]
+    public void The_scene_buttons_leave_for_the_minigame_screen_or_the_editor_behind_a_fade(string scene)
+    {
+        using var game = EnterGame();
+        var mediator = (GameMediator)DI.Get<IGameMediator>()!;
+        game.Host.RunFor(1); // the screen's own fade-in
+        if (scene == MinigameDebugScene.Name) mediator.OnMinigamesClick();
+        else mediator.OnEditorExitClickBtn();
+        game.RunFrames(2);
+        Assert.Equal(GameScene.Name, game.Runtime.Scenes.ActiveScene.Name);
+        game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == scene, 120);
+        game.Host.RunFor(1);
+        Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(DI.Get<IGameMediator>());
+    }
 }

@@ -133,17 +133,19 @@ public static class GameScene
         return carrier.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
     }
 
-    /// <summary>Buttons for development runs only: reset the profile, arm a multiball.</summary>
+    /// <summary>Buttons for development runs only: reset the profile, arm a multiball, open the minigame screen or the editor.</summary>
     private static void DevelopmentButtons(Scene scene, GameMediator mediator)
     {
         var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 });
-        DevButton(canvas.GameObject, "Reset", new Vector2(-200, -880), mediator.OnResetProfile);
-        DevButton(canvas.GameObject, "Multiball", new Vector2(200, -880), mediator.OnSetMultiball);
+        DevButton(canvas.GameObject, "Reset", new Vector2(-330, -880), mediator.OnResetProfile);
+        DevButton(canvas.GameObject, "Multiball", new Vector2(-110, -880), mediator.OnSetMultiball);
+        DevButton(canvas.GameObject, "Minigames", new Vector2(110, -880), mediator.OnMinigamesClick);
+        DevButton(canvas.GameObject, "Editor", new Vector2(330, -880), mediator.OnEditorExitClickBtn);
     }
 
     private static void DevButton(GameObject parent, string text, Vector2 at, Action click)
     {
-        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(300, 90), at, click);
-        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 40, Color.White).Text = text;
+        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(210, 80), at, click);
+        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 32, Color.White).Text = text;
     }
 }
