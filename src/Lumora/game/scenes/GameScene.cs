@@ -137,15 +137,16 @@ public static class GameScene
     private static void DevelopmentButtons(Scene scene, GameMediator mediator)
     {
         var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 });
-        DevButton(canvas.GameObject, "Reset", new Vector2(-330, -880), mediator.OnResetProfile);
-        DevButton(canvas.GameObject, "Multiball", new Vector2(-110, -880), mediator.OnSetMultiball);
-        DevButton(canvas.GameObject, "Minigames", new Vector2(110, -880), mediator.OnMinigamesClick);
-        DevButton(canvas.GameObject, "Editor", new Vector2(330, -880), mediator.OnEditorExitClickBtn);
+        // Two on each side of the drop button.
+        DevButton(canvas.GameObject, "Reset", new Vector2(-440, -880), mediator.OnResetProfile);
+        DevButton(canvas.GameObject, "Multiball", new Vector2(-250, -880), mediator.OnSetMultiball);
+        DevButton(canvas.GameObject, "Minigames", new Vector2(250, -880), mediator.OnMinigamesClick);
+        DevButton(canvas.GameObject, "Editor", new Vector2(440, -880), mediator.OnEditorExitClickBtn);
     }
 
     private static void DevButton(GameObject parent, string text, Vector2 at, Action click)
     {
-        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(210, 80), at, click);
-        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 32, Color.White).Text = text;
+        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(180, 76), at, click);
+        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 28, Color.White).Text = text;
     }
 }
