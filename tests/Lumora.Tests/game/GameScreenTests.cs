@@ -293,4 +293,16 @@ public sealed class GameScreenTests : IDisposable
         Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
         Assert.Null(DI.Get<IGameMediator>());
     }
+
+    [Fact]
+    public void The_carriers_gears_and_lamp_ride_at_its_ends_and_top_in_the_game_areas_scale()
+    {
+        using var game = EnterGame();
+        var moving = ((GameTruck)DI.Get<IGameTruck>()!)._moving!;
+        var decor = moving.Children.Single(c => c.GameObject.Name == "Decor").Children;
+        Assert.Equal(["Gear", "Gear", "Lamp"], decor.Select(c => c.GameObject.Name));
+        // Level units 128 either side and 38 up, drawn at 1/16 of a world unit each.
+        Assert.Equal([(-8f, 0f, 0.0625f), (8f, 0f, 0.0625f), (0f, 2.375f, 0.0625f)],
+            decor.Select(c => (c.Position.X - moving.Position.X, c.Position.Y - moving.Position.Y, c.LossyScale.X)));
+    }
 }
