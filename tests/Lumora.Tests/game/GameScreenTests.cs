@@ -31,6 +31,15 @@ public sealed class GameScreenTests : IDisposable
         return game;
     }
 
+    /// <summary>Ticks the consent window's box and accepts, once the window is open.</summary>
+    private static void AcceptConsent(GameHost game)
+    {
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+    }
+
     private static T? Popup<T>(GameHost game) where T : Component => game.Runtime.FindObjectOfType<T>(includeInactive: false);
 
     /// <summary>The screen point under the middle of the game area, where a player taps to release the ball.</summary>
@@ -126,10 +135,7 @@ public sealed class GameScreenTests : IDisposable
         int prize;
         using (var game = EnterGame())
         {
-            game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-            var consent = Popup<GDPRWindow>(game)!;
-            consent._toggle!.SetActive(true, true);
-            consent.OnAcceptClick();
+            AcceptConsent(game);
             PlayGame(game, 20, 50, 75);
             game.Host.RunFor(8);
             Popup<EndLevelWindow>(game)!.OnOkClick();
@@ -171,10 +177,7 @@ public sealed class GameScreenTests : IDisposable
     public void Leaving_the_game_screen_mid_game_releases_its_subscriptions_and_a_new_screen_plays_on()
     {
         using var game = EnterGame();
-        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-        var consent = Popup<GDPRWindow>(game)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
+        AcceptConsent(game);
         var old = DI.Get<IGameMediator>()!;
         var oldExtensions = DI.Get<IGameExtensions>();
         var heard = new List<string>();
@@ -207,10 +210,7 @@ public sealed class GameScreenTests : IDisposable
     public void The_counters_and_buttons_stay_hidden_in_the_first_games_and_the_menu_button_opens_the_side_menu()
     {
         using var game = EnterGame();
-        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-        var consent = Popup<GDPRWindow>(game)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
+        AcceptConsent(game);
         var mediator = (GameMediator)DI.Get<IGameMediator>()!;
         game.RunUntil(() => mediator.WinPlateUI!.ActiveSelf, 300);
         // Game number 0, below the configured 2: the whole HUD, the win plate and the bet on, the counters and buttons off.
@@ -236,10 +236,7 @@ public sealed class GameScreenTests : IDisposable
     public void The_side_menu_signs_in_with_the_social_network_confirms_a_success_signs_out_when_signed_in_and_asks_apple()
     {
         using var game = EnterGame();
-        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-        var consent = Popup<GDPRWindow>(game)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
+        AcceptConsent(game);
         var mediator = (GameMediator)DI.Get<IGameMediator>()!;
         var social = (SocialNetworkStandIn)PlatformSdks.SocialNetwork;
         var account = DI.Get<Lumora.Fb.IFBManager>()!;
