@@ -236,6 +236,7 @@ public sealed class GameMediator : Component, IGameMediator
         _fields.GameUI?.SetActive(true);
         _fields.WinPlateUI?.SetActive(true);
         _fields.BetUI?.SetActive(false);
+        _fields.Pillars?.Show(SHOW_TIME);
         if (DI.Get<IMinigameManager>() is not { } manager)
         {
             App.Log.Warning("No minigame manager on the game screen; back to the level start.");
@@ -389,10 +390,24 @@ public sealed class GameMediator : Component, IGameMediator
             case SideMenuWindow.eResult.LEADEROARDS: LeaderboardsWindow.Create(); break;
             case SideMenuWindow.eResult.FRIENDS: FriendsWindow.Create(); break;
             case SideMenuWindow.eResult.SETTINGS: SettingsWindow.Create(null); break;
+            case SideMenuWindow.eResult.FACEBOOK: SideMenuAccounts.SocialNetwork(); break;
+            case SideMenuWindow.eResult.SIGN_IN_APPLE: SideMenuAccounts.Apple(); break;
         }
     });
 
     public void OnShopClick() => DI.Get<IIAPShopManager>()?.BuyMoney(null);
+
+    /// <summary>Leaves for the minigame screen behind a fade.</summary>
+    public void OnMinigamesClick() => FadeToScene(MinigameDebugScene.Name);
+
+    /// <summary>Leaves for the level editor behind a fade.</summary>
+    public void OnEditorExitClickBtn() => FadeToScene(EditorScene.Name);
+
+    private static void FadeToScene(string scene) => CameraFade.Inst.FadeIn(0.25f, () =>
+    {
+        SceneLoader.Inst.LoadScene(scene, null);
+        CameraFade.Inst.FadeOut(0.5f, null);
+    });
 
     /// <summary>A development tool: forgets every preference and the profile, and starts the game again.</summary>
     public void OnResetProfile()
