@@ -31,27 +31,7 @@ public static class EditorScene
         canvas.AddComponent(new Canvas { SortingLayer = "game ui", ReferenceResolution = new Vector2(1280, 1024), MatchWidthOrHeight = 1f });
         var ui = canvas.CreateChild("Panels");
         ui.AddComponent<UIRect>().Stretch();
-        var levelPanel = Panel(ui, "LevelPanel", new Vector2(-275, -20), 190, right: true);
-        var needlesPanel = Panel(ui, "NeedlesPanel", new Vector2(-275, -230), 150, right: true);
-        var bowlsPanel = Panel(ui, "BowlsPanel", new Vector2(-275, -400), 110, right: true);
-        var gridPanel = Panel(ui, "GridPanel", new Vector2(-20, -20), 150, right: true);
-        var selectionPanel = Panel(ui, "SelectionPanel", new Vector2(-20, -190), 110, right: true);
-        var panels = new EditorPanels
-        {
-            _level = Label(levelPanel, "Level", 0),
-            _modified = Label(levelPanel, "State", 1),
-            _needles = Label(needlesPanel, "Needles", 0),
-            _needleSize = Label(needlesPanel, "NeedleSize", 1),
-            _bowls = Label(bowlsPanel, "Bowls", 0),
-            _grid = Label(gridPanel, "Grid", 0),
-            _snap = Label(gridPanel, "Snap", 1),
-            _selection = Label(selectionPanel, "Selection", 0),
-        };
-        Buttons(levelPanel, "Save", "Clone", "Play");
-        Buttons(needlesPanel, "Add", "Fill", "Stagger");
-        Buttons(bowlsPanel, "Add", "Clear");
-        Buttons(gridPanel, "Show", "Snap");
-        Buttons(selectionPanel, "All", "Needles", "Bowls");
+        var panels = EditorPanels.Build(ui);
 
         scene.CreateObject("Editor").AddComponent(new EditorSceneDirector
         {

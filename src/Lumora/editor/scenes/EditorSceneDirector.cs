@@ -31,13 +31,14 @@ public sealed class EditorSceneDirector : Component
         DI.Bind<IGridRoutine>(_grid);
         DI.Bind<ISelectManager>(_select);
         DI.Bind<ILevelEditor>(_editor);
+        if (_panels is not null) DI.Bind<IBallEditPanel>(_panels.BallEdit);
     }
 
     protected override void Start()
     {
         _editor.OnUpdate += Refresh;
-        _select.OnSelect += _ => Highlight();
-        _select.OnMultiselect += _ => Highlight();
+        _select.OnSelect += item => { Highlight(); _panels?.Select(item, _editor); };
+        _select.OnMultiselect += items => { Highlight(); _panels?.Multiselect(items); };
         _grid.OnUpdate += Refresh;
         LevelSceneDirector.BindBuiltInConfiguration(Runtime.Resources);
         if (DI.Get<ILevelLoader>() is null)
@@ -53,10 +54,11 @@ public sealed class EditorSceneDirector : Component
         foreach (var needle in _editor.Level.Needles) _select.Registered(new Item(needle.Position, () => needle.Position));
         foreach (var bowl in _editor.Level.Bowls) _select.Registered(new Item(bowl.Position, () => bowl.Position));
         _levelView?.Show(_editor.Level);
-        Refresh();
+        _panels?.Init(_editor);
+        _panels?.Select(null, _editor);
     }
 
-    private void Refresh() => _panels?.Show(_editor, _grid, _select);
+    private void Refresh() { }
 
     protected override void Update()
     {
@@ -97,6 +99,7 @@ public sealed class EditorSceneDirector : Component
         _editor.OnUpdate -= Refresh;
         _grid.OnUpdate -= Refresh;
         DI.UnBind<ILevelEditor>(_editor);
+        DI.UnBind<IBallEditPanel>(null);
         DI.UnBind<ISelectManager>(_select);
         DI.UnBind<IGridRoutine>(_grid);
         if (_builtIn is not null) DI.UnBind<ILevelLoader>(_builtIn);
