@@ -40,10 +40,12 @@ public abstract class SizeProperty : BallProperty
         if (_size is not null) _size.EndEdited += OnValueChanged;
     }
 
-    /// <summary>A size of zero or less would give the physics a body without extent.</summary>
+    /// <summary>A size of zero or less would give the physics a body without extent; refused text shows the size again.</summary>
     public void OnValueChanged(string text)
     {
-        if (Params is { } p && EditorNumbers.TryFloat(text, out var size) && size > 0f) Set(p, size);
+        if (Params is not { } p) return;
+        if (EditorNumbers.TryFloat(text, out var size) && size > 0f) Set(p, size);
+        else DoUpdate();
     }
 
     protected override void DoUpdate()

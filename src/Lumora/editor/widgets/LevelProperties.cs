@@ -27,7 +27,7 @@ public abstract class LevelProperty : Component, ILevelProperty
     protected abstract void DoUpdate();
 }
 
-/// <summary>The number of balls of a game on the level, typed as a whole number.</summary>
+/// <summary>The number of balls of a game on the level, typed as a whole number; other text shows the count again.</summary>
 public sealed class LevelLifeCount : LevelProperty
 {
     public UIInputField? _count;
@@ -40,7 +40,9 @@ public sealed class LevelLifeCount : LevelProperty
 
     public void OnValueChanged(string text)
     {
-        if (Level is not null && EditorNumbers.TryInt(text, out var count)) Level.LifeCount = count;
+        if (Level is null) return;
+        if (EditorNumbers.TryInt(text, out var count)) Level.LifeCount = count;
+        else DoUpdate();
     }
 
     protected override void DoUpdate()
