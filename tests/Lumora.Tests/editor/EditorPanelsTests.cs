@@ -194,6 +194,96 @@ public sealed class EditorPanelsTests : IDisposable
         Assert.Equal(("40", "56", true, true, true), (view._pitchX!.Text, view._pitchY.Text, view._snapGrid.IsOn, view._centerX!.IsOn, view._centerY!.IsOn));
     }
 
+    [Fact]
+    public void The_needles_panel_adds_at_the_view_centre_and_selects_and_fills_the_grid_in_alternating_patterns()
+    {
+        var mediator = new NeedleViews();
+        DI.Bind<INeedlesMediator>(mediator);
+        _game.RunFrames(1);
+        var panel = _panels.Needles;
+        var reports = 0;
+        _select.OnSelect += _ => reports++;
+        _select.OnMultiselect += _ => reports++;
+
+        panel.OnAddNeedleBtn();
+        var added = Assert.Single(_editor.Level.Needles);
+        Assert.Equal(new Vector2(476, 672), added.Position);
+        Assert.Same(added, ((INeedleWritableView)Assert.Single(_select.Selected)).Needle);
+        Assert.Equal("1", panel._count!.Text);
+
+        reports = 0;
+        panel.OnAddGridAll();
+        Assert.Equal((384, 1), (_editor.Level.Needles.Count, reports));
+        panel.OnAddGridShift();
+        var first = _editor.Level.Needles.Where(n => n.Position.Y == 0).Select(n => n.Position.X).Min();
+        panel.OnAddGridAll();
+        panel.OnAddGridShift();
+        var second = _editor.Level.Needles.Where(n => n.Position.Y == 0).Select(n => n.Position.X).Min();
+        Assert.Equal((192, "192", 112f, 56f), (_editor.Level.Needles.Count, panel._count.Text, first, second));
+
+        panel.OnChangeNeedleSize("24");
+        Assert.Equal(("24", "Needle size: (31)"), (panel._sizeNeddle!.Text, panel._sizeNeddleDef!.Text));
+        panel.OnClearNeedlesBtn();
+        Assert.Equal("0", panel._count.Text);
+    }
+
+    [Fact]
+    public void The_bowls_panel_adds_one_at_the_view_centre_and_selects_it_and_clears_them()
+    {
+        var mediator = new BowlViews(_select);
+        DI.Bind<IBowlsMediatorEditor>(mediator);
+        _game.RunFrames(1);
+
+        _panels.Bowls.OnAddBowlBtn();
+        var bowl = Assert.Single(_editor.Level.Bowls);
+        Assert.Equal((new Vector2(476, 672), "1"), (bowl.Position, _panels.Bowls._count!.Text));
+        Assert.Same(bowl, ((IBowlWritableView)Assert.Single(_select.Selected)).Bowl);
+
+        _panels.Bowls.OnClearCardsBtn();
+        Assert.Equal((0, "0"), (_editor.Level.Bowls.Count, _panels.Bowls._count.Text));
+    }
+
+    [Fact]
+    public void The_filter_lets_a_band_take_only_needles_or_only_bowls()
+    {
+        ISelected needle = new NeedleItem(_editor.Level.AddNeedle());
+        ISelected bowl = new BowlItem(_editor.Level.AddBowl());
+        _select.Registered(needle);
+        _select.Registered(bowl);
+        var filter = _panels.Filter._dropdown!;
+
+        filter.Choose(1);
+        _select.SelectInside(new Vector2(-1, -1), new Vector2(1, 1));
+        Assert.Equal([needle], _select.Selected);
+        filter.Choose(2);
+        _select.SelectInside(new Vector2(-1, -1), new Vector2(1, 1));
+        Assert.Equal([bowl], _select.Selected);
+        filter.Choose(0);
+        _select.SelectInside(new Vector2(-1, -1), new Vector2(1, 1));
+        Assert.Equal(2, _select.Selected.Count);
+    }
+
+    /// <summary>Needle views made on demand, one per needle.</summary>
+    private sealed class NeedleViews : INeedlesMediator
+    {
+        private readonly Dictionary<INeedleWritable, NeedleItem> _views = new();
+        public void Init(ILevelEditor editor) { }
+        public INeedleWritableView? GetView(INeedleWritable needle) => _views.TryGetValue(needle, out var v) ? v : _views[needle] = new NeedleItem(needle);
+        public event Action<INeedleWritableView, eItemUpdate>? OnUpdate { add { } remove { } }
+    }
+
+    private sealed class BowlViews(ISelectManager select) : IBowlsMediatorEditor
+    {
+        public void Init(ILevelEditor editor) { }
+        public void Select(IBowlWritable bowl) => select.Select(new BowlItem(bowl));
+        public EnumBowlSize? BowlViewFactory => null;
+        public EnumFishSize? FishViewFactory => null;
+        public event Action<IBowlWritableView, eItemUpdate>? OnUpdate { add { } remove { } }
+        public IBowlView? GetView(IBowl? bowl) => null;
+        public void StartAnim(eFishAnimate anim) { }
+        public void StartRandomBowlAnim() { }
+    }
+
     private abstract class Item : ISelected
     {
         public bool IsSelected { get; private set; }
