@@ -10,9 +10,9 @@ namespace Lumora.Tests;
 /// </summary>
 public sealed class EditorSceneRun : IDisposable
 {
-    public EditorSceneRun(ILevelWriter? store = null)
+    public EditorSceneRun(ILevelWriter? store = null, IHttpClient? http = null)
     {
-        Game = new GameHost();
+        Game = new GameHost(httpClient: http);
         Game.Runtime.Screen.SetSize(1280, 1024);
         foreach (var bind in Panels.Bindings) bind();
         Store.Levels[1] = SmallLevel;
