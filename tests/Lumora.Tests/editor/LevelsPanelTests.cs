@@ -32,7 +32,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
             _panels = EditorPanels.Build(ui);
         });
         _service.Game.RunFrames(1);
-        _panels.Init(_editor);
+        EditorPanelsRouting.Init(_panels, _editor);
         // Level 3 is stored; nothing else is.
         _editor.LoadLevel(3, _ => { });
         Settle();

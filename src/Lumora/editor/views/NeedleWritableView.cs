@@ -1,0 +1,122 @@
+using System.Numerics;
+using Lumora.Engine;
+
+namespace Lumora;
+
+/// <summary>
+/// The editor view of one needle: the game's needle picture below it, placed and sized from its needle. A click asks
+/// to be selected; a drag moves the needle through the model, snapped to the grid, and the view follows the model.
+/// </summary>
+public sealed class NeedleWritableView : Component, INeedleWritableView, IEventObjectBehaviourClick, IEventObjectBehaviourDrag
+{
+    /// <summary>The collider the pointer's ray hits (the game needle's).</summary>
+    public Collider? _collider;
+
+    public SpriteRenderer? _sprite;
+
+    /// <summary>The needle size drawn at scale 1: the width of the needle picture in game-area units.</summary>
+    public float _defaultSize = 31f;
+
+    private INeedleWritable? _needle;
+    private Action<ISelected>? _onClick;
+
+    public bool IsSelected { get; private set; }
+
+    public void SetSelected(bool value) => IsSelected = value;
+
+    public Vector2 Position => new(Transform.Position.X, Transform.Position.Y);
+
+    public Transform Obj => Transform;
+
+    public float DefaultSize => _defaultSize;
+
+    public INeedleWritable Needle => _needle ?? throw new InvalidOperationException("The needle view is not bound.");
+
+    public event Action<ISelected> OnClick
+    {
+        add => _onClick += value;
+        remove => _onClick -= value;
+    }
+
+    int IEventObjectBehaviour.SortingOrder => 0;
+
+    Transform IEventObjectBehaviour.transform => (_collider ?? (Component)this).Transform;
+
+    public void Init(INeedleWritable needle)
+    {
+        _needle = needle;
+        needle.OnUpdatePosition += OnUpdatePosition;
+        OnUpdatePosition(needle);
+    }
+
+    public void Destroy()
+    {
+        Unbind();
+        Destroy(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (DI.Get<IInputEventSystem>() is { } input)
+        {
+            input.RegisterClick(this);
+            input.RegisterDrag(this);
+        }
+        foreach (var view in GetComponentsInChildren<NeedleView>(includeInactive: true)) view.Show(0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        Unbind();
+        if (DI.Get<IInputEventSystem>() is not { } input) return;
+        input.UnregisterClick(this);
+        input.UnregisterDrag(this);
+    }
+
+    private void Unbind()
+    {
+        if (_needle is not null) _needle.OnUpdatePosition -= OnUpdatePosition;
+    }
+
+    /// <summary>
+    /// Scaled from the level's needle size on all three axes: the needle's sphere collider takes the largest scale of
+    /// its object, so a depth left at 1 would make the needle bounce the ball like a ball of its picture's width.
+    /// </summary>
+    private void OnUpdatePosition(INeedleWritable needle)
+    {
+        var size = DI.Get<ILevelEditor>()?.Level.Params.NeedleSize ?? _defaultSize;
+        var s = _defaultSize > 0f ? size / _defaultSize : 1f;
+        Transform.LocalScale = new Vector3(s, s, s);
+        var p = TransformView.TransformPoint(Transform, needle.Position);
+        Transform.Position = new Vector3(p, 0f);
+    }
+
+    void IEventObjectBehaviourClick.OnMeClick() => _onClick?.Invoke(this);
+
+    IDragBody IEventObjectBehaviourDrag.OnDragBegin(Vector2 start)
+    {
+        if (!IsSelected) _onClick?.Invoke(this);
+        return new NeedleDragger(this, DI.Get<IGridRoutine>());
+    }
+
+    /// <summary>Moves the needle to the grid point under the pointer; the view follows the needle's change.</summary>
+    public sealed class NeedleDragger(NeedleWritableView needle, IGridRoutine? grid) : IDragBody
+    {
+        private readonly NeedleWritableView _needle = needle;
+        private readonly IGridRoutine? _grid = grid;
+
+        public Vector2 Pos
+        {
+            get => _needle.Position;
+            set
+            {
+                var q = TransformView.InverseTransformPoint(_needle.Transform, value);
+                _needle.Needle.Position = _grid is null ? q : Heper.Round(q, _grid);
+            }
+        }
+
+        public void OnDrag() { }
+
+        public void OnDragEnd() { }
+    }
+}
