@@ -64,6 +64,29 @@ public sealed class EditorPanelsTests : IDisposable
         Assert.Equal("Gravity: 12", gravity._valueText.Text);
     }
 
+    [Fact]
+    public void The_physics_reset_puts_back_the_materials_and_gravity_and_keeps_sizes_speed_lives_and_background()
+    {
+        Params.SetToDefault(false);
+        Params.BallSize = 60;
+        Params.NeedleSize = 20;
+        Params.TruckSpeed = 2.5f;
+        Params.LifeCount = 7;
+        Params.BackgraundName = "DEEP";
+        Params.BallBounce = 0.99f;
+        Params.BowlFrictionMix = 3;
+        Params.Gravity = -30;
+        var defaults = new LevelFactory.LevelWritable().Params;
+        defaults.SetToDefault(false);
+        _panels.LevelEdit.OnShowHide();
+
+        _panels.BallEdit.OnReset();
+
+        Assert.Equal((60f, 20f, 2.5f, 7, "DEEP"), (Params.BallSize, Params.NeedleSize, Params.TruckSpeed, Params.LifeCount, Params.BackgraundName));
+        Assert.Equal((defaults.BallBounce, defaults.BowlFrictionMix, defaults.Gravity), (Params.BallBounce, Params.BowlFrictionMix, Params.Gravity));
+        Assert.Equal(Lumora.Game.Editor.UI.EditorNumbers.Format("Bounce: {0:0.00}", defaults.BallBounce), Widget<BallBounce>(_panels.BallEdit)._valueText!.Text);
+    }
+
     [Theory]
     [InlineData("4.5", 4.5f)]
     [InlineData("letters", 31f)]

@@ -64,6 +64,7 @@ public sealed class TestGameTests : IAsyncLifetime
         using (var game = EnterGame(designer: true))
         {
             Assert.IsType<Lumora.Game.Editor.Profile.ProfileLevelManager>(DI.Get<IProfileLevelManager>());
+            Assert.Equal(1, DI.Get<IProfileLevelManager>()!.GameLevel);
             game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
             var consent = Popup<GDPRWindow>(game)!;
             consent._toggle!.SetActive(true, true);
