@@ -16,9 +16,11 @@ public class EditorSceneTests
         var select = DI.Get<ISelectManager>()!;
         Xunit.Assert.Equal((1, false, false), (editor.LevelNumber, editor.IsModifyLevel, editor.IsNewLevel));
         var texts = game.Runtime.FindObjectsOfType<Lumora.Engine.UIText>().Select(t => t.Text).ToList();
-        Xunit.Assert.Contains("Needles: 25", texts);
-        Xunit.Assert.Contains("Bowls: 10", texts);
-        Xunit.Assert.Contains("Selected: 12", texts);
+        // The levels panel's number, the needle and bowl counts, the selection panel's count.
+        Xunit.Assert.Contains("1", texts);
+        Xunit.Assert.Contains("25", texts);
+        Xunit.Assert.Contains("10", texts);
+        Xunit.Assert.Contains("Needles 12", texts);
         var pins = select.Selected.Cast<INeedleWritableView>().Select(v => v.Needle.Position).ToList();
         Xunit.Assert.Equal(12, pins.Count);
         Xunit.Assert.All(pins, p => Xunit.Assert.True(p.X > 150 && p.X < 700 && p.Y > 200 && p.Y < 470, p.ToString()));
@@ -34,6 +36,6 @@ public class EditorSceneTests
         var truck = game.Runtime.FindObjectOfType<GameTruck>()!;
         Xunit.Assert.Equal(eTruckState.MOVE, truck.State);
         Xunit.Assert.NotNull(truck.Ball);
-        Xunit.Assert.All(game.Log.Asserts, a => Xunit.Assert.Contains("GameEditorDIContext", a));
+        Xunit.Assert.Empty(game.Log.Asserts);
     }
 }

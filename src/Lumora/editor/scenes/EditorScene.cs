@@ -8,7 +8,7 @@ namespace Lumora;
 /// of its mediators, the still ball and the carrier of the running game level, the rubber band, the zooming and
 /// panning camera, and the panels on the right. The scene's services live in its <see cref="GameEditorDIContext"/>.
 /// </summary>
-public static partial class EditorScene
+public static class EditorScene
 {
     public const string Name = "Editor";
 
@@ -17,10 +17,11 @@ public static partial class EditorScene
     /// <summary>Level units kept free above the area: the carrier's rail and the still ball beside it.</summary>
     private const float TopRoom = 130f;
 
+    /// <summary>Level units kept free right of the area, so that the panels beside it leave its edge in view.</summary>
+    private const float RightRoom = 120f;
+
     /// <summary>Where the still ball hangs: above the area's top left corner, clear of the carrier's swing.</summary>
     public static readonly Vector2 BallAt = new(-40f, -70f);
-
-    public static readonly Color PanelTint = new(0.06f, 0.12f, 0.26f, 0.88f);
 
     public static void Build(Scene scene)
     {
@@ -30,7 +31,7 @@ public static partial class EditorScene
         var services = scene.CreateObject("EditorServices").AddComponent<EditorSceneDirector>();
 
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TopRoom * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TopRoom * AreaScale), new Vector2(half.X + RightRoom * AreaScale, -half.Y));
         var camera = fitting._gameCamera!;
         var (area, background) = LevelScene.BuildBackdrop(scene, root, camera, "EditorField");
         var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = camera });
@@ -68,56 +69,18 @@ public static partial class EditorScene
             _bowlsMediator = bowls, _ballWritableView = ball, _gameTruck = truckView,
             _gameLevel = DI.Get<IGameLevel>() is null ? new GameLevel() : null,
         };
-        services._panels = BuildStatusPanels(ui);
-        BuildPanels(scene, ui, context);
+        var panels = EditorPanels.Build(ui);
+        context._levelsPanel = panels.Levels;
+        context._mainPanel = panels.Main;
+        context._levelEditPanel = panels.LevelEdit;
+        context._ballEditPanel = panels.BallEdit;
+        context._bowlEditPanel = panels.BowlEdit;
+        context._needleEditPanel = panels.NeedleEdit;
+        context._selectEditPanel = panels.SelectEdit;
         scene.CreateObject("GameEditorDIContext").AddComponent(context);
         services._selectView = selectView;
         scene.CreateObject("EditorMediator").AddComponent(new EditorMediator { _player = player });
         WindowCanvas.Build(scene);
     }
 
-    /// <summary>
-    /// The edit panels, the levels and main panels and the popups, built under <paramref name="ui"/> (the canvas
-    /// stretched over the screen); each panel is set on <paramref name="context"/>, which binds it for the scene.
-    /// </summary>
-    static partial void BuildPanels(Scene scene, GameObject ui, GameEditorDIContext context);
-
-    /// <summary>The status labels on the right: the open level, its items, the grid and the selection.</summary>
-    private static EditorPanels BuildStatusPanels(GameObject ui)
-    {
-        var levelPanel = Panel(ui, "LevelPanel", new Vector2(-275, -20), 110);
-        var needlesPanel = Panel(ui, "NeedlesPanel", new Vector2(-275, -150), 110);
-        var bowlsPanel = Panel(ui, "BowlsPanel", new Vector2(-275, -280), 70);
-        var gridPanel = Panel(ui, "GridPanel", new Vector2(-20, -20), 110);
-        var selectionPanel = Panel(ui, "SelectionPanel", new Vector2(-20, -150), 70);
-        return new EditorPanels
-        {
-            _level = Label(levelPanel, "Level", 0),
-            _modified = Label(levelPanel, "State", 1),
-            _needles = Label(needlesPanel, "Needles", 0),
-            _needleSize = Label(needlesPanel, "NeedleSize", 1),
-            _bowls = Label(bowlsPanel, "Bowls", 0),
-            _grid = Label(gridPanel, "Grid", 0),
-            _snap = Label(gridPanel, "Snap", 1),
-            _selection = Label(selectionPanel, "Selection", 0),
-        };
-    }
-
-    private static GameObject Panel(GameObject parent, string name, Vector2 position, float height)
-    {
-        var panel = parent.CreateChild(name);
-        var rect = panel.AddComponent(new UIRect { SizeDelta = new Vector2(245, height), AnchoredPosition = position });
-        var corner = new Vector2(1, 1);
-        rect.AnchorMin = corner;
-        rect.AnchorMax = corner;
-        rect.Pivot = corner;
-        panel.AddComponent(new UIImage { Sprite = "panel", Color = PanelTint, RaycastTarget = false });
-        return panel;
-    }
-
-    private static UIText Label(GameObject panel, string name, int row)
-    {
-        var height = panel.GetComponent<UIRect>()!.SizeDelta.Y;
-        return WindowUi.Text(panel, name, new Vector2(0, height / 2f - 30 - row * 40), 24, row == 0 ? WindowUi.Gold : WindowUi.Foam, null, 225);
-    }
 }

@@ -6,18 +6,15 @@ namespace Lumora;
 
 /// <summary>
 /// The editor scene's outside services when no start-up bound them (the scene started on its own): the
-/// configuration built into the game, an editor model and the levels of the built-in archive. Keeps the status
-/// labels current; started on its own it also shows the editor at work: a rubber band over the upper pins, then a
-/// bowl dragged along the grid.
+/// configuration built into the game, an editor model and the levels of the built-in archive. Started on its own it
+/// also shows the editor at work: a rubber band over the upper pins, then a bowl dragged along the grid.
 /// </summary>
 public sealed class EditorSceneDirector : Component
 {
-    public EditorPanels? _panels;
     public SelectView? _selectView;
 
     private LevelEditor? _ownEditor;
     private BuiltInLevels? _builtIn;
-    private IGridRoutine? _grid;
     private ISelectManager? _select;
     private float _time;
     private int _demoStep;
@@ -37,41 +34,12 @@ public sealed class EditorSceneDirector : Component
         if (DI.Get<ILevelLoader>() is null) DI.Bind<ILevelLoader>(_builtIn = new BuiltInLevels(Runtime.Resources));
     }
 
-    protected override void Start()
-    {
-        _grid = DI.Get<IGridRoutine>();
-        _select = DI.Get<ISelectManager>();
-        if (DI.Get<ILevelEditor>() is { } editor) editor.OnUpdate += Refresh;
-        if (_grid is not null) _grid.OnUpdate += Refresh;
-        if (_select is not null)
-        {
-            _select.OnSelect += OnSelect;
-            _select.OnMultiselect += OnMultiselect;
-        }
-        Refresh();
-    }
+    protected override void Start() => _select = DI.Get<ISelectManager>();
 
     protected override void OnDestroy()
     {
-        if (DI.Get<ILevelEditor>() is { } editor) editor.OnUpdate -= Refresh;
-        if (_grid is not null) _grid.OnUpdate -= Refresh;
-        if (_select is not null)
-        {
-            _select.OnSelect -= OnSelect;
-            _select.OnMultiselect -= OnMultiselect;
-        }
         if (_ownEditor is not null) DI.UnBind<ILevelEditor>(_ownEditor);
         if (_builtIn is not null) DI.UnBind<ILevelLoader>(_builtIn);
-    }
-
-    private void OnSelect(ISelected? item) => Refresh();
-
-    private void OnMultiselect(IReadOnlyCollection<ISelected> items) => Refresh();
-
-    private void Refresh()
-    {
-        if (_panels is null || DI.Get<ILevelEditor>() is not { } editor || _grid is null || _select is null) return;
-        _panels.Show(editor, _grid, _select);
     }
 
     protected override void Update()

@@ -208,11 +208,13 @@ public sealed class GameMediator : Component, IGameMediator
             case eStartLevelWindowCloseState.BET:
                 window.Close();
                 var bet = DI.Get<IConf>()!.Bets.GetBet(betName);
-                Change(t =>
-                {
-                    var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
-                    wallet.Value -= bet.Credits;
-                });
+                // A designer's test game plays free: it leaves the player's wallet as it was.
+                if (DI.Get<IProfileLevelManager>() is not Game.Editor.Profile.IEditorProfileLevelManager)
+                    Change(t =>
+                    {
+                        var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
+                        wallet.Value -= bet.Credits;
+                    });
                 if (MainPlayer is { } player) StartCoroutine(ShowLevel(level, bet, player, eGameType.SOLO, []));
                 break;
             case eStartLevelWindowCloseState.MINI_GAME:
@@ -393,6 +395,13 @@ public sealed class GameMediator : Component, IGameMediator
     });
 
     public void OnShopClick() => DI.Get<IIAPShopManager>()?.BuyMoney(null);
+
+    /// <summary>Leaves the game screen for the level editor behind a fade.</summary>
+    public void OnEditorExitClickBtn() => CameraFade.Inst.FadeIn(0.25f, () =>
+    {
+        SceneLoader.Inst.LoadScene(EditorScene.Name, null);
+        CameraFade.Inst.FadeOut(0.5f, null);
+    });
 
     /// <summary>A development tool: forgets every preference and the profile, and starts the game again.</summary>
     public void OnResetProfile()
