@@ -7,7 +7,7 @@ namespace Lumora;
 /// The editor view of one needle: the game's needle picture below it, placed and sized from its needle. A click asks
 /// to be selected; a drag moves the needle through the model, snapped to the grid, and the view follows the model.
 /// </summary>
-public sealed class NeedleWritableView : Component, INeedleWritableView, IEventObjectBehaviourClick, IEventObjectBehaviourDrag
+public sealed class NeedleWritableView : WritableView, INeedleWritableView, IEventObjectBehaviourDrag
 {
     /// <summary>The collider the pointer's ray hits (the game needle's).</summary>
     public Collider? _collider;
@@ -18,29 +18,12 @@ public sealed class NeedleWritableView : Component, INeedleWritableView, IEventO
     public float _defaultSize = 31f;
 
     private INeedleWritable? _needle;
-    private Action<ISelected>? _onClick;
-
-    public bool IsSelected { get; private set; }
-
-    public void SetSelected(bool value) => IsSelected = value;
-
-    public Vector2 Position => new(Transform.Position.X, Transform.Position.Y);
-
-    public Transform Obj => Transform;
 
     public float DefaultSize => _defaultSize;
 
     public INeedleWritable Needle => _needle ?? throw new InvalidOperationException("The needle view is not bound.");
 
-    public event Action<ISelected> OnClick
-    {
-        add => _onClick += value;
-        remove => _onClick -= value;
-    }
-
-    int IEventObjectBehaviour.SortingOrder => 0;
-
-    Transform IEventObjectBehaviour.transform => (_collider ?? (Component)this).Transform;
+    protected override Transform PickTransform => (_collider ?? (Component)this).Transform;
 
     public void Init(INeedleWritable needle)
     {
@@ -91,32 +74,15 @@ public sealed class NeedleWritableView : Component, INeedleWritableView, IEventO
         Transform.Position = new Vector3(p, 0f);
     }
 
-    void IEventObjectBehaviourClick.OnMeClick() => _onClick?.Invoke(this);
-
     IDragBody IEventObjectBehaviourDrag.OnDragBegin(Vector2 start)
     {
-        if (!IsSelected) _onClick?.Invoke(this);
+        SelectForDrag();
         return new NeedleDragger(this, DI.Get<IGridRoutine>());
     }
 
-    /// <summary>Moves the needle to the grid point under the pointer; the view follows the needle's change.</summary>
-    public sealed class NeedleDragger(NeedleWritableView needle, IGridRoutine? grid) : IDragBody
+    /// <summary>Moves the needle to the grid point under the pointer.</summary>
+    public sealed class NeedleDragger(NeedleWritableView needle, IGridRoutine? grid) : GridDragger(needle, grid)
     {
-        private readonly NeedleWritableView _needle = needle;
-        private readonly IGridRoutine? _grid = grid;
-
-        public Vector2 Pos
-        {
-            get => _needle.Position;
-            set
-            {
-                var q = TransformView.InverseTransformPoint(_needle.Transform, value);
-                _needle.Needle.Position = _grid is null ? q : Heper.Round(q, _grid);
-            }
-        }
-
-        public void OnDrag() { }
-
-        public void OnDragEnd() { }
+        protected override void Move(Vector2 areaPoint) => needle.Needle.Position = areaPoint;
     }
 }
