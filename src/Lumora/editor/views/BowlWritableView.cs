@@ -7,7 +7,7 @@ namespace Lumora;
 /// The editor side of one bowl, added to a copy of the game's bowl view: it follows the bowl's position, shows the
 /// bowl's index, asks to be selected on a click and moves the bowl through the model, snapped to the grid, on a drag.
 /// </summary>
-public sealed class BowlWritableView : WritableView, IBowlWritableView, IEventObjectBehaviourDrag
+public sealed class BowlWritableView : DraggableView, IBowlWritableView
 {
     private IBowlWritable? _bowl;
     private IBowlView? _view;
@@ -42,24 +42,12 @@ public sealed class BowlWritableView : WritableView, IBowlWritableView, IEventOb
     /// <summary>Starts after the game's bowl view, so the editor's click receiver takes the bowl's collider over.</summary>
     protected override void Start()
     {
-        if (DI.Get<IInputEventSystem>() is { } input)
-        {
-            input.RegisterClick(this);
-            input.RegisterDrag(this);
-        }
+        base.Start();
         _view?.SetVisibleIndex(true);
         _view?.Show(0f);
     }
 
-    protected override void OnDestroy()
-    {
-        Unbind();
-        if (DI.Get<IInputEventSystem>() is not { } input) return;
-        input.UnregisterClick(this);
-        input.UnregisterDrag(this);
-    }
-
-    private void Unbind()
+    protected override void Unbind()
     {
         if (_bowl is not null) _bowl.OnUpdate -= OnUpdateBowl;
     }
@@ -71,16 +59,10 @@ public sealed class BowlWritableView : WritableView, IBowlWritableView, IEventOb
 
     private void Place()
     {
-        if (_bowl is null) return;
-        var p = TransformView.TransformPoint(Transform, _bowl.Position);
-        Transform.Position = new Vector3(p, 0f);
+        if (_bowl is not null) PlaceAt(_bowl.Position);
     }
 
-    IDragBody IEventObjectBehaviourDrag.OnDragBegin(Vector2 start)
-    {
-        SelectForDrag();
-        return new BowlDragger(this, DI.Get<IGridRoutine>());
-    }
+    protected override IDragBody MakeDragger(IGridRoutine? grid) => new BowlDragger(this, grid);
 
     /// <summary>Moves the bowl to the grid point under the pointer.</summary>
     public sealed class BowlDragger(BowlWritableView bowl, IGridRoutine? grid) : GridDragger(bowl, grid)

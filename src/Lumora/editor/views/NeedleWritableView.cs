@@ -7,7 +7,7 @@ namespace Lumora;
 /// The editor view of one needle: the game's needle picture below it, placed and sized from its needle. A click asks
 /// to be selected; a drag moves the needle through the model, snapped to the grid, and the view follows the model.
 /// </summary>
-public sealed class NeedleWritableView : WritableView, INeedleWritableView, IEventObjectBehaviourDrag
+public sealed class NeedleWritableView : DraggableView, INeedleWritableView
 {
     /// <summary>The collider the pointer's ray hits (the game needle's).</summary>
     public Collider? _collider;
@@ -40,23 +40,11 @@ public sealed class NeedleWritableView : WritableView, INeedleWritableView, IEve
 
     protected override void Start()
     {
-        if (DI.Get<IInputEventSystem>() is { } input)
-        {
-            input.RegisterClick(this);
-            input.RegisterDrag(this);
-        }
+        base.Start();
         foreach (var view in GetComponentsInChildren<NeedleView>(includeInactive: true)) view.Show(0f);
     }
 
-    protected override void OnDestroy()
-    {
-        Unbind();
-        if (DI.Get<IInputEventSystem>() is not { } input) return;
-        input.UnregisterClick(this);
-        input.UnregisterDrag(this);
-    }
-
-    private void Unbind()
+    protected override void Unbind()
     {
         if (_needle is not null) _needle.OnUpdatePosition -= OnUpdatePosition;
     }
@@ -70,15 +58,10 @@ public sealed class NeedleWritableView : WritableView, INeedleWritableView, IEve
         var size = DI.Get<ILevelEditor>()?.Level.Params.NeedleSize ?? _defaultSize;
         var s = _defaultSize > 0f ? size / _defaultSize : 1f;
         Transform.LocalScale = new Vector3(s, s, s);
-        var p = TransformView.TransformPoint(Transform, needle.Position);
-        Transform.Position = new Vector3(p, 0f);
+        PlaceAt(needle.Position);
     }
 
-    IDragBody IEventObjectBehaviourDrag.OnDragBegin(Vector2 start)
-    {
-        SelectForDrag();
-        return new NeedleDragger(this, DI.Get<IGridRoutine>());
-    }
+    protected override IDragBody MakeDragger(IGridRoutine? grid) => new NeedleDragger(this, grid);
 
     /// <summary>Moves the needle to the grid point under the pointer.</summary>
     public sealed class NeedleDragger(NeedleWritableView needle, IGridRoutine? grid) : GridDragger(needle, grid)

@@ -40,6 +40,13 @@ public abstract class WritableView : Component, ISelected, IEventObjectBehaviour
         if (!IsSelected) _onClick?.Invoke(this);
     }
 
+    /// <summary>Puts the view at the game-area point of its item.</summary>
+    protected void PlaceAt(Vector2 areaPoint)
+    {
+        var p = TransformView.TransformPoint(Transform, areaPoint);
+        Transform.Position = new Vector3(p, 0f);
+    }
+
     /// <summary>
     /// Moves an item to the game-area point under the pointer, snapped by the grid; the view follows the model's change,
     /// so a drag that snaps to the same point changes nothing.
@@ -64,5 +71,35 @@ public abstract class WritableView : Component, ISelected, IEventObjectBehaviour
         public void OnDrag() { }
 
         public void OnDragEnd() { }
+    }
+}
+
+/// <summary>An editor view of an item that moves: a click receiver and a drag receiver of the scene's input while it lives.</summary>
+public abstract class DraggableView : WritableView, IEventObjectBehaviourDrag
+{
+    protected override void Start()
+    {
+        if (DI.Get<IInputEventSystem>() is not { } input) return;
+        input.RegisterClick(this);
+        input.RegisterDrag(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Unbind();
+        if (DI.Get<IInputEventSystem>() is not { } input) return;
+        input.UnregisterClick(this);
+        input.UnregisterDrag(this);
+    }
+
+    /// <summary>Stops following the item.</summary>
+    protected abstract void Unbind();
+
+    protected abstract IDragBody MakeDragger(IGridRoutine? grid);
+
+    IDragBody IEventObjectBehaviourDrag.OnDragBegin(Vector2 start)
+    {
+        SelectForDrag();
+        return MakeDragger(DI.Get<IGridRoutine>());
     }
 }
