@@ -71,6 +71,12 @@ public sealed class EditorMediatorTests : IDisposable
         _run.Input.KeyDown(Key.Delete);
         _run.Game.RunFrames(3);
         Xunit.Assert.Equal(3, _run.Editor.Level.Needles.Count);
+        var field = _run.Game.Runtime.FindObjectsOfType<UIInputField>().First(f => f.Name == "LevelNumber");
+        var shown = field.Text;
+        field.Focus();
+        _run.Input.Type("7");
+        _run.Game.RunFrames(1);
+        Xunit.Assert.Equal(shown, field.Text);
 
         _run.Store.Answer(ok, error);
         Xunit.Assert.Equal((ok, error), answer);

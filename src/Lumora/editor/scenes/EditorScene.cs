@@ -8,7 +8,7 @@ namespace Lumora;
 /// of its mediators, the still ball and the carrier of the running game level, the rubber band, the zooming and
 /// panning camera, and the panels on the right. The scene's services live in its <see cref="GameEditorDIContext"/>.
 /// </summary>
-public static partial class EditorScene
+public static class EditorScene
 {
     public const string Name = "Editor";
 
@@ -16,6 +16,9 @@ public static partial class EditorScene
 
     /// <summary>Level units kept free above the area: the carrier's rail and the still ball beside it.</summary>
     private const float TopRoom = 130f;
+
+    /// <summary>Level units kept free right of the area, so that the panels beside it leave its edge in view.</summary>
+    private const float RightRoom = 120f;
 
     /// <summary>Where the still ball hangs: above the area's top left corner, clear of the carrier's swing.</summary>
     public static readonly Vector2 BallAt = new(-40f, -70f);
@@ -28,7 +31,7 @@ public static partial class EditorScene
         var services = scene.CreateObject("EditorServices").AddComponent<EditorSceneDirector>();
 
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TopRoom * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TopRoom * AreaScale), new Vector2(half.X + RightRoom * AreaScale, -half.Y));
         var camera = fitting._gameCamera!;
         var (area, background) = LevelScene.BuildBackdrop(scene, root, camera, "EditorField");
         var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = camera });
@@ -66,16 +69,18 @@ public static partial class EditorScene
             _bowlsMediator = bowls, _ballWritableView = ball, _gameTruck = truckView,
             _gameLevel = DI.Get<IGameLevel>() is null ? new GameLevel() : null,
         };
-        BuildPanels(scene, ui, context);
+        var panels = EditorPanels.Build(ui);
+        context._levelsPanel = panels.Levels;
+        context._mainPanel = panels.Main;
+        context._levelEditPanel = panels.LevelEdit;
+        context._ballEditPanel = panels.BallEdit;
+        context._bowlEditPanel = panels.BowlEdit;
+        context._needleEditPanel = panels.NeedleEdit;
+        context._selectEditPanel = panels.SelectEdit;
         scene.CreateObject("GameEditorDIContext").AddComponent(context);
         services._selectView = selectView;
         scene.CreateObject("EditorMediator").AddComponent(new EditorMediator { _player = player });
         WindowCanvas.Build(scene);
     }
 
-    /// <summary>
-    /// The edit panels, the levels and main panels and the popups, built under <paramref name="ui"/> (the canvas
-    /// stretched over the screen); each panel is set on <paramref name="context"/>, which binds it for the scene.
-    /// </summary>
-    static partial void BuildPanels(Scene scene, GameObject ui, GameEditorDIContext context);
 }

@@ -7,8 +7,7 @@ namespace Lumora;
 /// <summary>
 /// The editor scene's outside services when no start-up bound them (the scene started on its own): the
 /// configuration built into the game, an editor model and the levels of the built-in archive. Started on its own it
-/// shows the editor at work: a rubber band over the upper pins, then a
-/// bowl dragged along the grid.
+/// also shows the editor at work: a rubber band over the upper pins, then a bowl dragged along the grid.
 /// </summary>
 public sealed class EditorSceneDirector : Component
 {
@@ -16,7 +15,6 @@ public sealed class EditorSceneDirector : Component
 
     private LevelEditor? _ownEditor;
     private BuiltInLevels? _builtIn;
-    private IGridRoutine? _grid;
     private ISelectManager? _select;
     private float _time;
     private int _demoStep;
@@ -36,11 +34,7 @@ public sealed class EditorSceneDirector : Component
         if (DI.Get<ILevelLoader>() is null) DI.Bind<ILevelLoader>(_builtIn = new BuiltInLevels(Runtime.Resources));
     }
 
-    protected override void Start()
-    {
-        _grid = DI.Get<IGridRoutine>();
-        _select = DI.Get<ISelectManager>();
-    }
+    protected override void Start() => _select = DI.Get<ISelectManager>();
 
     protected override void OnDestroy()
     {

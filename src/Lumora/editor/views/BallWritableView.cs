@@ -7,31 +7,14 @@ namespace Lumora;
 /// The ball of the editor scene, hanging still beside the field: sized from the level's ball size, it can be clicked
 /// to show the level's ball and physics parameters, and is never dragged.
 /// </summary>
-public sealed class BallWritableView : Component, IBallWritableView, IEventObjectBehaviourClick
+public sealed class BallWritableView : WritableView, IBallWritableView
 {
     public Collider? _collider;
     public SpriteRenderer? _sprite;
 
     private ILevelWritable? _level;
-    private Action<ISelected>? _onClick;
 
-    public bool IsSelected { get; private set; }
-
-    public void SetSelected(bool value) => IsSelected = value;
-
-    public Vector2 Position => new(Transform.Position.X, Transform.Position.Y);
-
-    public Transform Obj => Transform;
-
-    public event Action<ISelected> OnClick
-    {
-        add => _onClick += value;
-        remove => _onClick -= value;
-    }
-
-    int IEventObjectBehaviour.SortingOrder => 0;
-
-    Transform IEventObjectBehaviour.transform => (_collider ?? (Component)this).Transform;
+    protected override Transform PickTransform => (_collider ?? (Component)this).Transform;
 
     /// <summary>The width of the ball picture in game-area units: the ball size drawn at scale 1.</summary>
     private float PictureWidth => _sprite?.Size.X ?? LevelFactory.DEFAUL_BALL_SIZE;
@@ -70,6 +53,4 @@ public sealed class BallWritableView : Component, IBallWritableView, IEventObjec
         var s = _level.Params.BallSize / PictureWidth;
         Transform.LocalScale = new Vector3(s, s, s);
     }
-
-    void IEventObjectBehaviourClick.OnMeClick() => _onClick?.Invoke(this);
 }

@@ -7,7 +7,7 @@ namespace Lumora;
 /// The editor view of one needle: the game's needle picture below it, placed and sized from its needle. A click asks
 /// to be selected; a drag moves the needle through the model, snapped to the grid, and the view follows the model.
 /// </summary>
-public sealed class NeedleWritableView : Component, INeedleWritableView, IEventObjectBehaviourClick, IEventObjectBehaviourDrag
+public sealed class NeedleWritableView : DraggableView, INeedleWritableView
 {
     /// <summary>The collider the pointer's ray hits (the game needle's).</summary>
     public Collider? _collider;
@@ -18,29 +18,12 @@ public sealed class NeedleWritableView : Component, INeedleWritableView, IEventO
     public float _defaultSize = 31f;
 
     private INeedleWritable? _needle;
-    private Action<ISelected>? _onClick;
-
-    public bool IsSelected { get; private set; }
-
-    public void SetSelected(bool value) => IsSelected = value;
-
-    public Vector2 Position => new(Transform.Position.X, Transform.Position.Y);
-
-    public Transform Obj => Transform;
 
     public float DefaultSize => _defaultSize;
 
     public INeedleWritable Needle => _needle ?? throw new InvalidOperationException("The needle view is not bound.");
 
-    public event Action<ISelected> OnClick
-    {
-        add => _onClick += value;
-        remove => _onClick -= value;
-    }
-
-    int IEventObjectBehaviour.SortingOrder => 0;
-
-    Transform IEventObjectBehaviour.transform => (_collider ?? (Component)this).Transform;
+    protected override Transform PickTransform => (_collider ?? (Component)this).Transform;
 
     public void Init(INeedleWritable needle)
     {
@@ -57,23 +40,11 @@ public sealed class NeedleWritableView : Component, INeedleWritableView, IEventO
 
     protected override void Start()
     {
-        if (DI.Get<IInputEventSystem>() is { } input)
-        {
-            input.RegisterClick(this);
-            input.RegisterDrag(this);
-        }
+        base.Start();
         foreach (var view in GetComponentsInChildren<NeedleView>(includeInactive: true)) view.Show(0f);
     }
 
-    protected override void OnDestroy()
-    {
-        Unbind();
-        if (DI.Get<IInputEventSystem>() is not { } input) return;
-        input.UnregisterClick(this);
-        input.UnregisterDrag(this);
-    }
-
-    private void Unbind()
+    protected override void Unbind()
     {
         if (_needle is not null) _needle.OnUpdatePosition -= OnUpdatePosition;
     }
@@ -87,36 +58,14 @@ public sealed class NeedleWritableView : Component, INeedleWritableView, IEventO
         var size = DI.Get<ILevelEditor>()?.Level.Params.NeedleSize ?? _defaultSize;
         var s = _defaultSize > 0f ? size / _defaultSize : 1f;
         Transform.LocalScale = new Vector3(s, s, s);
-        var p = TransformView.TransformPoint(Transform, needle.Position);
-        Transform.Position = new Vector3(p, 0f);
+        PlaceAt(needle.Position);
     }
 
-    void IEventObjectBehaviourClick.OnMeClick() => _onClick?.Invoke(this);
+    protected override IDragBody MakeDragger(IGridRoutine? grid) => new NeedleDragger(this, grid);
 
-    IDragBody IEventObjectBehaviourDrag.OnDragBegin(Vector2 start)
+    /// <summary>Moves the needle to the grid point under the pointer.</summary>
+    public sealed class NeedleDragger(NeedleWritableView needle, IGridRoutine? grid) : GridDragger(needle, grid)
     {
-        if (!IsSelected) _onClick?.Invoke(this);
-        return new NeedleDragger(this, DI.Get<IGridRoutine>());
-    }
-
-    /// <summary>Moves the needle to the grid point under the pointer; the view follows the needle's change.</summary>
-    public sealed class NeedleDragger(NeedleWritableView needle, IGridRoutine? grid) : IDragBody
-    {
-        private readonly NeedleWritableView _needle = needle;
-        private readonly IGridRoutine? _grid = grid;
-
-        public Vector2 Pos
-        {
-            get => _needle.Position;
-            set
-            {
-                var q = TransformView.InverseTransformPoint(_needle.Transform, value);
-                _needle.Needle.Position = _grid is null ? q : Heper.Round(q, _grid);
-            }
-        }
-
-        public void OnDrag() { }
-
-        public void OnDragEnd() { }
+        protected override void Move(Vector2 areaPoint) => needle.Needle.Position = areaPoint;
     }
 }
