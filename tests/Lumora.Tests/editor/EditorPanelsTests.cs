@@ -307,6 +307,26 @@ public sealed class EditorPanelsTests : IDisposable
         public void StartRandomBowlAnim() { }
     }
 
+    [Fact]
+    public void A_snap_switch_set_off_on_the_screen_turns_snapping_off_when_the_view_starts()
+    {
+        var grid = DI.Get<IGridRoutine>()!;
+        Assert.True(grid.Snap);
+        EditorToggle snap = null!;
+        _game.Runtime.Batch(() =>
+        {
+            var root = _game.Runtime.CreateObject("GridView");
+            EditorToggle Toggle(string name, bool on) => root.CreateChild(name).AddComponent(new EditorToggle { IsOn = on });
+            UIInputField Field(string name) => root.CreateChild(name).AddComponent(new UIInputField());
+            snap = Toggle("Snap", false);
+            root.AddComponent(new GridRoutineView { _showGrid = Toggle("Show", true), _snapGrid = snap, _pitchX = Field("X"), _pitchY = Field("Y"), _centerX = Toggle("CX", true), _centerY = Toggle("CY", false) });
+        });
+        _game.RunFrames(1);
+
+        Assert.Equal((false, true), (grid.Snap, grid.Show));
+        Assert.False(snap.IsOn);
+    }
+
     private abstract class Item : ISelected
     {
         public bool IsSelected { get; private set; }
