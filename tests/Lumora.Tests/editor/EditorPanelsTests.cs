@@ -286,6 +286,31 @@ public sealed class EditorPanelsTests : IDisposable
         Assert.Equal(2, _select.Selected.Count);
     }
 
+    [Fact]
+    public void A_drop_down_opens_on_a_tap_takes_the_tapped_entry_and_closes_on_a_tap_beside_it()
+    {
+        _game.Runtime.Screen.SetSize(1280, 1024);
+        _game.RunFrames(1);
+        var filter = _panels.Filter._dropdown!;
+        Vector2 Centre(Component c) => c.GetComponent<UIRect>()!.ScreenBox.Center;
+
+        _game.Host.Input.Tap(Centre(filter));
+        _game.RunFrames(2);
+        Assert.True(filter.IsOpen);
+        var entries = _game.Runtime.FindObjectsOfType<UIRect>().Where(r => r.GameObject.Name.StartsWith("Entry", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, entries.Count);
+        _game.Host.Input.Tap(Centre(entries.Single(e => e.GameObject.Name == "Entry1")));
+        _game.RunFrames(2);
+        Assert.Equal((false, 1, "needles"), (filter.IsOpen, filter.Value, filter._caption!.Text));
+        Assert.NotNull(_select.FilterSelect);
+
+        _game.Host.Input.Tap(Centre(filter));
+        _game.RunFrames(2);
+        _game.Host.Input.Tap(new Vector2(40, 40));
+        _game.RunFrames(2);
+        Assert.Equal((false, 1), (filter.IsOpen, filter.Value));
+    }
+
     /// <summary>Needle views made on demand, one per needle.</summary>
     private sealed class NeedleViews : INeedlesMediator
     {

@@ -71,15 +71,20 @@ public sealed class EditorDropdown : Component, IPointerClickHandler
         var rect = GetComponent<UIRect>();
         if (_overlay is null || rect is null || _options.Count == 0) return;
         var width = rect.SizeDelta.X;
+        // A clear catcher over the whole screen closes the list on a click beside it.
         _list = _overlay.GameObject.CreateChild("DropdownList");
-        var listRect = _list.AddComponent(new UIRect { SizeDelta = new Vector2(width, EntryHeight * _options.Count + 6f) });
-        _list.AddComponent(new UIImage { Color = new Color(0.02f, 0.05f, 0.14f, 0.97f), Shape = ShapeKind.Rectangle, Roundness = 0.1f, RaycastTarget = true });
+        _list.AddComponent<UIRect>().Stretch();
+        _list.AddComponent(new UIImage { Color = Color.White.WithAlpha(0f), RaycastTarget = true });
+        _list.AddComponent(new EntryClick { _action = Close });
+        var box = _list.CreateChild("Entries");
+        var listRect = box.AddComponent(new UIRect { SizeDelta = new Vector2(width, EntryHeight * _options.Count + 6f) });
+        box.AddComponent(new UIImage { Color = new Color(0.02f, 0.05f, 0.14f, 0.97f), Shape = ShapeKind.Rectangle, Roundness = 0.1f, RaycastTarget = true });
         // The list hangs under the header.
         listRect.SetCanvasPosition(rect.CanvasPosition - new Vector2(0f, rect.SizeDelta.Y / 2f + listRect.SizeDelta.Y / 2f));
         for (var i = 0; i < _options.Count; i++)
         {
             var position = i;
-            var entry = _list.CreateChild("Entry" + i);
+            var entry = box.CreateChild("Entry" + i);
             entry.AddComponent(new UIRect { SizeDelta = new Vector2(width - 6f, EntryHeight - 2f), AnchoredPosition = new Vector2(0f, listRect.SizeDelta.Y / 2f - 3f - EntryHeight * (i + 0.5f)) });
             entry.AddComponent(new UIImage { Color = i == _value ? new Color(0.2f, 0.45f, 0.85f, 1f) : new Color(0.1f, 0.18f, 0.36f, 1f), Shape = ShapeKind.Rectangle, Roundness = 0.2f });
             entry.AddComponent(new EntryClick { _action = () => Choose(position) });
