@@ -33,8 +33,8 @@ public sealed class EditorPanelsTests : IDisposable
         _panels = panels;
         DI.Bind<IBallEditPanel>(_panels.BallEdit);
         _game.RunFrames(1);
-        _panels.Init(_editor);
-        _panels.Select(null, _editor);
+        EditorPanelsRouting.Init(_panels, _editor);
+        EditorPanelsRouting.Select(_panels, null, _editor);
     }
 
     public void Dispose() => _game.Dispose();
@@ -64,6 +64,29 @@ public sealed class EditorPanelsTests : IDisposable
         Assert.Equal("Gravity: 12", gravity._valueText.Text);
     }
 
+    [Fact]
+    public void The_physics_reset_puts_back_the_materials_and_gravity_and_keeps_sizes_speed_lives_and_background()
+    {
+        Params.SetToDefault(false);
+        Params.BallSize = 60;
+        Params.NeedleSize = 20;
+        Params.TruckSpeed = 2.5f;
+        Params.LifeCount = 7;
+        Params.BackgraundName = "DEEP";
+        Params.BallBounce = 0.99f;
+        Params.BowlFrictionMix = 3;
+        Params.Gravity = -30;
+        var defaults = new LevelFactory.LevelWritable().Params;
+        defaults.SetToDefault(false);
+        _panels.LevelEdit.OnShowHide();
+
+        _panels.BallEdit.OnReset();
+
+        Assert.Equal((60f, 20f, 2.5f, 7, "DEEP"), (Params.BallSize, Params.NeedleSize, Params.TruckSpeed, Params.LifeCount, Params.BackgraundName));
+        Assert.Equal((defaults.BallBounce, defaults.BowlFrictionMix, defaults.Gravity), (Params.BallBounce, Params.BowlFrictionMix, Params.Gravity));
+        Assert.Equal(Lumora.Game.Editor.UI.EditorNumbers.Format("Bounce: {0:0.00}", defaults.BallBounce), Widget<BallBounce>(_panels.BallEdit)._valueText!.Text);
+    }
+
     [Theory]
     [InlineData("4.5", 4.5f)]
     [InlineData("letters", 31f)]
@@ -91,17 +114,17 @@ public sealed class EditorPanelsTests : IDisposable
         Assert.Equal((true, false, false, false), Shown());
         Assert.False(_panels.BallEdit.GameObject.ActiveSelf);
 
-        _panels.Select(new BowlItem(bowl), _editor);
+        EditorPanelsRouting.Select(_panels, new BowlItem(bowl), _editor);
         Assert.Equal((false, true, false, false), Shown());
-        _panels.Select(new NeedleItem(needle), _editor);
+        EditorPanelsRouting.Select(_panels, new NeedleItem(needle), _editor);
         Assert.Equal((false, false, true, false), Shown());
-        _panels.Multiselect([new BowlItem(bowl), new BowlItem(_editor.Level.AddBowl())]);
+        EditorPanelsRouting.Multiselect(_panels, [new BowlItem(bowl), new BowlItem(_editor.Level.AddBowl())]);
         Assert.Equal((false, false, false, true), Shown());
         Assert.Equal(("Bowls 2", true, false), (_panels.SelectEdit._countBowl!.Text, _panels.SelectEdit._bowlsPanel!.ActiveSelf, _panels.SelectEdit._needlesPanel!.ActiveSelf));
 
         // The physics panel shows with the level once asked for, and stays asked for.
         _panels.LevelEdit.OnShowHide();
-        _panels.Select(null, _editor);
+        EditorPanelsRouting.Select(_panels, null, _editor);
         Assert.Equal((true, true), (_panels.LevelEdit.GameObject.ActiveSelf, _panels.BallEdit.GameObject.ActiveSelf));
     }
 
@@ -116,7 +139,7 @@ public sealed class EditorPanelsTests : IDisposable
         first.Position = new Vector2(100, 200);
         var rival = _editor.Level.AddBowl();
         rival.Index = 3;
-        _panels.Select(new BowlItem(first), _editor);
+        EditorPanelsRouting.Select(_panels, new BowlItem(first), _editor);
         var index = Widget<BowlIndex>(_panels.BowlEdit);
         var fish = Widget<BowlFishType>(_panels.BowlEdit);
         var position = Widget<BowlPosition>(_panels.BowlEdit);
@@ -143,7 +166,7 @@ public sealed class EditorPanelsTests : IDisposable
     public void A_bowl_shown_without_an_effect_gets_the_random_one_until_a_fixed_effect_is_picked()
     {
         var bowl = _editor.Level.AddBowl();
-        _panels.Select(new BowlItem(bowl), _editor);
+        EditorPanelsRouting.Select(_panels, new BowlItem(bowl), _editor);
         var type = Widget<BowlEffectType>(_panels.BowlEdit);
 
         Assert.Equal(("random", 1), (bowl.Effect?.Name, type._dropdown!.Value));
@@ -161,7 +184,7 @@ public sealed class EditorPanelsTests : IDisposable
         for (var i = 0; i < 3; i++) needles[i].Position = new Vector2(10 * i, 50);
         var items = needles.Select(n => (ISelected)new NeedleItem(n)).ToList();
         _select.AddSelect(items);
-        _panels.Multiselect(items);
+        EditorPanelsRouting.Multiselect(_panels, items);
         var panel = _panels.SelectEdit;
 
         panel._needleMoveX!.Text = "10";
@@ -169,7 +192,7 @@ public sealed class EditorPanelsTests : IDisposable
         panel.OnNeedleMove();
 
         Assert.Equal([new Vector2(10, 50), new Vector2(20, 50), new Vector2(30, 50)], needles.Select(n => n.Position));
-        _panels.Multiselect(items);
+        EditorPanelsRouting.Multiselect(_panels, items);
         Assert.Equal(("10", "0"), (panel._needleMoveX.Text, panel._needleMoveY.Text));
 
         panel.OnDeleteNeedles();

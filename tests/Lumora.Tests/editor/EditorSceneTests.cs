@@ -15,12 +15,9 @@ public class EditorSceneTests
         var editor = DI.Get<ILevelEditor>()!;
         var select = DI.Get<ISelectManager>()!;
         Xunit.Assert.Equal((1, false, false), (editor.LevelNumber, editor.IsModifyLevel, editor.IsNewLevel));
-        var texts = game.Runtime.FindObjectsOfType<Lumora.Engine.UIText>().Select(t => t.Text).ToList();
-        // The levels panel's number, the needle and bowl counts, the selection panel's count.
-        Xunit.Assert.Contains("1", texts);
-        Xunit.Assert.Contains("25", texts);
-        Xunit.Assert.Contains("10", texts);
-        Xunit.Assert.Contains("Needles 12", texts);
+        var selection = game.Runtime.FindObjectOfType<SelectEditPanel>()!;
+        Xunit.Assert.Equal(("25", "10", "Needles 12", true), (game.Runtime.FindObjectOfType<NeedlesPanel>()!._count!.Text,
+            game.Runtime.FindObjectOfType<BowlsPanel>()!._count!.Text, selection._countNeedle!.Text, selection.GameObject.ActiveSelf));
         var pins = select.Selected.Cast<INeedleWritableView>().Select(v => v.Needle.Position).ToList();
         Xunit.Assert.Equal(12, pins.Count);
         Xunit.Assert.All(pins, p => Xunit.Assert.True(p.X > 150 && p.X < 700 && p.Y > 200 && p.Y < 470, p.ToString()));
@@ -36,6 +33,8 @@ public class EditorSceneTests
         var truck = game.Runtime.FindObjectOfType<GameTruck>()!;
         Xunit.Assert.Equal(eTruckState.MOVE, truck.State);
         Xunit.Assert.NotNull(truck.Ball);
+        // The bowl's edit panel follows the dragged bowl; every control of the scene is in place.
+        Xunit.Assert.True(game.Runtime.FindObjectOfType<BowlEditPanel>()!.GameObject.ActiveSelf);
         Xunit.Assert.Empty(game.Log.Asserts);
     }
 }

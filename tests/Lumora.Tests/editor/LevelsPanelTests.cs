@@ -11,6 +11,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     private EditorServiceGame _service = null!;
     private LevelEditor _editor = null!;
     private EditorPanels _panels = null!;
+    private readonly GridRoutine _grid = new();
     private int _begun;
     private int _ended;
 
@@ -20,6 +21,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
         _editor = new LevelEditor();
         _editor.OnBeginLoading += () => _begun++;
         _editor.OnEndLoading += () => _ended++;
+        DI.Bind<IGridRoutine>(_grid);
         var runtime = _service.Game.Runtime;
         runtime.Batch(() =>
         {
@@ -30,7 +32,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
             _panels = EditorPanels.Build(ui);
         });
         _service.Game.RunFrames(1);
-        _panels.Init(_editor);
+        EditorPanelsRouting.Init(_panels, _editor);
         // Level 3 is stored; nothing else is.
         _editor.LoadLevel(3, _ => { });
         Settle();
@@ -122,6 +124,30 @@ public sealed class LevelsPanelTests : IAsyncLifetime
         Assert.Empty(Open<CloneToPopup>());
         Assert.Equal(0, _begun - _ended);
         Assert.Equal(["3.json"], Directory.GetFiles(_service.Run.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Grid_settings_typed_in_the_grid_view_are_saved_with_the_level_and_shown_again_when_it_loads()
+    {
+        var grid = _grid;
+        var view = _panels.Grid;
+        _editor.CloneTo(5, null);
+        Settle();
+
+        view.OnChangedPitchX("28");
+        view.OnChangedPitchY("40");
+        view._centerX!.Flip();
+        _editor.SaveLevel(null);
+        Settle();
+        Assert.Contains("\"GridRoutine\"", File.ReadAllText(Path.Combine(_service.Run.Folder, "3.json")));
+
+        _editor.LoadLevel(5, _ => { });
+        Settle();
+        Assert.Equal(("56", "56", true), (view._pitchX!.Text, view._pitchY!.Text, view._centerX.IsOn));
+        _editor.LoadLevel(3, _ => { });
+        Settle();
+        Assert.Equal(("28", "40", false), (view._pitchX.Text, view._pitchY.Text, view._centerX.IsOn));
+        Assert.Equal(new Vector2(28, 40), grid.Picth);
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public sealed class TestGameTests : IAsyncLifetime
         using (var game = EnterGame(designer: true))
         {
             Assert.IsType<Lumora.Game.Editor.Profile.ProfileLevelManager>(DI.Get<IProfileLevelManager>());
+            Assert.Equal(1, DI.Get<IProfileLevelManager>()!.GameLevel);
             game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
             var consent = Popup<GDPRWindow>(game)!;
             consent._toggle!.SetActive(true, true);
@@ -91,6 +92,15 @@ public sealed class TestGameTests : IAsyncLifetime
             Popup<EndLevelWindow>(game)!.OnOkClick();
             game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
 
+            Assert.Equal(before, Stored());
+
+            // The game screen's editor button leads to the editor, still on level 7, and its play button back.
+            var editorButton = game.Runtime.FindObjectsOfType<ZNButton>().Single(b => b.GameObject.Name == "EditorBtn");
+            Assert.True(editorButton.ForcedSendClick());
+            game.RunUntil(() => game.Runtime.FindObjectOfType<EditorMediator>() is { IsOpened: true }, 900);
+            Assert.Equal(("7", 7), (game.Runtime.FindObjectOfType<LevelsPanel>()!._levelNumber!.Text, editor.LevelNumber));
+            game.Runtime.FindObjectOfType<MainPanel>()!.OnClickPlayBtn();
+            game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && StartLevelWindow.Inst is not null, 900);
             Assert.Equal(before, Stored());
             Assert.Equal(Lumora.Game.Editor.Profile.ProfileLevelManager.GAME_NUMBER, DI.Get<IProfileLevelManager>()!.GameNumber);
         }

@@ -170,17 +170,18 @@ public sealed partial class EditorPanels
 
     private void BuildBallEdit(GameObject parent, Transform overlay, Vector2 at)
     {
-        var ui = Panel(parent, overlay, "BallEditPanel", at, 19);
+        var ui = Panel(parent, overlay, "BallEditPanel", at, 20.4f);
         var root = ui.Panel;
         var row = 0;
-        Size<BallSize>(ui, root, "Ball", row++);
-        Size<NeedleSize>(ui, root, "Needle", row++);
-        foreach (var (caption, bounce, friction) in new (string, MaterialProperty, MaterialProperty)[]
+        foreach (var (caption, size, bounce, friction) in new (string, SizeProperty?, MaterialProperty, MaterialProperty)[]
                  {
-                     ("Ball", new BallBounce(), new BallFriction()), ("Needles", new NeedleBounce(), new NeedleFriction()), ("Bowls", new BowlBounce(), new BowlFriction()),
+                     ("Ball", new BallSize(), new BallBounce(), new BallFriction()),
+                     ("Needles", new NeedleSize(), new NeedleBounce(), new NeedleFriction()),
+                     ("Bowls", null, new BowlBounce(), new BowlFriction()),
                  })
         {
             ui.Text(root, caption + "Caption", Pad, Row(row++), Inner, caption, EditorUi.Title, EditorUi.FONT - 1f);
+            if (size is not null) Size(ui, root, caption + "Size", size, row++);
             Material(ui, root, caption + "Bounce", bounce, row);
             row += 2;
             Material(ui, root, caption + "Friction", friction, row);
@@ -195,12 +196,11 @@ public sealed partial class EditorPanels
         root.SetActive(false);
     }
 
-    private static void Size<T>(EditorUi ui, GameObject root, string caption, int row) where T : SizeProperty, new()
+    private static void Size(EditorUi ui, GameObject root, string name, SizeProperty widget, int row)
     {
-        var node = ui.Node(root, caption + "Size", 0f, Row(row), Width, EditorUi.ROW);
-        var def = ui.Text(node, "Default", Pad, 0f, 160f, "");
-        var field = ui.Field(node, "Field", 180f, 0f, 78f);
-        var widget = new T { _size = field, _sizeDef = def };
+        var node = ui.Node(root, name, 0f, Row(row), Width, EditorUi.ROW);
+        widget._sizeDef = ui.Text(node, "Default", Pad, 0f, 160f, "");
+        widget._size = ui.Field(node, "Field", 180f, 0f, 78f);
         node.AddComponent(widget);
     }
 
@@ -208,7 +208,7 @@ public sealed partial class EditorPanels
     {
         var node = ui.Node(root, name, 0f, Row(row), Width, 2f * EditorUi.ROW);
         widget._valueText = ui.Text(node, "Text", Pad, 0f, 130f, "");
-        widget._value_com = ui.Dropdown(node, "Combine", 148f, 0f, 110f, "average", "multiply", "minimum", "maximum");
+        widget._value_com = ui.Dropdown(node, "Combine", 136f, 0f, 122f, "average", "multiply", "minimum", "maximum");
         widget._value = ui.Slider(node, "Value", Pad, EditorUi.ROW, Inner, 0f, 1f);
         node.AddComponent(widget);
     }

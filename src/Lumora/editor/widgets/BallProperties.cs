@@ -24,14 +24,13 @@ public abstract class BallProperty : Component, IBallProperty
 }
 
 /// <summary>A size typed into a field, with its default in the label; only a positive finite number is taken.</summary>
-public abstract class SizeProperty : BallProperty
+public abstract class SizeProperty(
+    Func<ILevelParamsWritable, float> get,
+    Func<ILevelParamsWritable, float> getDefault,
+    Action<ILevelParamsWritable, float> set) : BallProperty
 {
     public UIInputField? _size;
     public UIText? _sizeDef;
-
-    protected abstract float Get(ILevelParamsWritable p);
-    protected abstract float GetDefault(ILevelParamsWritable p);
-    protected abstract void Set(ILevelParamsWritable p, float value);
 
     protected override void Awake()
     {
@@ -44,47 +43,36 @@ public abstract class SizeProperty : BallProperty
     public void OnValueChanged(string text)
     {
         if (Params is not { } p) return;
-        if (EditorNumbers.TryFloat(text, out var size) && size > 0f) Set(p, size);
+        if (EditorNumbers.TryFloat(text, out var size) && size > 0f) set(p, size);
         else DoUpdate();
     }
 
     protected override void DoUpdate()
     {
         if (Params is not { } p) return;
-        if (_size is not null) _size.Text = EditorNumbers.Text(Get(p));
-        if (_sizeDef is not null) _sizeDef.Text = EditorNumbers.Format("Size: ({0})", GetDefault(p));
+        if (_size is not null) _size.Text = EditorNumbers.Text(get(p));
+        if (_sizeDef is not null) _sizeDef.Text = EditorNumbers.Format("Size: ({0})", getDefault(p));
     }
 }
 
-public sealed class BallSize : SizeProperty
-{
-    protected override float Get(ILevelParamsWritable p) => p.BallSize;
-    protected override float GetDefault(ILevelParamsWritable p) => p.DefaultBallSize;
-    protected override void Set(ILevelParamsWritable p, float value) => p.BallSize = value;
-}
+public sealed class BallSize() : SizeProperty(p => p.BallSize, p => p.DefaultBallSize, (p, v) => p.BallSize = v);
 
-public sealed class NeedleSize : SizeProperty
-{
-    protected override float Get(ILevelParamsWritable p) => p.NeedleSize;
-    protected override float GetDefault(ILevelParamsWritable p) => p.DefaultNeedleSize;
-    protected override void Set(ILevelParamsWritable p, float value) => p.NeedleSize = value;
-}
+public sealed class NeedleSize() : SizeProperty(p => p.NeedleSize, p => p.DefaultNeedleSize, (p, v) => p.NeedleSize = v);
 
 /// <summary>
 /// A physics material value on a slider with its label, and how two touching bodies combine it on a dropdown whose
 /// position is the stored combine-mode code (0 average, 1 multiply, 2 minimum, 3 maximum).
 /// </summary>
-public abstract class MaterialProperty : BallProperty
+public abstract class MaterialProperty(
+    string caption,
+    Func<ILevelParamsWritable, float> get,
+    Action<ILevelParamsWritable, float> set,
+    Func<ILevelParamsWritable, int> getMix,
+    Action<ILevelParamsWritable, int> setMix) : BallProperty
 {
     public EditorSlider? _value;
     public UIText? _valueText;
     public EditorDropdown? _value_com;
-
-    protected abstract string Caption { get; }
-    protected abstract float Get(ILevelParamsWritable p);
-    protected abstract void Set(ILevelParamsWritable p, float value);
-    protected abstract int GetMix(ILevelParamsWritable p);
-    protected abstract void SetMix(ILevelParamsWritable p, int value);
 
     protected override void Awake()
     {
@@ -97,76 +85,34 @@ public abstract class MaterialProperty : BallProperty
 
     public void OnValueChanged(float value)
     {
-        if (Params is { } p) Set(p, value);
+        if (Params is { } p) set(p, value);
     }
 
     public void OnMixChanged(int value)
     {
-        if (Params is { } p) SetMix(p, value);
+        if (Params is { } p) setMix(p, value);
     }
 
     protected override void DoUpdate()
     {
         if (Params is not { } p) return;
-        if (_valueText is not null) _valueText.Text = EditorNumbers.Format(Caption + ": {0:0.00}", Get(p));
-        if (_value is not null) _value.Value = Get(p);
-        if (_value_com is not null) _value_com.Value = GetMix(p);
+        if (_valueText is not null) _valueText.Text = EditorNumbers.Format(caption + ": {0:0.00}", get(p));
+        if (_value is not null) _value.Value = get(p);
+        if (_value_com is not null) _value_com.Value = getMix(p);
     }
 }
 
-public sealed class BallBounce : MaterialProperty
-{
-    protected override string Caption => "Bounce";
-    protected override float Get(ILevelParamsWritable p) => p.BallBounce;
-    protected override void Set(ILevelParamsWritable p, float value) => p.BallBounce = value;
-    protected override int GetMix(ILevelParamsWritable p) => p.BallBounceMix;
-    protected override void SetMix(ILevelParamsWritable p, int value) => p.BallBounceMix = value;
-}
+public sealed class BallBounce() : MaterialProperty("Bounce", p => p.BallBounce, (p, v) => p.BallBounce = v, p => p.BallBounceMix, (p, v) => p.BallBounceMix = v);
 
-public sealed class BallFriction : MaterialProperty
-{
-    protected override string Caption => "Friction";
-    protected override float Get(ILevelParamsWritable p) => p.BallFriction;
-    protected override void Set(ILevelParamsWritable p, float value) => p.BallFriction = value;
-    protected override int GetMix(ILevelParamsWritable p) => p.BallFrictionMix;
-    protected override void SetMix(ILevelParamsWritable p, int value) => p.BallFrictionMix = value;
-}
+public sealed class BallFriction() : MaterialProperty("Friction", p => p.BallFriction, (p, v) => p.BallFriction = v, p => p.BallFrictionMix, (p, v) => p.BallFrictionMix = v);
 
-public sealed class NeedleBounce : MaterialProperty
-{
-    protected override string Caption => "Bounce";
-    protected override float Get(ILevelParamsWritable p) => p.NeedleBounce;
-    protected override void Set(ILevelParamsWritable p, float value) => p.NeedleBounce = value;
-    protected override int GetMix(ILevelParamsWritable p) => p.NeedleBounceMix;
-    protected override void SetMix(ILevelParamsWritable p, int value) => p.NeedleBounceMix = value;
-}
+public sealed class NeedleBounce() : MaterialProperty("Bounce", p => p.NeedleBounce, (p, v) => p.NeedleBounce = v, p => p.NeedleBounceMix, (p, v) => p.NeedleBounceMix = v);
 
-public sealed class NeedleFriction : MaterialProperty
-{
-    protected override string Caption => "Friction";
-    protected override float Get(ILevelParamsWritable p) => p.NeedleFriction;
-    protected override void Set(ILevelParamsWritable p, float value) => p.NeedleFriction = value;
-    protected override int GetMix(ILevelParamsWritable p) => p.NeedleFrictionMix;
-    protected override void SetMix(ILevelParamsWritable p, int value) => p.NeedleFrictionMix = value;
-}
+public sealed class NeedleFriction() : MaterialProperty("Friction", p => p.NeedleFriction, (p, v) => p.NeedleFriction = v, p => p.NeedleFrictionMix, (p, v) => p.NeedleFrictionMix = v);
 
-public sealed class BowlBounce : MaterialProperty
-{
-    protected override string Caption => "Bounce";
-    protected override float Get(ILevelParamsWritable p) => p.BowlBounce;
-    protected override void Set(ILevelParamsWritable p, float value) => p.BowlBounce = value;
-    protected override int GetMix(ILevelParamsWritable p) => p.BowlBounceMix;
-    protected override void SetMix(ILevelParamsWritable p, int value) => p.BowlBounceMix = value;
-}
+public sealed class BowlBounce() : MaterialProperty("Bounce", p => p.BowlBounce, (p, v) => p.BowlBounce = v, p => p.BowlBounceMix, (p, v) => p.BowlBounceMix = v);
 
-public sealed class BowlFriction : MaterialProperty
-{
-    protected override string Caption => "Friction";
-    protected override float Get(ILevelParamsWritable p) => p.BowlFriction;
-    protected override void Set(ILevelParamsWritable p, float value) => p.BowlFriction = value;
-    protected override int GetMix(ILevelParamsWritable p) => p.BowlFrictionMix;
-    protected override void SetMix(ILevelParamsWritable p, int value) => p.BowlFrictionMix = value;
-}
+public sealed class BowlFriction() : MaterialProperty("Friction", p => p.BowlFriction, (p, v) => p.BowlFriction = v, p => p.BowlFrictionMix, (p, v) => p.BowlFrictionMix = v);
 
 /// <summary>The level's gravity shown as a positive pull: the slider and label hold the negated stored value.</summary>
 public sealed class Gravity : BallProperty

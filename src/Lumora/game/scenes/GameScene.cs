@@ -81,7 +81,7 @@ public static class GameScene
         hud.MenuButton.m_OnClick = mediator.OnMainMenuClick;
         hud.ShopButton.m_OnClick = mediator.OnShopClick;
         if (DevelopmentTools) DevelopmentButtons(scene, mediator);
-        if (DI.Get<ILevelEditor>() is not null) DevButton(DevCanvas(scene, "EditorCanvas"), "Editor", new Vector2(0, -770), mediator.OnEditorExitClickBtn);
+        scene.CreateObject("EditorEntry").AddComponent(new EditorEntry { _mediator = mediator });
     }
 
     /// <summary>The walls that keep a ball inside the area, and the drain under it that takes the lost ones.</summary>
@@ -133,13 +133,10 @@ public static class GameScene
     /// <summary>Buttons for development runs only: reset the profile, arm a multiball.</summary>
     private static void DevelopmentButtons(Scene scene, GameMediator mediator)
     {
-        var canvas = DevCanvas(scene, "DevCanvas");
-        DevButton(canvas, "Reset", new Vector2(-200, -880), mediator.OnResetProfile);
-        DevButton(canvas, "Multiball", new Vector2(200, -880), mediator.OnSetMultiball);
+        var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 });
+        DevButton(canvas.GameObject, "Reset", new Vector2(-200, -880), mediator.OnResetProfile);
+        DevButton(canvas.GameObject, "Multiball", new Vector2(200, -880), mediator.OnSetMultiball);
     }
-
-    private static GameObject DevCanvas(Scene scene, string name) =>
-        scene.CreateObject(name).AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 }).GameObject;
 
     private static void DevButton(GameObject parent, string text, Vector2 at, Action click)
     {
