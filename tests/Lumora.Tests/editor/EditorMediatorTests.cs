@@ -119,6 +119,24 @@ public sealed class EditorMediatorTests : IDisposable
     }
 }
 
+/// <summary>The opening of the editor scene on a store that answers at once.</summary>
+public sealed class EditorOpeningTests
+{
+    [Fact]
+    public void A_store_that_answers_at_once_opens_the_editor_in_the_frame_its_mediator_starts()
+    {
+        using var game = new GameHost();
+        game.Runtime.Screen.SetSize(1280, 1024);
+        var store = new EditorSceneRun.HeldLevelStore { Levels = { [1] = EditorSceneRun.SmallLevel } };
+        DI.Bind<ILevelLoader>(store);
+        DI.Bind<ILevelEditor>(new LevelEditor());
+        GameSetup.Start(game.Runtime, EditorScene.Name);
+        game.RunUntil(() => game.Runtime.FindObjectOfType<EditorMediator>() is not null, 10);
+        Xunit.Assert.True(game.Runtime.FindObjectOfType<EditorMediator>()!.IsOpened);
+        Xunit.Assert.True(InputLock.IsGestureEnabled() && InputLock.IsKeyInputEnabled());
+    }
+}
+
 /// <summary>The lock of a save that the level service never answers ends with the client's time-out.</summary>
 public sealed class EditorSaveTimeoutTests
 {

@@ -51,6 +51,10 @@ public sealed class EditorMediatorsTests : IDisposable
         Xunit.Assert.DoesNotContain(needleView, _run.Select.Items);
         Xunit.Assert.DoesNotContain(bowlView, _run.Select.Items);
         Xunit.Assert.Null(DI.Get<INeedlesMediator>()!.GetView(needle));
+        // A removed view no longer follows its needle.
+        var at = needleView.Transform.Position;
+        needle.Position = new Vector2(56, 56);
+        Xunit.Assert.Equal(at, needleView.Transform.Position);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Lumora;
 /// of its mediators, the still ball and the carrier of the running game level, the rubber band, the zooming and
 /// panning camera, and the panels on the right. The scene's services live in its <see cref="GameEditorDIContext"/>.
 /// </summary>
-public static class EditorScene
+public static partial class EditorScene
 {
     public const string Name = "Editor";
 
@@ -69,18 +69,16 @@ public static class EditorScene
             _bowlsMediator = bowls, _ballWritableView = ball, _gameTruck = truckView,
             _gameLevel = DI.Get<IGameLevel>() is null ? new GameLevel() : null,
         };
-        var panels = EditorPanels.Build(ui);
-        context._levelsPanel = panels.Levels;
-        context._mainPanel = panels.Main;
-        context._levelEditPanel = panels.LevelEdit;
-        context._ballEditPanel = panels.BallEdit;
-        context._bowlEditPanel = panels.BowlEdit;
-        context._needleEditPanel = panels.NeedleEdit;
-        context._selectEditPanel = panels.SelectEdit;
+        BuildPanels(scene, ui, context);
         scene.CreateObject("GameEditorDIContext").AddComponent(context);
         services._selectView = selectView;
         scene.CreateObject("EditorMediator").AddComponent(new EditorMediator { _player = player });
         WindowCanvas.Build(scene);
     }
 
+    /// <summary>
+    /// The edit panels, the levels and main panels and the popups, built under <paramref name="ui"/> (the canvas
+    /// stretched over the screen); each panel is set on <paramref name="context"/>, which binds it for the scene.
+    /// </summary>
+    static partial void BuildPanels(Scene scene, GameObject ui, GameEditorDIContext context);
 }
