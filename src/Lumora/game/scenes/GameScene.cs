@@ -83,6 +83,7 @@ public static class GameScene
         hud.MenuButton.m_OnClick = mediator.OnMainMenuClick;
         hud.ShopButton.m_OnClick = mediator.OnShopClick;
         if (DevelopmentTools) DevelopmentButtons(scene, mediator);
+        scene.CreateObject("EditorEntry").AddComponent(new EditorEntry { _mediator = mediator });
     }
 
     /// <summary>The walls that keep a ball inside the area, and the drain under it that takes the lost ones.</summary>
@@ -105,7 +106,7 @@ public static class GameScene
     }
 
     /// <summary>The ball as its template makes it: a sphere under physics of the default size, drawn as the ball picture.</summary>
-    private static void BuildBall(GameObject root)
+    internal static void BuildBall(GameObject root)
     {
         var collider = root.AddComponent(new SphereCollider { Radius = GameArea.BALL_RADIUS });
         root.AddComponent<Rigidbody>();
@@ -117,7 +118,7 @@ public static class GameScene
     }
 
     /// <summary>The carrier that swings along the top of the area with the next ball under it.</summary>
-    private static GameTruck Carrier(GameObject root)
+    internal static GameTruck Carrier(GameObject root)
     {
         var carrier = root.CreateChild("Carrier");
         carrier.Transform.LocalPosition = new Vector3(0, (GameArea.Size.Y / 2f + 10f) * AreaScale, 0);

@@ -208,11 +208,13 @@ public sealed class GameMediator : Component, IGameMediator
             case eStartLevelWindowCloseState.BET:
                 window.Close();
                 var bet = DI.Get<IConf>()!.Bets.GetBet(betName);
-                Change(t =>
-                {
-                    var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
-                    wallet.Value -= bet.Credits;
-                });
+                // A designer's test game plays free: it leaves the player's wallet as it was.
+                if (DI.Get<IProfileLevelManager>() is not Game.Editor.Profile.IEditorProfileLevelManager)
+                    Change(t =>
+                    {
+                        var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
+                        wallet.Value -= bet.Credits;
+                    });
                 if (MainPlayer is { } player) StartCoroutine(ShowLevel(level, bet, player, eGameType.SOLO, []));
                 break;
             case eStartLevelWindowCloseState.MINI_GAME:
