@@ -11,7 +11,7 @@ public static partial class WindowTemplates
         var popup = root.AddComponent(new SearchingWindow());
         WindowUi.Panel(root, new Vector2(820, 900), "SW_TITLE");
         var spinner = WindowUi.Image(root, "Spinner", "win_rays", new Vector2(420, 420), new Vector2(0, 120), Color.FromBytes(0x7C, 0xC8, 0xFF).WithAlpha(0.7f));
-        var loup = WindowUi.Image(spinner.GameObject, "Loup", "win_coin", new Vector2(150, 150), new Vector2(110, 0));
+        var loup = WindowUi.Image(spinner.GameObject, "Loup", "win_loupe", new Vector2(160, 160), new Vector2(110, 0));
         spinner.GameObject.AddComponent(new SearchingWindowLoup { _loup = loup.Transform });
         WindowUi.Text(root, "Message", new Vector2(0, -170), 54, WindowUi.Foam, "SW_MESSAGE", 720);
         var stop = WindowUi.Button(root, "Stop", "button_red", new Vector2(420, 150), new Vector2(0, -330), popup.OnCloseClick, "SW_STOP");
