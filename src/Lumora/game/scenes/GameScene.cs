@@ -53,7 +53,7 @@ public static partial class GameScene
         scene.CreateObject("GameDIContext").AddComponent(new GameDIContext
         {
             _mouseController = mouse, _inputEventSystem = input, _gameTruck = truck, _levelView = levelView,
-            _fxFactory = GameFxTemplates.Build(root),
+            _fxFactory = GameFxTemplates.Build(area),
             _ballsSimulationPlayer = match.Falls,
             _pvpUsersPanel = pvpPanel,
             _pvpUsersPanelGradient = pvpGradient,

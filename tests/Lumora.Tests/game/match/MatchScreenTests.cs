@@ -106,6 +106,8 @@ public sealed class MatchScreenTests : IDisposable
 
         game.Host.RunFor(4);
         Assert.False(panel.GameObject.ActiveSelf);
+        // The own player won: the result burst the scene's coins.
+        Assert.NotNull(result.Fx);
         result.OnCloseClick();
         game.RunUntil(() => LevelStartShown(game), 300);
 
