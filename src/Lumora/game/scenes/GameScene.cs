@@ -6,7 +6,8 @@ namespace Lumora;
 /// <summary>
 /// The scene "Game", the game screen: the level view fitted to the screen on its underwater background, the game
 /// area's side walls and the drain below it, the carrier with the own player and the ball template, the match's
-/// players, recorded falls, search and panel, the scene's services, the multiball, the game sounds, the popup root and the screen's controller. Revealed by a fade.
+/// players, recorded falls, search and panel, the scene's services, the multiball, the game sounds, the popup root and
+/// the screen's controller. Revealed by a fade.
 /// </summary>
 public static partial class GameScene
 {

@@ -380,15 +380,16 @@ public sealed partial class GameMediator : Component, IGameMediator
         if (level.GameType != eGameType.SOLO)
         {
             OpenMatchResult(level, player);
+            PvpSession.Inst.EndGame();
+            StartCoroutine(HideLevel());
+            return;
         }
-        else
-        {
-            var profile = DI.Get<IProfile>();
-            var best = profile?.ProfileUser.BestCredits ?? 0;
-            var xp = profile?.ProfileProgressLevel.Xperiences ?? 0;
-            var prizes = progress.Prizes.Cast<IEndGamePrize>().ToArray();
-            EndLevelWindow.Create(c, best, xp, c, prizes, () => OnEndLevelClosed(player));
-        }
+
+        var profile = DI.Get<IProfile>();
+        var best = profile?.ProfileUser.BestCredits ?? 0;
+        var xp = profile?.ProfileProgressLevel.Xperiences ?? 0;
+        var prizes = progress.Prizes.Cast<IEndGamePrize>().ToArray();
+        EndLevelWindow.Create(c, best, xp, c, prizes, () => OnEndLevelClosed(player));
         PvpSession.Inst.EndGame();
         StartCoroutine(HideLevel());
     }
