@@ -38,10 +38,19 @@ public sealed partial class GameMediator
         }));
     }
 
+    /// <summary>
+    /// Shows both players on the panel, with the balls each really has: a plate starts at 5, which is wrong for the
+    /// shorter games of a new player until the first drop.
+    /// </summary>
     private void ShowMatchPanel()
     {
         if (DI.Get<IPvpUsersPanel>() is not { } panel || PvpSession.Inst.Room is not { Me: { } me, Opponent: { } opponent }) return;
         panel.Init(me, opponent);
+        if (DI.Get<IGameLevel>() is { Player: { } own } level)
+        {
+            panel.SetBalls(own.ProgressLevel.BallCount, true);
+            if (level.Opponents.Count > 0) panel.SetBalls(level.Opponents[0].ProgressLevel.BallCount, false);
+        }
         panel.Show();
     }
 

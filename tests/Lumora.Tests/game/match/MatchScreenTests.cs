@@ -100,8 +100,9 @@ public sealed class MatchScreenTests : IDisposable
         var (mine, theirs) = (level.Player.ProgressLevel.Credits.Value, level.Opponents[0].ProgressLevel.Credits.Value);
         Assert.Equal((750, 625), (mine, theirs));
         Assert.Equal((0, 0), (level.Player.ProgressLevel.BallCount, level.Opponents[0].ProgressLevel.BallCount));
-        Assert.Equal(["$" + mine, "$" + theirs], new[] { result._user.Credits!.Text, result._opponent.Credits!.Text });
-        Assert.Equal("0/0", balls[^1]);
+        Assert.Equal(["$750", "$625"], new[] { result._user.Credits!.Text, result._opponent.Credits!.Text });
+        // The plates counted each side's balls down from the 3 of a new player's games.
+        Assert.Equal(("3/3", "0/0"), (balls[0], balls[^1]));
         Assert.Null(PvpSession.Inst.Room);
 
         game.Host.RunFor(4);
