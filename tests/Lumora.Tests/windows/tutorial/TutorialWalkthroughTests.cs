@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Profile;
+using Lumora.Pvp;
 using Lumora.Tutorial;
 
 namespace Lumora.Tests;
@@ -21,11 +22,12 @@ public sealed class TutorialWalkthroughTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>Plays as a player would; every step waits a fixed number of frames for what is on the screen.</summary>
+    /// <summary>Plays as a player would (the backend out of reach); every step waits a fixed number of frames for what is on the screen.</summary>
     private sealed class Player(GameHost game)
     {
         private readonly Dictionary<object, int> _seen = new();
         public List<string> Timeline { get; } = new();
+        public bool Done { get; private set; }
 
         /// <summary>Grants the experience of a player who has played long enough to open matches, before the next level start.</summary>
         public bool OpenMatchesAfterTheWheel { get; init; }
@@ -87,6 +89,15 @@ public sealed class TutorialWalkthroughTests : IDisposable
                 game.RunFrames(3);
                 game.Host.Input.PointerUp();
             }
+            else if (Open<PvPGameOverWindow>() is { } match)
+            {
+                if (match._user.Credits!.Text.Length == 0 || !For(match, 240)) return;
+                Timeline.Add(string.Create(CultureInfo.InvariantCulture, $"{GameNumber} match over against {match._opponent.Name!.Text}"));
+                match.OnCloseClick();
+            }
+            else if (Open<SearchingWindow>() is not null)
+            {
+            }
             else if (Open<EndLevelWindow>() is { } result)
             {
                 if (For(result, 480)) result.OnOkClick();
@@ -108,8 +119,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
             }
             else if (Open<StartLevelWindow>() is { } start)
             {
-                // The player plays once nothing of the tutorial holds the popup any more.
-                if (InputLock.IsGuiEnabled() && !tutorial.IsLocked && For(start, 300)) start.OnPlayClick();
+                // The player plays once nothing of the tutorial holds the popup any more; the level start after the
+                // free match ends the walk.
+                if (Timeline.Count > 0 && Timeline[^1].Contains("match over", StringComparison.Ordinal)) Done = true;
+                else if (InputLock.IsGuiEnabled() && !tutorial.IsLocked && For(start, 300)) start.OnPlayClick();
             }
             else if (DI.Get<IGameTruck>() is GameTruck { State: eTruckState.MOVE, Ball: { } ball })
             {
@@ -138,7 +151,8 @@ public sealed class TutorialWalkthroughTests : IDisposable
             game.RunUntil(() =>
             {
                 player.Step();
-                return game.Runtime.Preferences.GetInt(Stage7.PREFS_KEY) == 1;
+                if (MatchmakingManager.Inst is MatchmakingManager { Network: null } matchmaking) matchmaking.Network = new ScriptedNetwork { Offline = true };
+                return player.Done;
             }, 60 * 60 * 15);
         }
         catch (TimeoutException e)
@@ -161,7 +175,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
             "6 press",
             "6 Now play against another player. This match is on me!",
             "6 press",
+            "6 match over against Lucky",
         ], player.Timeline);
+        // The match counts as a game.
+        Assert.Equal(7L, DI.Get<IProfileLevelManager>()!.GameNumber);
         var stored = File.ReadAllText(game.Runtime.Preferences.FilePath);
         Assert.Contains("\"TUTORIAL_STAGE_4\"", stored);
         Assert.Contains("\"TUTORIAL_STAGE_7\"", stored);
