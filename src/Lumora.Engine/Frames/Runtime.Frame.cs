@@ -89,14 +89,21 @@ public sealed partial class Runtime
     private void FlushStarts()
     {
         if (_startQueue.Count == 0) return;
-        var batch = _startQueue.ToArray();
+        var batch = _snapshots.Rent(_startQueue);
         _startQueue.Clear();
-        foreach (var c in batch)
+        try
         {
-            c.StartQueued = false;
-            if (c.IsStarted || !c.IsActiveAndEnabled) continue;
-            c.IsStarted = true;
-            Guard(c.CallStart, c, "Start");
+            foreach (var c in batch)
+            {
+                c.StartQueued = false;
+                if (c.IsStarted || !c.IsActiveAndEnabled) continue;
+                c.IsStarted = true;
+                Guard(static c => c.CallStart(), c, "Start");
+            }
+        }
+        finally
+        {
+            _snapshots.Return(batch);
         }
     }
 
@@ -132,6 +139,19 @@ public sealed partial class Runtime
         try
         {
             action();
+        }
+        catch (Exception e)
+        {
+            Report(c, e, what);
+        }
+    }
+
+    /// <summary>A component's call given as a static lambda, so that a call made often (OnEnable, OnDisable) makes no delegate.</summary>
+    private void Guard(Action<Component> call, Component c, string what)
+    {
+        try
+        {
+            call(c);
         }
         catch (Exception e)
         {
