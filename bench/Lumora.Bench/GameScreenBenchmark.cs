@@ -25,6 +25,8 @@ public class GameScreenBenchmark
     public void Setup()
     {
         GameSetup.Reset();
+        // A player without a network connection: the benchmark reaches no server, and analytics keeps its events.
+        AnalyticsPlatform.Device = new DesktopDeviceFacts { IsInternetReachable = false };
         _folder = Path.Combine(Path.GetTempPath(), "lumora-bench-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(persistentDataPath: _folder);
         var rt = _host.Runtime;
@@ -38,14 +40,17 @@ public class GameScreenBenchmark
         consent.OnAcceptClick();
     }
 
-    /// <summary>Taps off a fresh series and waits until its fifth ball has left the carrier and fallen for a while.</summary>
+    /// <summary>
+    /// Taps off a fresh series and waits until its fifth ball has left the carrier (148 frames after the tap). The
+    /// first ball lands 219 frames after the tap at the earliest, so the measured frames are falling frames only.
+    /// </summary>
     [IterationSetup(Target = nameof(MultiballFrame))]
     public void ReleaseSeries()
     {
         TapSeries();
         var multiball = DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!;
         _host.RunUntil(() => multiball.BallCount == 0, 600);
-        _host.RunFrames(30);
+        _host.RunFrame();
     }
 
     [IterationSetup(Target = nameof(MultiballRelease))]
@@ -56,7 +61,8 @@ public class GameScreenBenchmark
         // level-up window waits for its button.
         for (var i = 0; DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null }; i++)
         {
-            if (i == 6000) throw new TimeoutException("The carrier did not take a new ball within 6000 frames.");
+            // The payout waits on real-time timers, so a fast headless run may take many frames to get there.
+            if (i == 60000) throw new TimeoutException("The carrier did not take a new ball within 60000 frames.");
             if (i % 60 == 59) _host.Runtime.FindObjectOfType<LevelUpWindow>()?.OnCollectBtnClick();
             _host.RunFrame();
         }
