@@ -20,9 +20,9 @@ public sealed partial class Runtime
             Scenes.Advance();
             RunFixedSteps();
             FlushStarts();
-            ForEachStarted(static c => c.CallUpdate());
+            ForEachStarted(FrameCalls.Update, static c => c.CallUpdate());
             Coroutines.ResumeFrame();
-            ForEachStarted(static c => c.CallLateUpdate());
+            ForEachStarted(FrameCalls.LateUpdate, static c => c.CallLateUpdate());
             Rendering.Render();
             Rendered?.Invoke();
             Coroutines.ResumeEndOfFrame();
@@ -52,7 +52,7 @@ public sealed partial class Runtime
             try
             {
                 FlushStarts();
-                ForEachStarted(static c => c.CallFixedUpdate());
+                ForEachStarted(FrameCalls.FixedUpdate, static c => c.CallFixedUpdate());
                 Time.FixedStepCount++;
                 Time.FixedTime += dt;
                 StepSteppers(dt);
@@ -107,13 +107,17 @@ public sealed partial class Runtime
         }
     }
 
-    private void ForEachStarted(Action<Component> call)
+    /// <summary>
+    /// The call on every started, active component whose type has that hook; the others are passed over before the
+    /// hierarchy is asked whether they are active, since most components (pictures, colliders) have none.
+    /// </summary>
+    private void ForEachStarted(FrameCalls hook, Action<Component> call)
     {
         var count = _components.Count;
         for (var i = 0; i < count && i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
+            if ((c.Calls & hook) == 0 || !c.IsStarted || !c.IsActiveAndEnabled) continue;
             try
             {
                 call(c);
