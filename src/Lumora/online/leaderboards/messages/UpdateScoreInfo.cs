@@ -22,14 +22,6 @@ public sealed class UpdateScoreInfo : IConnectionObj<eServerToClient>
         TimeToNextSeason_s = timeToNextSeason_s;
     }
 
-    public UpdateScoreInfo(Msg msg)
-    {
-        var m = msg.To<eMsg>();
-        Rank = m.IsKeyExist(eMsg.MY_RANK) ? m.GetUInt(eMsg.MY_RANK) : null;
-        Season = m.GetUInt(eMsg.SEASON);
-        TimeToNextSeason_s = m.GetFloat(eMsg.TIME_TO_NEXT_SEASON_S);
-    }
-
     /// <summary>The player's rank after the update; no value when the player has none.</summary>
     public uint? Rank { get; }
 
@@ -39,14 +31,36 @@ public sealed class UpdateScoreInfo : IConnectionObj<eServerToClient>
 
     public eServerToClient Type => ID;
 
-    public static IConnectionObj<eServerToClient> Create(Msg msg) => new UpdateScoreInfo(msg);
-
-    public Msg Serialize()
+    /// <summary>Reads a received message; a missing rank reads as none, a missing season or time as 0.</summary>
+    public static IConnectionObj<eServerToClient> Read(ref NetMessageReader reader)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        if (Rank is { } rank) msg.Set(eMsg.MY_RANK, rank);
-        msg.Set(eMsg.SEASON, Season);
-        msg.Set(eMsg.TIME_TO_NEXT_SEASON_S, TimeToNextSeason_s);
-        return msg;
+        uint? rank = null;
+        uint season = 0;
+        float seconds = 0f;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eMsg.MY_RANK: rank = reader.ReadUInt(); break;
+                case (int)eMsg.SEASON: season = reader.ReadUInt(); break;
+                case (int)eMsg.TIME_TO_NEXT_SEASON_S: seconds = reader.ReadFloat(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return new UpdateScoreInfo(rank, season, seconds);
+    }
+
+    public void Write(ref NetMessageWriter writer)
+    {
+        writer.BeginMessage(Rank is null ? 2 : 3);
+        if (Rank is { } rank)
+        {
+            writer.WriteKey((int)eMsg.MY_RANK);
+            writer.WriteUInt(rank);
+        }
+        writer.WriteKey((int)eMsg.SEASON);
+        writer.WriteUInt(Season);
+        writer.WriteKey((int)eMsg.TIME_TO_NEXT_SEASON_S);
+        writer.WriteFloat(TimeToNextSeason_s);
     }
 }
