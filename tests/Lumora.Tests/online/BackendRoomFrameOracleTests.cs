@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumora.Backend;
+using static Lumora.Tests.OracleFuzz;
 using Old = Lumora.Tests.Oracle;
 
 namespace Lumora.Tests;
@@ -41,7 +42,7 @@ public sealed class BackendRoomFrameOracleTests
         for (int i = 0; i < 6_000; i++)
         {
             var valid = RandomFrame(random);
-            if (random.Next(3) == 0) valid = Splice(valid, RandomFrame(random));
+            if (random.Next(3) == 0 && valid[0] < 32) valid = Splice(valid, RandomFrame(random));
             byte[] data = (i % 5) switch
             {
                 0 => RandomBytes(random, 40),
@@ -121,69 +122,5 @@ public sealed class BackendRoomFrameOracleTests
             frame.Set((eEmptyNetMessageType)20, deepest);
         }
         return frame.ToByteArray();
-    }
-
-    private static eNetValueType RandomKind(Random random) => (eNetValueType)random.Next(13);
-
-    private static void SetValue(Random random, Old.Msg<eEmptyNetMessageType> message, int key, eNetValueType kind, int depth)
-    {
-        var k = (eEmptyNetMessageType)key;
-        switch (kind)
-        {
-            case eNetValueType.INT: message.Set(k, random.Next(int.MinValue, int.MaxValue)); break;
-            case eNetValueType.UINT: message.Set(k, (uint)random.NextInt64(0, uint.MaxValue)); break;
-            case eNetValueType.LONG: message.Set(k, random.NextInt64(long.MinValue, long.MaxValue)); break;
-            case eNetValueType.ULONG: message.Set(k, (ulong)random.NextInt64() * 2); break;
-            case eNetValueType.FLOAT: message.Set(k, random.Next(4) == 0 ? float.NaN : (float)((random.NextDouble() - 0.5) * 1e10)); break;
-            case eNetValueType.DOUBLE: message.Set(k, (random.NextDouble() - 0.5) * 1e12); break;
-            case eNetValueType.STRING: message.Set(k, RandomText(random)); break;
-            case eNetValueType.BOOL: message.Set(k, random.Next(2) == 0); break;
-            case eNetValueType.BYTE: message.Set(k, (byte)random.Next(256)); break;
-            case eNetValueType.NET_MESSAGE:
-                var inner = Old.Msg.CreateMessage<eEmptyNetMessageType>();
-                if (depth < 4) SetValue(random, inner, random.Next(3), RandomKind(random), depth + 1);
-                message.Set(k, inner);
-                break;
-            case eNetValueType.NET_ARRAY:
-                var list = message.CreateNetArray(k);
-                if (depth < 4) AddValue(random, list, RandomKind(random), depth + 1);
-                break;
-            case eNetValueType.ENUM: message.Set(k, (Enum)(eEmptyNetMessageType)random.Next(0, 70000)); break;
-            default: message.Set(k, RandomBytes(random, 20)); break;
-        }
-    }
-
-    private static void AddValue(Random random, Old.Arr list, eNetValueType kind, int depth)
-    {
-        var holder = Old.Msg.CreateMessage<eEmptyNetMessageType>();
-        SetValue(random, holder, 0, kind, depth);
-        list.Add(holder.GetNetValue((eEmptyNetMessageType)0)!);
-    }
-
-    /// <summary>One body of the entries of two (counts under 64, one byte each): keys met twice on the wire.</summary>
-    private static byte[] Splice(byte[] first, byte[] second) =>
-        first[0] + second[0] < 64 ? [(byte)(first[0] + second[0]), .. first.AsSpan(1), .. second.AsSpan(1)] : first;
-
-    private static string RandomText(Random random) => random.Next(4) switch
-    {
-        0 => "",
-        1 => "m",
-        2 => "Ёлка ★",
-        _ => new string('t', random.Next(60, 200)),
-    };
-
-    private static byte[] RandomBytes(Random random, int max)
-    {
-        var bytes = new byte[random.Next(max + 1)];
-        random.NextBytes(bytes);
-        return bytes;
-    }
-
-    private static byte[] Corrupt(Random random, byte[] valid)
-    {
-        if (valid.Length == 0) return valid;
-        var bytes = (byte[])valid.Clone();
-        for (int i = random.Next(1, 4); i > 0; i--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
-        return bytes;
     }
 }

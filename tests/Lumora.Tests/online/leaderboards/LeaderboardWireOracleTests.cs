@@ -2,6 +2,7 @@ using System.Globalization;
 using Leaderboards;
 using Leaderboards.ClientToServer;
 using Leaderboards.ServerToClient;
+using static Lumora.Tests.OracleFuzz;
 using Old = Lumora.Tests.Oracle;
 using OldLb = Lumora.Tests.Oracle.Leaderboards;
 using ConnectionLevel;
@@ -218,13 +219,6 @@ public sealed class LeaderboardWireOracleTests : IDisposable
         return payload.ToByteArray();
     }
 
-    /// <summary>One body of the entries of two: the counts added (both under 64, so one byte each), the entries in order.</summary>
-    private static byte[] Splice(byte[] first, byte[] second)
-    {
-        Xunit.Assert.True(first[0] < 64 && second[0] < 64 && first[0] + second[0] < 64);
-        return [(byte)(first[0] + second[0]), .. first.AsSpan(1), .. second.AsSpan(1)];
-    }
-
     /// <summary>A body of one entry: <paramref name="key"/> with a random value of <paramref name="kind"/>.</summary>
     private static byte[] Holder(Random random, int key, eNetValueType kind, int depth)
     {
@@ -278,43 +272,6 @@ public sealed class LeaderboardWireOracleTests : IDisposable
         SetValue(random, message, key, RandomKind(random), depth);
     }
 
-    private static eNetValueType RandomKind(Random random) => (eNetValueType)random.Next(13);
-
-    private static void SetValue(Random random, Old.Msg<eEmptyNetMessageType> message, int key, eNetValueType kind, int depth)
-    {
-        var k = (eEmptyNetMessageType)key;
-        switch (kind)
-        {
-            case eNetValueType.INT: message.Set(k, random.Next(int.MinValue, int.MaxValue)); break;
-            case eNetValueType.UINT: message.Set(k, RandomUInt(random)); break;
-            case eNetValueType.LONG: message.Set(k, (long)RandomULong(random)); break;
-            case eNetValueType.ULONG: message.Set(k, RandomULong(random)); break;
-            case eNetValueType.FLOAT: message.Set(k, RandomFloat(random)); break;
-            case eNetValueType.DOUBLE: message.Set(k, random.Next(3) == 0 ? double.NaN : (random.NextDouble() - 0.5) * 1e12); break;
-            case eNetValueType.STRING: message.Set(k, RandomText(random)); break;
-            case eNetValueType.BOOL: message.Set(k, random.Next(2) == 0); break;
-            case eNetValueType.BYTE: message.Set(k, (byte)random.Next(256)); break;
-            case eNetValueType.NET_MESSAGE:
-                var inner = Old.Msg.CreateMessage<eEmptyNetMessageType>();
-                if (depth < 6) SetValue(random, inner, random.Next(3), RandomKind(random), depth + 1);
-                message.Set(k, inner);
-                break;
-            case eNetValueType.NET_ARRAY:
-                var list = message.CreateNetArray(k);
-                if (depth < 6) AddValue(random, list, RandomKind(random), depth + 1);
-                break;
-            case eNetValueType.ENUM: message.Set(k, (Enum)(eEmptyNetMessageType)random.Next(0, 70000)); break;
-            default: message.Set(k, RandomBytes(random, 6)); break;
-        }
-    }
-
-    private static void AddValue(Random random, Old.Arr list, eNetValueType kind, int depth)
-    {
-        var holder = Old.Msg.CreateMessage<eEmptyNetMessageType>();
-        SetValue(random, holder, 0, kind, depth);
-        list.Add(holder.GetNetValue((eEmptyNetMessageType)0)!);
-    }
-
     // ---- shared ----
 
     /// <summary>Every field of a typed message of either implementation, floats by their bits.</summary>
@@ -348,44 +305,4 @@ public sealed class LeaderboardWireOracleTests : IDisposable
     private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("X8", CultureInfo.InvariantCulture);
 
     private static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
-
-    private static uint RandomUInt(Random random) => random.Next(3) switch
-    {
-        0 => (uint)random.Next(100),
-        1 => uint.MaxValue - (uint)random.Next(3),
-        _ => (uint)random.NextInt64(0, uint.MaxValue),
-    };
-
-    private static ulong RandomULong(Random random) => random.Next(3) == 0 ? (ulong)random.Next(100) : (ulong)random.NextInt64() * 2 + (ulong)random.Next(2);
-
-    private static float RandomFloat(Random random) => random.Next(6) switch
-    {
-        0 => float.NaN,
-        1 => -0f,
-        2 => BitConverter.Int32BitsToSingle(random.Next()),
-        _ => (float)(random.NextDouble() * 1e6),
-    };
-
-    private static string RandomText(Random random) => random.Next(5) switch
-    {
-        0 => "",
-        1 => "Ёлка ★",
-        2 => new string('x', random.Next(70, 300)),
-        _ => "user" + random.Next(1000).ToString(CultureInfo.InvariantCulture),
-    };
-
-    private static byte[] RandomBytes(Random random, int max)
-    {
-        var bytes = new byte[random.Next(max + 1)];
-        random.NextBytes(bytes);
-        return bytes;
-    }
-
-    private static byte[] Corrupt(Random random, byte[] valid)
-    {
-        if (valid.Length == 0) return valid;
-        var bytes = (byte[])valid.Clone();
-        for (int i = random.Next(1, 4); i > 0; i--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
-        return bytes;
-    }
 }

@@ -34,33 +34,9 @@ public sealed class SyncInfo : IConnectionObj<eServerToClient>
     /// <summary>Reads a received message; a missing rank reads as none, a missing season or time as 0.</summary>
     public static IConnectionObj<eServerToClient> Read(ref NetMessageReader reader)
     {
-        uint? rank = null;
-        uint season = 0;
-        float seconds = 0f;
-        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
-        {
-            switch (reader.ReadKey())
-            {
-                case (int)eMsg.MY_RANK: rank = reader.ReadUInt(); break;
-                case (int)eMsg.LAST_SEASON: season = reader.ReadUInt(); break;
-                case (int)eMsg.TIME_TO_NEXT_SEASON_S: seconds = reader.ReadFloat(); break;
-                default: reader.Skip(); break;
-            }
-        }
+        var (rank, season, seconds) = RankAnswer.Read(ref reader);
         return new SyncInfo(rank, season, seconds);
     }
 
-    public void Write(ref NetMessageWriter writer)
-    {
-        writer.BeginMessage(Rank is null ? 2 : 3);
-        if (Rank is { } rank)
-        {
-            writer.WriteKey((int)eMsg.MY_RANK);
-            writer.WriteUInt(rank);
-        }
-        writer.WriteKey((int)eMsg.LAST_SEASON);
-        writer.WriteUInt(LastSeason);
-        writer.WriteKey((int)eMsg.TIME_TO_NEXT_SEASON_S);
-        writer.WriteFloat(TimeToNextSeason_s);
-    }
+    public void Write(ref NetMessageWriter writer) => RankAnswer.Write(ref writer, Rank, LastSeason, TimeToNextSeason_s);
 }
