@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--dev] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--dev] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -37,6 +37,15 @@ public sealed class LaunchOptions
 
     /// <summary>Offer the game screen's development tools (profile reset, multiball).</summary>
     public bool Development { get; private set; }
+
+    /// <summary>The designers' build: levels come from and go to the level service, the game screen leads to the editor, and games there are test games.</summary>
+    public bool Designer => DesignerService is not null;
+
+    /// <summary>A panel, list or popup of the editor screen to open once the editor has opened; null opens none.</summary>
+    public string? EditorShow { get; private set; }
+
+    /// <summary>The level service of the designers' build.</summary>
+    public string? DesignerService { get; private set; }
 
     /// <summary>Enter the game through the guest button as soon as it shows.</summary>
     public bool Guest { get; private set; }
@@ -124,6 +133,24 @@ public sealed class LaunchOptions
                     break;
                 case "--dev":
                     o.Development = true;
+                    break;
+                case "--editor-show":
+                    o.EditorShow = Value();
+                    if (o.EditorShow is null || !EditorShowcase.Names.Contains(o.EditorShow))
+                    {
+                        error = "--editor-show needs one of: " + string.Join(", ", EditorShowcase.Names);
+                        return null;
+                    }
+                    o.Scene ??= EditorScene.Name;
+                    break;
+                case "--designer":
+                    var service = Value() ?? Game.Editor.Profile.DesignerBuild.DEFAULT_SERVICE;
+                    if (!Uri.TryCreate(service, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                    {
+                        error = "--designer needs the level service's http address";
+                        return null;
+                    }
+                    o.DesignerService = service;
                     break;
                 case "--fade-in":
                     var f = Value();

@@ -55,6 +55,8 @@ internal static class Program
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         if (options.AutoPlay) AutoPlay.Attach(runtime);
         GameScene.DevelopmentTools = options.Development;
+        if (options.EditorShow is { } show) EditorShowcase.Attach(runtime, show);
+        if (options.DesignerService is { } levels) Game.Editor.Profile.DesignerBuild.Attach(runtime, levels);
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);
         if (options.Window is { } window)
         {

@@ -26,6 +26,16 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void The_designers_build_takes_the_level_service_address_or_the_local_one()
+    {
+        Xunit.Assert.Equal("http://127.0.0.1:7311", LaunchOptions.Parse(new[] { "--designer" }, out _)!.DesignerService);
+        Xunit.Assert.Equal("http://10.0.0.5:8000", LaunchOptions.Parse(new[] { "--designer", "http://10.0.0.5:8000", "--guest" }, out _)!.DesignerService);
+        Xunit.Assert.Null(LaunchOptions.Parse(Array.Empty<string>(), out _)!.DesignerService);
+        var show = LaunchOptions.Parse(new[] { "--editor-show", "clone" }, out _)!;
+        Xunit.Assert.Equal(("clone", "Editor"), (show.EditorShow, show.Scene));
+    }
+
+    [Fact]
     public void A_minigame_to_play_starts_on_the_minigame_screen_with_its_tap_frames()
     {
         var o = LaunchOptions.Parse(new[] { "--minigame", "PEARLS", "--tap-frames", "90,120,150" }, out var error)!;
@@ -65,6 +75,10 @@ public class LaunchOptionsTests
     [InlineData("--tap-frames", "ten")]
     [InlineData("--data", "/dev/null")]
     [InlineData("--data", "/dev/null/saves")]
+    [InlineData("--designer", "ftp://127.0.0.1:7311")]
+    [InlineData("--designer", "levels")]
+    [InlineData("--editor-show")]
+    [InlineData("--editor-show", "everything")]
     public void Invalid_options_are_refused_with_a_reason(params string[] args)
     {
         Xunit.Assert.Null(LaunchOptions.Parse(args, out var error));

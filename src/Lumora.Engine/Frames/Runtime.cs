@@ -125,6 +125,14 @@ public sealed partial class Runtime
 
     public MainThreadSynchronizationContext SyncContext { get; }
 
+    /// <summary>
+    /// The run's clock for waits that count real time (unscaled), made on first use: timed by the frames, so a
+    /// fixed-step or headless run waits the same frames on any machine.
+    /// </summary>
+    public FrameTimeProvider FrameClock => _frameClock ??= new FrameTimeProvider(this);
+
+    private FrameTimeProvider? _frameClock;
+
     public bool HasFocus => _hasFocus;
 
     /// <summary>Set once <see cref="Quit"/> was asked; hosts end their loop.</summary>

@@ -14,6 +14,7 @@ public sealed class ScriptedInputSource : IInputSource
     private bool _pressed;
     private bool _released;
     private float _wheel;
+    private bool _middle;
     private string _text = "";
     private readonly HashSet<Key> _keysHeld = new();
     private readonly HashSet<Key> _keysPressed = new();
@@ -58,6 +59,12 @@ public sealed class ScriptedInputSource : IInputSource
         lock (_gate) _wheel += wheel;
     }
 
+    /// <summary>The middle button is held from the next frame on, until <paramref name="held"/> is false.</summary>
+    public void Middle(bool held)
+    {
+        lock (_gate) _middle = held;
+    }
+
     public void KeyDown(Key key)
     {
         lock (_gate)
@@ -97,6 +104,7 @@ public sealed class ScriptedInputSource : IInputSource
             frame.PointerPressed = _pressed;
             frame.PointerReleased = _released;
             frame.Wheel = _wheel;
+            frame.MiddleHeld = _middle;
             frame.TextTyped = _text;
             frame.TouchCount = TouchCount;
             if (_pressed && _released) frame.PointerHeld = false;

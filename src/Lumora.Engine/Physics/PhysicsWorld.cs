@@ -8,8 +8,9 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// The rigid-body world of a run, stepped once per fixed step on the main thread so that the same inputs
-/// give the same falls, bit for bit. Units are the game world's units and seconds. Bodies never fall asleep on their
-/// own (only when told), so that a resting body stays in the overlap tests of the triggers it lies in.
+/// give the same falls, bit for bit, in every process: the world solves in its deterministic mode, because its pair set
+/// hashes with the process's random seed and would otherwise order the contacts differently from run to run.
+/// Units are the game world's units and seconds. Bodies never fall asleep on their own (only when told), so that a resting body stays in the overlap tests of the triggers it lies in.
 /// Impacts slower than 1 unit per second do not bounce, whatever the materials say: the engine's own threshold.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
@@ -22,6 +23,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         World = new World();
         World.SubstepCount = substeps;
         World.AllowDeactivation = false;
+        World.SolveMode = SolveMode.Deterministic;
         _contacts = new ContactFilter(World, World.NarrowPhaseFilter);
         World.NarrowPhaseFilter = _contacts;
         Gravity = gravity ?? new Vector3(0, -9.81f, 0);

@@ -6,7 +6,8 @@ namespace Lumora.Engine;
 /// The user interface of a run: it lays out and draws every canvas in the one draw order, and once per frame, right after
 /// input, turns the pointer into events for the topmost element under it (down, up, enter, exit, click, drag) and
 /// typed keys into edits of the focused input field. While <see cref="Input.IsPointerBlocked"/> nothing is hit:
-/// presses are not taken, and a running press ends with its up but no click.
+/// presses are not taken, a running press ends with its up but no click, and the focused field keeps its text (the
+/// blocker stands over the keyboard too: nothing typed reaches a field behind it).
 /// </summary>
 public sealed partial class UISystem
 {
@@ -43,7 +44,7 @@ public sealed partial class UISystem
         if (_pressing && input.GetPointer()) Drag(pos);
         if (_pressing && input.GetPointerUp()) Release(hit, blocked);
         if (FocusedField is { } field && !field.IsActiveAndEnabled) FocusedField = null;
-        FocusedField?.TakeTyping(input);
+        if (!blocked) FocusedField?.TakeTyping(input);
     }
 
     /// <summary>Gives typed text to <paramref name="field"/>; the field that had it ends its edit first.</summary>

@@ -55,4 +55,22 @@ public class InputFieldTests
         ui.Host.RunFrame();
         Assert.Equal((false, 1, ""), (field.IsFocused, ended, field.Text));
     }
+
+    [Fact]
+    public void While_a_blocker_stands_over_the_interface_the_focused_field_takes_no_typing_and_keeps_its_focus()
+    {
+        using var ui = new UITestScene();
+        var (field, _, _) = Field(ui);
+        field.Focus();
+        var blocker = ui.Host.Runtime.CreateObject("Blocker").AddComponent<PointerBlocker>();
+        ui.Host.Input.Type("ab");
+        ui.Host.Input.PressKey(Key.Enter);
+        ui.Host.RunFrame();
+        Assert.Equal((true, ""), (field.IsFocused, field.Text));
+
+        blocker.GameObject.SetActive(false);
+        ui.Host.Input.Type("cd");
+        ui.Host.RunFrame();
+        Assert.Equal("cd", field.Text);
+    }
 }

@@ -1,5 +1,5 @@
-using Lumora.Profile;
 using System.Text.Json.Nodes;
+using Lumora.Profile;
 
 namespace Lumora.Tests;
 
@@ -19,8 +19,8 @@ internal sealed class GameFixture : IDisposable
         conf?.Invoke(json["Tables"]!.AsObject());
         _profile = new ProfileFixture(conf is null ? null : System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()));
         SynchronizationContext.SetSynchronizationContext(Game.Runtime.SyncContext);
-        Time = new FrameTimeProvider(Game.Runtime);
-        Level = new GameLevel(Time);
+        // The level as start-up makes it: its payout waits on the run's frame clock.
+        Level = new GameLevel();
         DI.Bind<IGameLevel>(Level);
         DI.Bind<IGameExtensions>(Extensions);
         Level.OnSaveProfile += p => p.SaveProgress();
@@ -40,7 +40,6 @@ internal sealed class GameFixture : IDisposable
     public GameHost Game => _profile.Game;
     public IConf Conf => _profile.Conf;
     public IProfile Profile => _profile.Profile;
-    public FrameTimeProvider Time { get; }
     public GameLevel Level { get; }
     public FakeExtensions Extensions { get; } = new();
     public List<IBowlEffect> GlobalEffects { get; } = new();

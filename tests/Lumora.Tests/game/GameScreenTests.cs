@@ -31,6 +31,15 @@ public sealed class GameScreenTests : IDisposable
         return game;
     }
 
+    /// <summary>Ticks the consent window's box and accepts, once the window is open.</summary>
+    private static void AcceptConsent(GameHost game)
+    {
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+    }
+
     private static T? Popup<T>(GameHost game) where T : Component => game.Runtime.FindObjectOfType<T>(includeInactive: false);
 
     /// <summary>The screen point under the middle of the game area, where a player taps to release the ball.</summary>
@@ -126,10 +135,7 @@ public sealed class GameScreenTests : IDisposable
         int prize;
         using (var game = EnterGame())
         {
-            game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-            var consent = Popup<GDPRWindow>(game)!;
-            consent._toggle!.SetActive(true, true);
-            consent.OnAcceptClick();
+            AcceptConsent(game);
             PlayGame(game, 20, 50, 75);
             game.Host.RunFor(8);
             Popup<EndLevelWindow>(game)!.OnOkClick();
@@ -146,9 +152,10 @@ public sealed class GameScreenTests : IDisposable
                 wheel.OnTap();
             }
             game.RunUntil(() => Popup<EndMgWheelWindow>(game) is not null, 60 * 120);
-            // Twelve balls through the real wheel of level 1001 (seven or eight land in a bowl), at 50 credits each.
-            Assert.InRange(wheel.BallsCaught, 4, 12);
-            prize = wheel.BallsCaught * 50;
+            // Twelve balls through the real wheel of level 1001, eleven land in a bowl, at 50 credits each; the same
+            // count in every run, since the frame clock and the physics repeat exactly.
+            Assert.Equal(11, wheel.BallsCaught);
+            prize = 550;
             // Paid as soon as the wheel reports, while its popup is still open.
             Assert.Equal(wallet + prize, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
             Assert.True(DI.Get<IProfile>()!.WheelMinigame.UnlockDt > game.Runtime.UtcClock.UtcNow.AddSeconds(14000));
@@ -170,10 +177,7 @@ public sealed class GameScreenTests : IDisposable
     public void Leaving_the_game_screen_mid_game_releases_its_subscriptions_and_a_new_screen_plays_on()
     {
         using var game = EnterGame();
-        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-        var consent = Popup<GDPRWindow>(game)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
+        AcceptConsent(game);
         var old = DI.Get<IGameMediator>()!;
         var oldExtensions = DI.Get<IGameExtensions>();
         var heard = new List<string>();
@@ -206,10 +210,7 @@ public sealed class GameScreenTests : IDisposable
     public void The_counters_and_buttons_stay_hidden_in_the_first_games_and_the_menu_button_opens_the_side_menu()
     {
         using var game = EnterGame();
-        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-        var consent = Popup<GDPRWindow>(game)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
+        AcceptConsent(game);
         var mediator = (GameMediator)DI.Get<IGameMediator>()!;
         game.RunUntil(() => mediator.WinPlateUI!.ActiveSelf, 300);
         // Game number 0, below the configured 2: the whole HUD, the win plate and the bet on, the counters and buttons off.
@@ -229,5 +230,76 @@ public sealed class GameScreenTests : IDisposable
         Popup<SideMenuWindow>(game)!.OnBuyCreditsBtnClick();
         game.RunUntil(() => game.Runtime.FindObjectOfType<ShopWindow>(includeInactive: true) is not null, 120);
         game.RunUntil(() => Popup<SideMenuWindow>(game) is null, 120);
+    }
+
+    [Fact]
+    public void The_side_menu_signs_in_with_the_social_network_confirms_a_success_signs_out_when_signed_in_and_asks_apple()
+    {
+        using var game = EnterGame();
+        AcceptConsent(game);
+        var mediator = (GameMediator)DI.Get<IGameMediator>()!;
+        var social = (SocialNetworkStandIn)PlatformSdks.SocialNetwork;
+        var account = DI.Get<Lumora.Fb.IFBManager>()!;
+        void Answer(Action<SideMenuWindow> press)
+        {
+            mediator.OnMainMenuClick();
+            game.RunUntil(() => Popup<SideMenuWindow>(game) is not null, 120);
+            game.RunFrames(60); // a window takes its answers once it has opened
+            press(Popup<SideMenuWindow>(game)!);
+            game.RunFrames(120);
+        }
+
+        // A sign-in that fails confirms nothing; one that succeeds opens the confirmation.
+        social.NextLogin = eStandInOutcome.FAIL;
+        Answer(m => m.OnFacebookBtnClick());
+        Assert.Equal((false, null), (account.IsLogin, Popup<SuccessFBLoginWindow>(game)));
+        social.NextLogin = eStandInOutcome.SUCCEED;
+        Answer(m => m.OnFacebookBtnClick());
+        Assert.True(account.IsLogin);
+        Assert.NotNull(Popup<SuccessFBLoginWindow>(game));
+        Popup<SuccessFBLoginWindow>(game)!.GetComponentInChildren<ZNButton>()!.ForcedSendClick();
+        game.RunUntil(() => Popup<SuccessFBLoginWindow>(game) is null, 120);
+
+        // Signed in, the same button signs out, with no confirmation.
+        Answer(m => m.OnFacebookBtnClick());
+        Assert.Equal((false, null), (account.IsLogin, Popup<SuccessFBLoginWindow>(game)));
+        Assert.Equal(2, social.Calls.Count(c => c.StartsWith("LogIn", StringComparison.Ordinal)));
+        Assert.Single(social.Calls, "LogOut");
+
+        // The Apple button asks the Apple account to sign in (this platform answers that it cannot).
+        var apple = game.Runtime.FindObjectOfType<AppleSignInStandIn>(includeInactive: true)!;
+        Answer(m => m.OnAppleSignInClick());
+        Assert.Equal(1, apple.Logins);
+        Assert.False(SignInWithAppleManager.Inst!.IsLogin);
+    }
+
+    [Theory]
+    [InlineData("MinigameDebug")]
+    [InlineData("Editor")]
+    public void The_scene_buttons_leave_for_the_minigame_screen_or_the_editor_behind_a_fade(string scene)
+    {
+        using var game = EnterGame();
+        var mediator = (GameMediator)DI.Get<IGameMediator>()!;
+        game.Host.RunFor(1); // the screen's own fade-in
+        if (scene == MinigameDebugScene.Name) mediator.OnMinigamesClick();
+        else mediator.OnEditorExitClickBtn();
+        game.RunFrames(2);
+        Assert.Equal(GameScene.Name, game.Runtime.Scenes.ActiveScene.Name);
+        game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == scene, 120);
+        game.Host.RunFor(1);
+        Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(DI.Get<IGameMediator>());
+    }
+
+    [Fact]
+    public void The_carriers_gears_and_lamp_ride_at_its_ends_and_top_in_the_game_areas_scale()
+    {
+        using var game = EnterGame();
+        var moving = ((GameTruck)DI.Get<IGameTruck>()!)._moving!;
+        var decor = moving.Children.Single(c => c.GameObject.Name == "Decor").Children;
+        Assert.Equal(["Gear", "Gear", "Lamp"], decor.Select(c => c.GameObject.Name));
+        // Level units 128 either side and 38 up, drawn at 1/16 of a world unit each.
+        Assert.Equal([(-8f, 0f, 0.0625f), (8f, 0f, 0.0625f), (0f, 2.375f, 0.0625f)],
+            decor.Select(c => (c.Position.X - moving.Position.X, c.Position.Y - moving.Position.Y, c.LossyScale.X)));
     }
 }

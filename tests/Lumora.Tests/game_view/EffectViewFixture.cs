@@ -14,9 +14,8 @@ internal sealed class EffectViewFixture : IDisposable
     {
         Windows = new WindowFixture(json => tables?.Invoke(json["Tables"]!.AsObject()));
         SynchronizationContext.SetSynchronizationContext(Windows.Runtime.SyncContext);
-        Time = new FrameTimeProvider(Windows.Runtime);
-        BowlEffectViewBase.SaltoClock = Time;
-        Level = new GameLevel(Time);
+        // The level and the effect views wait on the run's frame clock, as in the game.
+        Level = new GameLevel();
         DI.Bind<IGameLevel>(Level);
         DI.Bind<IGameExtensions>(Extensions);
         DI.Bind<ILevelView>(Stage);
@@ -30,7 +29,6 @@ internal sealed class EffectViewFixture : IDisposable
     }
 
     public WindowFixture Windows { get; }
-    public FrameTimeProvider Time { get; }
     public GameLevel Level { get; }
     public FakeExtensions Extensions { get; } = new();
     public EffectStage Stage { get; } = new();

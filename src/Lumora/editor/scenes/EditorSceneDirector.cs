@@ -5,101 +5,96 @@ using Lumora.Engine;
 namespace Lumora;
 
 /// <summary>
-/// Runs the editor scene: binds the editor model, the grid settings and the selection for the scene's life, opens
-/// level 1 (through the bound level loader, or from the archive built into the game when none is bound) and keeps
-/// the panels current. Started on its own it draws one rubber band over the upper pins to show the selection.
+/// The editor scene's outside services when no start-up bound them (the scene started on its own): the
+/// configuration built into the game, an editor model and the levels of the built-in archive. Started on its own it
+/// also shows the editor at work: a rubber band over the upper pins, then a bowl dragged along the grid.
 /// </summary>
 public sealed class EditorSceneDirector : Component
 {
-    public LevelView? _levelView;
-    public SpriteRenderer? _band;
-    public EditorPanels? _panels;
+    public SelectView? _selectView;
 
-    private readonly LevelEditor _editor = new();
-    private readonly GridRoutine _grid = new();
-    private readonly SelectManager _select = new();
-    private readonly List<GameObject> _marks = new();
+    private LevelEditor? _ownEditor;
     private BuiltInLevels? _builtIn;
+    private ISelectManager? _select;
     private float _time;
-    private bool _demoDone;
+    private int _demoStep;
+    private IDragBody? _drag;
 
-    private static readonly Vector2 BandStart = new(150, 200);
-    private static readonly Vector2 BandEnd = new(700, 470);
+    /// <summary>The band of the show, from its first corner to its last, in game-area units.</summary>
+    public static readonly Vector2 BandStart = new(150, 200);
+    public static readonly Vector2 BandEnd = new(700, 470);
+
+    /// <summary>How far the show drags its bowl, in game-area units.</summary>
+    public static readonly Vector2 DragBy = new(-100, -130);
 
     protected override void Awake()
     {
-        DI.Bind<IGridRoutine>(_grid);
-        DI.Bind<ISelectManager>(_select);
-        DI.Bind<ILevelEditor>(_editor);
-    }
-
-    protected override void Start()
-    {
-        _editor.OnUpdate += Refresh;
-        _select.OnSelect += _ => Highlight();
-        _select.OnMultiselect += _ => Highlight();
-        _grid.OnUpdate += Refresh;
         LevelSceneDirector.BindBuiltInConfiguration(Runtime.Resources);
-        if (DI.Get<ILevelLoader>() is null)
-        {
-            _builtIn = new BuiltInLevels(Runtime.Resources);
-            DI.Bind<ILevelLoader>(_builtIn);
-        }
-        _editor.LoadLevel(1, Opened);
+        if (DI.Get<ILevelEditor>() is null) DI.Bind<ILevelEditor>(_ownEditor = new LevelEditor());
+        if (DI.Get<ILevelLoader>() is null) DI.Bind<ILevelLoader>(_builtIn = new BuiltInLevels(Runtime.Resources));
     }
 
-    private void Opened(ILevel? level)
-    {
-        foreach (var needle in _editor.Level.Needles) _select.Registered(new Item(needle.Position, () => needle.Position));
-        foreach (var bowl in _editor.Level.Bowls) _select.Registered(new Item(bowl.Position, () => bowl.Position));
-        _levelView?.Show(_editor.Level);
-        Refresh();
-    }
-
-    private void Refresh() => _panels?.Show(_editor, _grid, _select);
-
-    protected override void Update()
-    {
-        if (_demoDone || _band is null) return;
-        _time += Runtime.Time.DeltaTime;
-        if (_time < 1f) return;
-        var t = MathF.Min(1f, (_time - 1f) / 1.5f);
-        var end = Vector2.Lerp(BandStart, BandEnd, t);
-        _band.GameObject.SetActive(true);
-        var min = Vector2.Min(BandStart, end);
-        var max = Vector2.Max(BandStart, end);
-        var centre = (min + max) / 2f;
-        _band.Transform.LocalPosition = new Vector3(centre.X - TransformView.GameArea.X / 2f, TransformView.GameArea.Y / 2f - centre.Y, 0);
-        _band.Size = max - min;
-        _select.SelectInside(min, max);
-        if (t >= 1f) _demoDone = true;
-    }
-
-    /// <summary>Every selected item gets a glowing ring drawn over it.</summary>
-    private void Highlight()
-    {
-        foreach (var mark in _marks) Destroy(mark);
-        _marks.Clear();
-        if (_levelView is null) return;
-        foreach (var item in _select.Selected)
-        {
-            var mark = _levelView.GameObject.CreateChild("SelectMark");
-            var p = item.Position;
-            mark.Transform.LocalPosition = new Vector3(p.X - TransformView.GameArea.X / 2f, TransformView.GameArea.Y / 2f - p.Y, 0);
-            mark.AddComponent(new SpriteRenderer { Sprite = "white", Size = new Vector2(46, 46), Color = new Color(1f, 0.84f, 0.3f, 0.55f), SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 80 });
-            _marks.Add(mark);
-        }
-        Refresh();
-    }
+    protected override void Start() => _select = DI.Get<ISelectManager>();
 
     protected override void OnDestroy()
     {
-        _editor.OnUpdate -= Refresh;
-        _grid.OnUpdate -= Refresh;
-        DI.UnBind<ILevelEditor>(_editor);
-        DI.UnBind<ISelectManager>(_select);
-        DI.UnBind<IGridRoutine>(_grid);
+        if (_ownEditor is not null) DI.UnBind<ILevelEditor>(_ownEditor);
         if (_builtIn is not null) DI.UnBind<ILevelLoader>(_builtIn);
+    }
+
+    protected override void Update()
+    {
+        if (_builtIn is null || _demoStep > 3 || Runtime.FindObjectOfType<EditorMediator>() is not { IsOpened: true }) return;
+        _time += Runtime.Time.DeltaTime;
+        switch (_demoStep)
+        {
+            case 0 when _time >= 1f && _selectView is not null:
+                _drag = ((IEventObjectBehaviourDrag)_selectView).OnDragBegin(World(BandStart));
+                _demoStep = 1;
+                break;
+            case 1 when _drag is not null:
+                var t = MathF.Min(1f, (_time - 1f) / 1.5f);
+                _drag.Pos = World(Vector2.Lerp(BandStart, BandEnd, t));
+                _drag.OnDrag();
+                if (t < 1f) break;
+                _drag.OnDragEnd();
+                _demoStep = 2;
+                break;
+            case 2 when _time >= 3.5f:
+                _demoStep = BeginBowlDrag() ? 3 : 4;
+                break;
+            case 3 when _drag is not null:
+                var u = MathF.Min(1f, (_time - 3.5f) / 1f);
+                _drag.Pos = _dragFrom + World(DragBy * u) - World(Vector2.Zero);
+                _drag.OnDrag();
+                if (u < 1f) break;
+                _drag.OnDragEnd();
+                _demoStep = 4;
+                break;
+        }
+    }
+
+    private Vector2 _dragFrom;
+
+    /// <summary>Grabs the bowl nearest the middle of the field, as a pointer pressed on it would.</summary>
+    private bool BeginBowlDrag()
+    {
+        if (_select is null) return false;
+        var middle = World(new Vector2(476, 700));
+        var bowl = _select.Items.OfType<BowlWritableView>().OrderBy(b => Vector2.DistanceSquared(b.Position, middle)).FirstOrDefault();
+        if (bowl is null) return false;
+        _dragFrom = bowl.Position;
+        _drag = ((IEventObjectBehaviourDrag)bowl).OnDragBegin(_dragFrom);
+        return true;
+    }
+
+    /// <summary>The world point of a game-area point of the editor's field.</summary>
+    private Vector2 World(Vector2 areaPoint)
+    {
+        var area = DI.Get<IBowlsMediatorEditor>() is Component bowls ? bowls.Transform.Parent : null;
+        var local = GameArea.ToFrame(areaPoint);
+        var world = area is null ? local : Vector3.Transform(local, area.LocalToWorld);
+        return new Vector2(world.X, world.Y);
     }
 
     /// <summary>The levels of the archive built into the game, for the scene started without a level service.</summary>
@@ -111,15 +106,5 @@ public sealed class EditorSceneDirector : Component
             var json = bytes is null ? null : LevelLoaderCache.Parse(bytes);
             clbk(json is null, json);
         }
-    }
-
-    /// <summary>A level item as the selection sees it, by its position in game-area units.</summary>
-    private sealed class Item(Vector2 start, Func<Vector2> position) : ISelected
-    {
-        public bool IsSelected { get; private set; }
-        public void SetSelected(bool value) => IsSelected = value;
-        public Vector2 Position => position();
-        public Transform Obj => throw new InvalidOperationException("the scene highlights by position " + start);
-        public event Action<ISelected>? OnClick { add { } remove { } }
     }
 }

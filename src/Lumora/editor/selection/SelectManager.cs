@@ -93,22 +93,6 @@ public sealed class SelectManager : ISelectManager
         }
     });
 
-    /// <summary>
-    /// The rubber band's selection: the registered items lying strictly inside the band that the filter lets in,
-    /// reported once.
-    /// </summary>
-    public void SelectInside(Vector2 min, Vector2 max) => GroupUpdate(() =>
-    {
-        ClearSelect();
-        var inside = new List<ISelected>();
-        foreach (var item in _items)
-        {
-            var p = item.Position;
-            if (min.X < p.X && p.X < max.X && min.Y < p.Y && p.Y < max.Y && CanSelect(item)) inside.Add(item);
-        }
-        AddSelect(inside);
-    });
-
     public List<ISelected> Selected => new(_selected);
 
     public List<ISelected> Items => new(_items);
@@ -131,4 +115,24 @@ public sealed class SelectManager : ISelectManager
             default: _onMultiselect?.Invoke(_selected); break;
         }
     }
+}
+
+/// <summary>The rubber band's selection over any selection manager.</summary>
+public static class SelectInsideExtension
+{
+    /// <summary>
+    /// The registered items lying strictly inside the band that the filter lets in, in the order of the items,
+    /// reported once.
+    /// </summary>
+    public static void SelectInside(this ISelectManager select, Vector2 min, Vector2 max) => select.GroupUpdate(() =>
+    {
+        select.ClearSelect();
+        var inside = new List<ISelected>();
+        foreach (var item in select.Items)
+        {
+            var p = item.Position;
+            if (min.X < p.X && p.X < max.X && min.Y < p.Y && p.Y < max.Y && select.CanSelect(item)) inside.Add(item);
+        }
+        select.AddSelect(inside);
+    });
 }

@@ -1,4 +1,3 @@
-using Lumora.Fb;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -33,12 +32,8 @@ public sealed class MinigameMediator : Component
             case SideMenuWindow.eResult.BUY_CREDITS: OnShopClick(); break;
             case SideMenuWindow.eResult.LEADEROARDS: LeaderboardsWindow.Create(); break;
             case SideMenuWindow.eResult.SETTINGS: SettingsWindow.Create(null); break;
-            case SideMenuWindow.eResult.FACEBOOK:
-                if (DI.Get<IFBManager>() is not { } fb) break;
-                if (fb.IsLogin) fb.Logout();
-                else fb.Login(ok => { if (ok) SuccessFBLoginWindow.Create(null); });
-                break;
-            case SideMenuWindow.eResult.SIGN_IN_APPLE: DI.Get<ISignInWithAppleManager>()?.Login(null); break;
+            case SideMenuWindow.eResult.FACEBOOK: SideMenuAccounts.SocialNetwork(); break;
+            case SideMenuWindow.eResult.SIGN_IN_APPLE: SideMenuAccounts.Apple(); break;
         }
     }
 }

@@ -36,8 +36,9 @@ public sealed partial class GameLevel
     }
 
     /// <summary>
-    /// The timer's thread is the waiting worker: it sends the payout and stays blocked until it has run. The level
-    /// keeps its waiting timers (touched on the main thread only) so that none is collected before it fires.
+    /// The level's clock (the run's frame clock in the game) fires the timer; the payout is sent to the main thread,
+    /// at once when the timer fires there, else blocking the timer's thread until the main thread has run it. The
+    /// level keeps its waiting timers (touched on the main thread only) so that none is collected before it fires.
     /// </summary>
     private void WaitThenSend(SynchronizationContext? context, Action payout)
     {

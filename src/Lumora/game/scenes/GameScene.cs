@@ -22,6 +22,8 @@ public static class GameScene
 
     private const float AreaScale = GameArea.WORLD_PER_LEVEL_UNIT;
 
+    private const string CARRIER_DECOR = "Decor";
+
     /// <summary>Level units kept free above the area: the carrier's rail, then the two rows of counters and the stars row.</summary>
     public const float TOP_ROOM = 420f;
 
@@ -58,7 +60,7 @@ public static class GameScene
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
         scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();
 
-        var hud = GameHud.Build(scene, levelView, truck.GameObject);
+        var hud = GameHud.Build(scene, levelView, truck._moving!.GameObject.Find(CARRIER_DECOR)!);
         WindowCanvas.Build(scene);
         var mediator = scene.CreateObject("GameMediator").AddComponent(new GameMediator
         {
@@ -81,6 +83,7 @@ public static class GameScene
         hud.MenuButton.m_OnClick = mediator.OnMainMenuClick;
         hud.ShopButton.m_OnClick = mediator.OnShopClick;
         if (DevelopmentTools) DevelopmentButtons(scene, mediator);
+        scene.CreateObject("EditorEntry").AddComponent(new EditorEntry { _mediator = mediator });
     }
 
     /// <summary>The walls that keep a ball inside the area, and the drain under it that takes the lost ones.</summary>
@@ -103,7 +106,7 @@ public static class GameScene
     }
 
     /// <summary>The ball as its template makes it: a sphere under physics of the default size, drawn as the ball picture.</summary>
-    private static void BuildBall(GameObject root)
+    internal static void BuildBall(GameObject root)
     {
         var collider = root.AddComponent(new SphereCollider { Radius = GameArea.BALL_RADIUS });
         root.AddComponent<Rigidbody>();
@@ -115,7 +118,7 @@ public static class GameScene
     }
 
     /// <summary>The carrier that swings along the top of the area with the next ball under it.</summary>
-    private static GameTruck Carrier(GameObject root)
+    internal static GameTruck Carrier(GameObject root)
     {
         var carrier = root.CreateChild("Carrier");
         carrier.Transform.LocalPosition = new Vector3(0, (GameArea.Size.Y / 2f + 10f) * AreaScale, 0);
@@ -124,22 +127,27 @@ public static class GameScene
         {
             Sprite = "carrier", Size = new Vector2(240, 60) * AreaScale, SortingLayer = LevelViewTemplates.LAYER, SortingOrder = 20,
         });
+        // The gears and the lamp are laid out in level units and travel with the swinging part.
+        moving.CreateChild(CARRIER_DECOR).Transform.LocalScale = new Vector3(AreaScale, AreaScale, 1f);
         var holder = moving.CreateChild("Holder");
         holder.Transform.LocalPosition = new Vector3(0, -72f * AreaScale, 0);
         return carrier.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
     }
 
-    /// <summary>Buttons for development runs only: reset the profile, arm a multiball.</summary>
+    /// <summary>Buttons for development runs only: reset the profile, arm a multiball, open the minigame screen or the editor.</summary>
     private static void DevelopmentButtons(Scene scene, GameMediator mediator)
     {
         var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 });
-        DevButton(canvas.GameObject, "Reset", new Vector2(-200, -880), mediator.OnResetProfile);
-        DevButton(canvas.GameObject, "Multiball", new Vector2(200, -880), mediator.OnSetMultiball);
+        // Two on each side of the drop button.
+        DevButton(canvas.GameObject, "Reset", new Vector2(-440, -880), mediator.OnResetProfile);
+        DevButton(canvas.GameObject, "Multiball", new Vector2(-250, -880), mediator.OnSetMultiball);
+        DevButton(canvas.GameObject, "Minigames", new Vector2(250, -880), mediator.OnMinigamesClick);
+        DevButton(canvas.GameObject, "Editor", new Vector2(440, -880), mediator.OnEditorExitClickBtn);
     }
 
     private static void DevButton(GameObject parent, string text, Vector2 at, Action click)
     {
-        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(300, 90), at, click);
-        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 40, Color.White).Text = text;
+        var button = WindowUi.Button(parent, "Dev" + text, "button", new Vector2(180, 76), at, click);
+        WindowUi.Text(button.GameObject, "Label", Vector2.Zero, 28, Color.White).Text = text;
     }
 }

@@ -208,11 +208,13 @@ public sealed class GameMediator : Component, IGameMediator
             case eStartLevelWindowCloseState.BET:
                 window.Close();
                 var bet = DI.Get<IConf>()!.Bets.GetBet(betName);
-                Change(t =>
-                {
-                    var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
-                    wallet.Value -= bet.Credits;
-                });
+                // A designer's test game plays free: it leaves the player's wallet as it was.
+                if (DI.Get<IProfileLevelManager>() is not Game.Editor.Profile.IEditorProfileLevelManager)
+                    Change(t =>
+                    {
+                        var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
+                        wallet.Value -= bet.Credits;
+                    });
                 if (MainPlayer is { } player) StartCoroutine(ShowLevel(level, bet, player, eGameType.SOLO, []));
                 break;
             case eStartLevelWindowCloseState.MINI_GAME:
@@ -236,6 +238,7 @@ public sealed class GameMediator : Component, IGameMediator
         _fields.GameUI?.SetActive(true);
         _fields.WinPlateUI?.SetActive(true);
         _fields.BetUI?.SetActive(false);
+        _fields.Pillars?.Show(SHOW_TIME);
         if (DI.Get<IMinigameManager>() is not { } manager)
         {
             App.Log.Warning("No minigame manager on the game screen; back to the level start.");
@@ -389,10 +392,24 @@ public sealed class GameMediator : Component, IGameMediator
             case SideMenuWindow.eResult.LEADEROARDS: LeaderboardsWindow.Create(); break;
             case SideMenuWindow.eResult.FRIENDS: FriendsWindow.Create(); break;
             case SideMenuWindow.eResult.SETTINGS: SettingsWindow.Create(null); break;
+            case SideMenuWindow.eResult.FACEBOOK: SideMenuAccounts.SocialNetwork(); break;
+            case SideMenuWindow.eResult.SIGN_IN_APPLE: SideMenuAccounts.Apple(); break;
         }
     });
 
     public void OnShopClick() => DI.Get<IIAPShopManager>()?.BuyMoney(null);
+
+    /// <summary>Leaves for the minigame screen behind a fade.</summary>
+    public void OnMinigamesClick() => FadeToScene(MinigameDebugScene.Name);
+
+    /// <summary>Leaves for the level editor behind a fade.</summary>
+    public void OnEditorExitClickBtn() => FadeToScene(EditorScene.Name);
+
+    private static void FadeToScene(string scene) => CameraFade.Inst.FadeIn(0.25f, () =>
+    {
+        SceneLoader.Inst.LoadScene(scene, null);
+        CameraFade.Inst.FadeOut(0.5f, null);
+    });
 
     /// <summary>A development tool: forgets every preference and the profile, and starts the game again.</summary>
     public void OnResetProfile()

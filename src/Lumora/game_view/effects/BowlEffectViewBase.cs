@@ -18,8 +18,8 @@ public class BowlEffectViewBase : BowlEffectView
     /// <summary>Pause between two somersaults of the prize fish.</summary>
     public static readonly TimeSpan SaltoPause = TimeSpan.FromMilliseconds(1000);
 
-    /// <summary>The clock of the somersault pause; tests put one in that follows the frames.</summary>
-    public static TimeProvider SaltoClock { get; set; } = TimeProvider.System;
+    /// <summary>The clock of the somersault pause: the run's frame clock, so a fixed-step run loops on the same frames.</summary>
+    public static TimeProvider SaltoClock => GameLevel.FrameClock();
 
     public eNameplateSkin Skin = eNameplateSkin.LILAC;
     public eWindowType WindowType = eWindowType.USUAL_CREDIT;
@@ -29,8 +29,6 @@ public class BowlEffectViewBase : BowlEffectView
     private bool _tornDown;
     private readonly Dictionary<IGameBall, int> _prizes = new(ReferenceEqualityComparer.Instance);
     private int _setLight;
-
-    static BowlEffectViewBase() => StaticState.RegisterReset(() => SaltoClock = TimeProvider.System);
 
     /// <summary>How many catches during a multiball lit the bowl; the next finishing step puts them all out.</summary>
     public int SetLightCount => _setLight;

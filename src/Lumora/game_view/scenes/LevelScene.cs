@@ -43,18 +43,7 @@ public static class LevelScene
     /// </summary>
     public static LevelView BuildLevelView(Scene scene, GameObject root, Camera? camera)
     {
-        var background = scene.CreateObject("Background");
-        var backRender = background.AddComponent(new SpriteRenderer { Sprite = "BACK", SortingOrder = -100 });
-        background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = camera });
-
-        var levelObject = root.CreateChild("LevelView");
-        levelObject.Transform.LocalScale = new Vector3(AreaScale, AreaScale, AreaScale);
-        var reef = levelObject.CreateChild("Reef");
-        reef.Transform.LocalPosition = new Vector3(0, -672 - 90, 0);
-        reef.AddComponent(new SpriteRenderer { Sprite = "back_reef", Size = new Vector2(2800, 350), SortingOrder = -40 });
-        var back = levelObject.CreateChild("BackView");
-        back.AddComponent(new SkeletonRenderer { SkeletonData = BackSkeleton.Build(), SortingOrder = -50 });
-        back.AddComponent<BackView>();
+        var (levelObject, backRender) = BuildBackdrop(scene, root, camera, "LevelView");
         return levelObject.AddComponent(new LevelView
         {
             _needleView = LevelViewTemplates.Needle(),
@@ -65,6 +54,28 @@ public static class LevelScene
             _defaultBackground = "BACK",
             _linesCombo = LineComboTemplates.Build(levelObject),
         });
+    }
+
+    /// <summary>
+    /// The underwater backdrop of a level: the background picture that covers <paramref name="camera"/>'s view, and
+    /// the game area's frame (at the game's scale, named <paramref name="name"/>) under <paramref name="root"/> with
+    /// the reef the bowls stand on and the animated background.
+    /// </summary>
+    public static (GameObject Area, SpriteRenderer Background) BuildBackdrop(Scene scene, GameObject root, Camera? camera, string name)
+    {
+        var background = scene.CreateObject("Background");
+        var backRender = background.AddComponent(new SpriteRenderer { Sprite = "BACK", SortingOrder = -100 });
+        background.AddComponent(new BackgroundCover { _sprite = backRender, _camera = camera });
+
+        var area = root.CreateChild(name);
+        area.Transform.LocalScale = new Vector3(AreaScale, AreaScale, AreaScale);
+        var reef = area.CreateChild("Reef");
+        reef.Transform.LocalPosition = new Vector3(0, -672 - 90, 0);
+        reef.AddComponent(new SpriteRenderer { Sprite = "back_reef", Size = new Vector2(2800, 350), SortingOrder = -40 });
+        var back = area.CreateChild("BackView");
+        back.AddComponent(new SkeletonRenderer { SkeletonData = BackSkeleton.Build(), SortingOrder = -50 });
+        back.AddComponent<BackView>();
+        return (area, backRender);
     }
 
     /// <summary>The carrier parked at the top of the area with the next ball under it.</summary>

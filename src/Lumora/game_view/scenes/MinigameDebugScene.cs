@@ -38,7 +38,8 @@ public static class MinigameDebugScene
         var splashAlert = splashObject.AddComponent<BouncingAlert>();
         var splash = scene.CreateObject("Splash").AddComponent(new SplashManager { _splashText = splashText, _splash = splashAlert });
         scene.CreateObject("MinigameContext").AddComponent(new MinigameDIContext { _splashManager = splash });
-        scene.CreateObject("ServiceContext").AddComponent(new MinigameServices { _minigameManager = manager });
+        // The wheel's catches burst coins, as on the game screen.
+        scene.CreateObject("ServiceContext").AddComponent(new MinigameServices { _minigameManager = manager, _fxFactory = GameFxTemplates.Build(root) });
 
         var mediator = scene.CreateObject("MinigameMediator").AddComponent<MinigameMediator>();
         WindowUi.Button(canvas, "Wheel", "button", new Vector2(320, 130), new Vector2(-340, -860), mediator.OnWheelMinigameClick, "MG_WHEEL", 50);
@@ -52,13 +53,15 @@ public static class MinigameDebugScene
     }
 }
 
-/// <summary>Binds the scene's minigame manager while the minigame screen exists.</summary>
+/// <summary>Binds the scene's minigame manager and coin bursts while the minigame screen exists.</summary>
 public sealed class MinigameServices : DIContext
 {
     public MinigameManager? _minigameManager;
+    public GameFxFactory? _fxFactory;
 
     protected override void OnBind()
     {
         if (_minigameManager is not null) Bind<IMinigameManager>(_minigameManager);
+        if (_fxFactory is not null) Bind<IGameFxFactory>(_fxFactory);
     }
 }

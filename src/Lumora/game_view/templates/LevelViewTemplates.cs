@@ -19,12 +19,15 @@ public static class LevelViewTemplates
 
     private const float ColliderDepth = 200f;
 
-    public static ViewTemplate<NeedleView> Needle() => new("NeedleView", obj =>
+    public static ViewTemplate<NeedleView> Needle() => new("NeedleView", BuildNeedle);
+
+    /// <summary>A needle's picture and body on <paramref name="obj"/>: 64 units wide at scale 1.</summary>
+    public static NeedleView BuildNeedle(GameObject obj)
     {
         var collider = obj.AddComponent(new SphereCollider { Radius = 32f });
         var sprite = obj.AddComponent(new SpriteRenderer { Sprite = "needle", Size = new Vector2(64, 64), SortingLayer = LAYER, SortingOrder = 4 });
         return obj.AddComponent(new NeedleView { _physicMaterial = collider, _sprite = sprite, _spriteWidth = 64f });
-    });
+    }
 
     public static EnumBowlSize Bowls()
     {

@@ -44,6 +44,25 @@ public sealed class WheelMinigameTests
     }
 
     [Fact]
+    public void The_minigame_screen_bursts_its_own_coins_over_the_bowl_of_a_catch()
+    {
+        using var s = new MinigameScreen();
+        s.Levels.Levels[1001] = MinigameScreen.OneBowlLevel(1001);
+        var factory = Assert.IsType<GameFxFactory>(DI.Get<IGameFxFactory>());
+        var templates = factory.Transform.ChildCount;
+        var wheel = s.Play<WheelMinigame>(eMinigame.WHEEL);
+        foreach (var pin in wheel._wheel!.Needles) s.Game.Runtime.Destroy(pin.GameObject);
+
+        s.Game.RunUntil(() => wheel.IsBallAvailable, 600);
+        wheel.OnTap();
+        s.Game.RunUntil(() => wheel.BallsCaught == 1, 600);
+
+        var burst = Assert.Single(factory.Transform.Children.Skip(templates)).GameObject;
+        Assert.Equal(("COINS", true), (burst.Name, burst.ActiveInHierarchy));
+        Assert.Equal((-2.25f, -36.125f), (burst.Transform.Position.X, burst.Transform.Position.Y));
+    }
+
+    [Fact]
     public void Without_a_tap_the_countdown_never_runs_and_a_tap_without_a_ball_only_starts_it()
     {
         using var s = new MinigameScreen(row => row[1] = 2.0);

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Game.Editor.Profile;
+using Lumora.Profile;
+using LevelServiceTests;
+
+namespace Lumora.Tests;
+
+using Assert = Xunit.Assert;
+
+/// <summary>The designers' build: a test game started from the editor's play button against a real level service.</summary>
+public sealed class TestGameTests : IAsyncLifetime
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumora-testgame-" + Guid.NewGuid().ToString("N"));
+    private LevelServiceRun _service = null!;
+
+    public async Task InitializeAsync()
+    {
+        _service = await LevelServiceRun.StartAsync();
+        Directory.CreateDirectory(_service.Folder);
+        var level1 = Path.Combine(ShippedLevelsTests.RepositoryRoot(), "content", "levels", "1.json");
+        File.Copy(level1, Path.Combine(_service.Folder, "1.json"));
+        // Level 7 is level 1 stored under its own number.
+        var level7 = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level1))!;
+        level7["number"] = 7;
+        File.WriteAllText(Path.Combine(_service.Folder, "7.json"), level7.ToJsonString());
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _service.DisposeAsync();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private GameHost EnterGame(bool designer)
+    {
+        // Only the level service is reached: every other request stays pending.
+        var game = new GameHost(dataFolder: _folder, keepLog: true, httpClient: new SettlingHttpClient(path => !path.StartsWith("/levels/", StringComparison.Ordinal)));
+        AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
+        OrderedSdks.Install();
+        if (designer) DesignerBuild.Attach(game.Runtime, _service.BaseAddress);
+        GameSetup.Start(game.Runtime);
+        game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0 && LoadingGuestBtn.Instances.Count == 1
+            && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf, 2000);
+        LoadingGuestBtn.Instances.Single()._btn!.GetComponent<ZNButton>()!.ForcedSendClick();
+        game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && DI.Get<IGameMediator>() is not null, 600);
+        return game;
+    }
+
+    /// <summary>What the player's profile holds of wallet, game count and the game in play.</summary>
+    private static (long Wallet, long Games, int Credits, int Score, int Balls, bool Finished) Stored()
+    {
+        var profile = DI.Get<IProfile>()!;
+        var progress = profile.ProfileProgressLevel;
+        return (DI.Get<IVirtualGoodsManager>()!.Credits.Value, profile.ProfileUser.GameNumber, progress.Credits.Value, progress.Score, progress.BallCount, progress.Finished);
+    }
+
+    private static T? Popup<T>(GameHost game) where T : Component => game.Runtime.FindObjectOfType<T>(includeInactive: false);
+
+    [Fact]
+    public void A_test_game_plays_the_edited_level_and_leaves_the_players_wallet_and_progress_as_stored()
+    {
+        (long, long, int, int, int, bool) before;
+        using (var game = EnterGame(designer: true))
+        {
+            Assert.IsType<Lumora.Game.Editor.Profile.ProfileLevelManager>(DI.Get<IProfileLevelManager>());
+            Assert.Equal(1, DI.Get<IProfileLevelManager>()!.GameLevel);
+            game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+            var consent = Popup<GDPRWindow>(game)!;
+            consent._toggle!.SetActive(true, true);
+            consent.OnAcceptClick();
+            game.RunUntil(() => StartLevelWindow.Inst is not null, 600);
+            before = Stored();
+
+            // The editor opens level 7 and its play button starts the test game on it.
+            var editor = DI.Get<ILevelEditor>()!;
+            var loaded = false;
+            editor.LoadLevel(7, _ => loaded = true);
+            game.RunUntil(() => loaded, 300);
+            MainPanel panel = null!;
+            game.Runtime.Batch(() => panel = game.Runtime.CreateObject("MainPanel").AddComponent(new MainPanel()));
+            panel.Init(editor);
+            var oldScreen = DI.Get<IGameMediator>();
+            panel.OnClickPlayBtn();
+            game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
+            Assert.Equal(7, DI.Get<IProfileLevelManager>()!.GameLevel);
+
+            ((StartLevelWindow)StartLevelWindow.Inst!).OnPlayClick();
+            PlayToTheEnd(game);
+            Assert.Equal(7, DI.Get<IGameLevel>()!.Level!.Number);
+            game.Host.RunFor(8);
+            Popup<EndLevelWindow>(game)!.OnOkClick();
+            game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+
+            Assert.Equal(before, Stored());
+
+            // The game screen's editor button leads to the editor, still on level 7, and its play button back.
+            var editorButton = game.Runtime.FindObjectsOfType<ZNButton>().Single(b => b.GameObject.Name == "EditorBtn");
+            Assert.True(editorButton.ForcedSendClick());
+            game.RunUntil(() => game.Runtime.FindObjectOfType<EditorMediator>() is { IsOpened: true }, 900);
+            Assert.Equal(("7", 7), (game.Runtime.FindObjectOfType<LevelsPanel>()!._levelNumber!.Text, editor.LevelNumber));
+            game.Runtime.FindObjectOfType<MainPanel>()!.OnClickPlayBtn();
+            game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && StartLevelWindow.Inst is not null, 900);
+            Assert.Equal(before, Stored());
+            Assert.Equal(Lumora.Game.Editor.Profile.ProfileLevelManager.GAME_NUMBER, DI.Get<IProfileLevelManager>()!.GameNumber);
+        }
+
+        using (var again = EnterGame(designer: false))
+        {
+            Assert.Equal(before, Stored());
+        }
+    }
+
+    /// <summary>Taps every ball away a moment after it starts to swing, until the end-of-level window opens.</summary>
+    private static void PlayToTheEnd(GameHost game)
+    {
+        var ended = false;
+        var mediator = DI.Get<IGameMediator>()!;
+        void End() => ended = true;
+        mediator.OnEndGame += End;
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        while (!ended)
+        {
+            game.RunUntil(() => ended || (truck.Ball is not null && truck.State == eTruckState.MOVE), 3000);
+            if (ended) break;
+            game.RunFrames(30);
+            game.Host.Input.Tap(new Vector2(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f));
+            game.RunUntil(() => ended || truck.State != eTruckState.MOVE, 120);
+        }
+        mediator.OnEndGame -= End;
+        game.RunUntil(() => Popup<EndLevelWindow>(game) is not null, 600);
+    }
+}
