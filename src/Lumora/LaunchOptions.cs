@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--dev] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--autoplay-pvp] [--dev] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -34,6 +34,9 @@ public sealed class LaunchOptions
 
     /// <summary>Play the game screen on its own: consent, bets, taps at fixed frames and results (implies --guest).</summary>
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The scripted player answers every level start after the first game with a match.</summary>
+    public bool AutoPlayMatches { get; private set; }
 
     /// <summary>Offer the game screen's development tools (profile reset, multiball).</summary>
     public bool Development { get; private set; }
@@ -130,6 +133,9 @@ public sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.AutoPlay = o.Guest = true;
+                    break;
+                case "--autoplay-pvp":
+                    o.AutoPlay = o.AutoPlayMatches = o.Guest = true;
                     break;
                 case "--dev":
                     o.Development = true;

@@ -53,7 +53,7 @@ internal static class Program
         if (options.Log) StartupSchedule.Attach(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
-        if (options.AutoPlay) AutoPlay.Attach(runtime);
+        if (options.AutoPlay) AutoPlay.Attach(runtime, options.AutoPlayMatches);
         GameScene.DevelopmentTools = options.Development;
         if (options.EditorShow is { } show) EditorShowcase.Attach(runtime, show);
         if (options.DesignerService is { } levels) Game.Editor.Profile.DesignerBuild.Attach(runtime, levels);

@@ -73,6 +73,18 @@ public static partial class BuiltInSprites
             c.Circle(64, 64, 54, Color.FromHex("#2FA84A"));
             c.Polygon([new(50, 38), new(92, 64), new(50, 90)], Color.White);
         });
+        // The match panel: the leader's crown and the dark band behind both plates, fading out downwards.
+        yield return Make("pvp_crown", 128, 96, c =>
+        {
+            c.Polygon(new Vector2[] { new(10, 86), new(4, 22), new(38, 52), new(64, 8), new(90, 52), new(124, 22), new(118, 86) }, Color.FromHex("#A86A10"));
+            c.Polygon(new Vector2[] { new(16, 80), new(12, 34), new(40, 58), new(64, 18), new(88, 58), new(116, 34), new(112, 80) }, Color.FromHex("#FFD54A"));
+            c.RoundedBox(14, 70, 114, 90, 6, Color.FromHex("#E8A820"));
+            c.Circle(64, 80, 7, Color.FromHex("#FF4A6A"));
+            c.Circle(34, 80, 5, Color.FromHex("#5AD8FF"));
+            c.Circle(94, 80, 5, Color.FromHex("#5AD8FF"));
+            c.Circle(48, 40, 6, Color.White.WithAlpha(0.6f));
+        });
+        yield return Make("pvp_gradient", 16, 128, c => c.VerticalGradient(Color.FromHex("#050C24").WithAlpha(0.92f), Color.FromHex("#050C24").WithAlpha(0f)));
     }
 
     /// <summary>A coral-stone column lit from the left, with gold bands and a cap and foot.</summary>

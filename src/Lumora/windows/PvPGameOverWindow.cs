@@ -8,7 +8,8 @@ namespace Lumora;
 /// <summary>
 /// The result of a match: both players' names and credits; after a second the winner's credits count up by the
 /// loser's over 2 s while the loser's count down, the winner's panel scales in with its light and caption (both
-/// panels on a draw), and 1.6 s after the settling the OK button springs in. OK closes the popup and reports.
+/// panels on a draw), and 1.6 s after the settling the OK button springs in. A win of the own player bursts coins
+/// under the popup's middle until OK, which closes the popup and reports.
 /// </summary>
 public class PvPGameOverWindow : Component
 {
@@ -31,6 +32,11 @@ public class PvPGameOverWindow : Component
     private bool _isRemoved;
     private long _userCredits;
     private long _opponentCredits;
+    private readonly DIVar<IGameFxFactory> _fxFactory = new();
+    private GameObject? _fx;
+
+    /// <summary>The coin burst of a win, while it plays.</summary>
+    internal GameObject? Fx => _fx;
 
     public static void Create(string userName, string userFbId, long userCredits, string opponentName, string opponentFbId, long opponentCredits, Action clbk)
     {
@@ -75,6 +81,8 @@ public class PvPGameOverWindow : Component
     public void OnCloseClick()
     {
         if (_isRemoved) return;
+        if (_fx is { IsDestroyRequested: false }) Destroy(_fx);
+        _fx = null;
         _isRemoved = true;
         GameWindow.Close(this);
         _clbk?.Invoke();
@@ -95,6 +103,7 @@ public class PvPGameOverWindow : Component
             var userWins = u > o;
             // The amount counted is taken from its low 32 bits as a signed number.
             float amount = (int)(userWins ? o : u);
+            if (userWins) _fx = _fxFactory.Value?.Play(eGameFx.COINS_3, Transform.Position + EndMgWheelWindow.FxOffset);
             StartCoroutine(Winner(userWins ? _user : _opponent));
             StartCoroutine(Count(amount, v => ShowCredits(userWins ? u + v : u - v, userWins ? o - v : o + v)));
         }

@@ -54,6 +54,16 @@ public static class WindowSprites
             c.Circle(70, 68, 46, Color.FromBytes(0xF5, 0x68, 0x78));
             c.Circle(58, 52, 16, Color.FromBytes(0xFF, 0xE8, 0xEA));
         });
+        // The search popup's magnifier: a gold rim around a pale lens with a glint, and its handle.
+        yield return BuiltInSprites.Make("win_loupe", 160, 160, c =>
+        {
+            c.Line(new(100, 100), new(146, 146), 26, RimDark);
+            c.Line(new(100, 100), new(142, 142), 18, Color.FromBytes(0x8A, 0x4A, 0x2A));
+            c.Circle(66, 66, 56, Rim);
+            c.Circle(66, 66, 44, Color.FromBytes(0xBC, 0xE8, 0xFF, 0xD0));
+            c.Ring(66, 66, 44, 4, RimDark);
+            c.Circle(50, 48, 12, Color.White.WithAlpha(0.8f));
+        });
         yield return BuiltInSprites.Make("win_lamp", 128, 128, c =>
         {
             c.Glow(64, 64, 64, Color.FromBytes(0xFF, 0xF4, 0xB0));

@@ -123,9 +123,15 @@ public sealed class TestGameTests : IAsyncLifetime
         {
             game.RunUntil(() => ended || (truck.Ball is not null && truck.State == eTruckState.MOVE), 3000);
             if (ended) break;
-            game.RunFrames(30);
-            game.Host.Input.Tap(new Vector2(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f));
-            game.RunUntil(() => ended || truck.State != eTruckState.MOVE, 120);
+            // A tap can fall while the screen still waits on a save running on a worker (a loaded machine makes
+            // that wait longer in frames), so a tap that changed nothing is tried again.
+            for (var tries = 0; !ended && truck.State == eTruckState.MOVE; tries++)
+            {
+                Assert.True(tries < 20, "The carrier never dropped its ball on a tap.");
+                game.RunFrames(30);
+                game.Host.Input.Tap(new Vector2(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f));
+                for (var i = 0; i < 120 && !ended && truck.State == eTruckState.MOVE; i++) game.RunFrames(1);
+            }
         }
         mediator.OnEndGame -= End;
         game.RunUntil(() => Popup<EndLevelWindow>(game) is not null, 600);

@@ -11,6 +11,8 @@ public sealed class PvpWindowTests
     public void The_result_counts_the_losers_credits_over_to_the_winner_and_the_ok_button_springs_in_after_it(long user, long opponent, string userAfter, string opponentAfter, bool userWins, bool opponentWins)
     {
         using var f = new WindowFixture();
+        var fx = new SpyFx(f.Runtime);
+        DI.Bind<IGameFxFactory>(fx);
         var closed = 0;
         PvPGameOverWindow.Create("You", "", user, "Bea", "", opponent, () => closed++);
         f.Game.RunUntil(() => f.Popup<PvPGameOverWindow>()?._user.Credits?.Text.Length > 0, 30);
@@ -19,6 +21,9 @@ public sealed class PvpWindowTests
 
         f.RunFor(2.5);
         Assert.False(popup._okBtn!.ActiveSelf);
+        // Coins burst under the popup's middle only when the own player wins.
+        var coins = fx.Calls.Select(c => (c.Fx, c.Position)).ToList();
+        Assert.Equal(user > opponent ? [(eGameFx.COINS_3, new System.Numerics.Vector3(0, -40, 0))] : [], coins);
         f.RunFor(1.5);
 
         Assert.Equal((userAfter, opponentAfter), (popup._user.Credits.Text, popup._opponent.Credits.Text));
@@ -27,6 +32,8 @@ public sealed class PvpWindowTests
         popup.OnCloseClick();
         popup.OnCloseClick();
         Assert.Equal(1, closed);
+        f.RunFor(0.5);
+        Assert.All(fx.Calls, c => Assert.True(c.Played!.IsDestroyed));
     }
 
     [Fact]

@@ -5,10 +5,11 @@ namespace Lumora;
 
 /// <summary>
 /// The scene "Game", the game screen: the level view fitted to the screen on its underwater background, the game
-/// area's side walls and the drain below it, the carrier with the own player and the ball template, the scene's
-/// services, the multiball, the game sounds, the popup root and the screen's controller. Revealed by a fade.
+/// area's side walls and the drain below it, the carrier with the own player and the ball template, the match's
+/// players, recorded falls, search and panel, the scene's services, the multiball, the game sounds, the popup root and
+/// the screen's controller. Revealed by a fade.
 /// </summary>
-public static class GameScene
+public static partial class GameScene
 {
     public const string Name = "Game";
 
@@ -49,11 +50,16 @@ public static class GameScene
 
         var truck = Carrier(root);
         var player = scene.CreateObject("MainPlayer").AddComponent(new MainPlayer { _ballPrefab = ball, _truck = truck });
+        var match = Match(scene, root, truck);
+        var (pvpPanel, pvpGradient) = PvpPanelTemplates.Build(scene);
 
         scene.CreateObject("GameDIContext").AddComponent(new GameDIContext
         {
             _mouseController = mouse, _inputEventSystem = input, _gameTruck = truck, _levelView = levelView,
-            _fxFactory = GameFxTemplates.Build(root),
+            _fxFactory = GameFxTemplates.Build(area),
+            _ballsSimulationPlayer = match.Falls,
+            _pvpUsersPanel = pvpPanel,
+            _pvpUsersPanelGradient = pvpGradient,
             // The wheel plays in the game area in place of the level.
             _minigameManager = scene.CreateObject("MinigameManager").AddComponent(new MinigameManager { _minigameParent = root.Transform }),
         });
@@ -64,7 +70,7 @@ public static class GameScene
         WindowCanvas.Build(scene);
         var mediator = scene.CreateObject("GameMediator").AddComponent(new GameMediator
         {
-            _players = { MainPlayer = player },
+            _players = { MainPlayer = player, LocalPlayer = match.Me, NetPlayer = match.Opponent },
             _fields =
             {
                 RedAlert = hud.Alert,

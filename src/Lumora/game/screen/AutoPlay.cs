@@ -3,9 +3,9 @@ using Lumora.Engine;
 namespace Lumora;
 
 /// <summary>
-/// Plays the game screen on its own, for scripted runs: agrees to the consent, plays the level-start window's bet,
-/// taps each ball a fixed number of frames after its carrier starts to swing and closes the end-of-level window
-/// once it has been up for a while. Every step is counted in frames, so a run with a fixed step is the same run
+/// Plays the game screen on its own, for scripted runs: agrees to the consent, plays the level-start window's bet (or
+/// a match, when asked to), taps each ball a fixed number of frames after its carrier starts to swing and closes the end-of-level window
+/// or the match result once it has been up for a while. Every step is counted in frames, so a run with a fixed step is the same run
 /// each time.
 /// </summary>
 public sealed class AutoPlay : Component
@@ -19,17 +19,20 @@ public sealed class AutoPlay : Component
     /// <summary>Frames the end-of-level window stays before its OK is pressed.</summary>
     public const int RESULT_FRAMES = 420;
 
+    /// <summary>Answers the level start with a match instead of the bet.</summary>
+    public bool _matches;
+
     private int _swinging;
     private int _ball;
     private int _popup;
     private Component? _seen;
 
     /// <summary>Puts the player into the game scene each time it loads.</summary>
-    public static void Attach(Runtime runtime)
+    public static void Attach(Runtime runtime, bool matches = false)
     {
         runtime.Scenes.SceneLoaded += (scene, _) =>
         {
-            if (scene.Name == GameScene.Name) scene.CreateObject("AutoPlay").AddComponent<AutoPlay>();
+            if (scene.Name == GameScene.Name) scene.CreateObject("AutoPlay").AddComponent(new AutoPlay { _matches = matches });
         };
     }
 
@@ -47,9 +50,17 @@ public sealed class AutoPlay : Component
             if (Waited(result, RESULT_FRAMES)) result.OnOkClick();
             return;
         }
+        if (Open<PvPGameOverWindow>() is { } match)
+        {
+            if (Waited(match, RESULT_FRAMES)) match.OnCloseClick();
+            return;
+        }
+        if (Open<SearchingWindow>() is not null) return;
         if (Open<StartLevelWindow>() is { } start)
         {
-            if (Waited(start, POPUP_FRAMES)) start.OnPlayClick();
+            if (!Waited(start, POPUP_FRAMES)) return;
+            if (_matches) start.OnPvpClick();
+            else start.OnPlayClick();
             return;
         }
         _seen = null;

@@ -2,7 +2,8 @@ namespace Lumora;
 
 /// <summary>
 /// Makes the game scene's own services findable while the scene exists: pointer input, the carrier, the level view
-/// (also as the bowls mediator), the particle effects, the minigame manager and a fresh extension registry for this scene's extensions. The application's
+/// (also as the bowls mediator), the particle effects, the recorded falls of matches, the minigame manager, the match
+/// panel and its backdrop, and a fresh extension registry for this scene's extensions. The application's
 /// services keep precedence; everything bound here goes when the scene goes.
 /// </summary>
 public sealed class GameDIContext : DIContext
@@ -12,7 +13,10 @@ public sealed class GameDIContext : DIContext
     public GameTruck? _gameTruck;
     public LevelView? _levelView;
     public GameFxFactory? _fxFactory;
+    public BallsSimulationPlayer? _ballsSimulationPlayer;
     public MinigameManager? _minigameManager;
+    public PvpUsersPanel? _pvpUsersPanel;
+    public PvpUsersPanelGradient? _pvpUsersPanelGradient;
 
     protected override void OnBind()
     {
@@ -26,10 +30,14 @@ public sealed class GameDIContext : DIContext
         }
         if (_gameTruck is not null) Bind<IGameTruck>(_gameTruck);
         if (_fxFactory is not null) Bind<IGameFxFactory>(_fxFactory);
+        if (_ballsSimulationPlayer is not null) Bind<IBallsSimulationPlayer>(_ballsSimulationPlayer);
         if (_minigameManager is not null) Bind<IMinigameManager>(_minigameManager);
+        if (_pvpUsersPanel is not null) Bind<IPvpUsersPanel>(_pvpUsersPanel);
+        if (_pvpUsersPanelGradient is not null) Bind<IPvpUsersPanelGradient>(_pvpUsersPanelGradient);
         Bind<IGameExtensions>(new GameExtensions());
     }
 
     /// <summary>A missing reference is only reported; binding goes on.</summary>
-    private void Check() => Assert.Check(_mouseController is not null && _gameTruck is not null && _levelView is not null, "");
+    private void Check() => Assert.Check(_mouseController is not null && _gameTruck is not null && _levelView is not null
+        && _ballsSimulationPlayer is not null && _minigameManager is not null, "");
 }

@@ -3,6 +3,7 @@ using Leaderboards;
 using Lumora.Engine;
 using Lumora.Error;
 using Lumora.Profile;
+using Lumora.Pvp;
 
 namespace Lumora;
 
@@ -12,7 +13,7 @@ namespace Lumora;
 /// taps, answers the running level's events with lamps, alerts and reports, settles the end of a game and prepares
 /// the next one. It has no per-frame work: it acts on call-backs and on sequences the engine resumes.
 /// </summary>
-public sealed class GameMediator : Component, IGameMediator
+public sealed partial class GameMediator : Component, IGameMediator
 {
     /// <summary>The screen's scene references.</summary>
     public sealed class Fields
@@ -34,6 +35,10 @@ public sealed class GameMediator : Component, IGameMediator
     public sealed class Players
     {
         public MainPlayer? MainPlayer;
+
+        /// <summary>The own and the opposing player of a match.</summary>
+        public LocalPlayer? LocalPlayer;
+        public NetPlayer? NetPlayer;
     }
 
     /// <summary>Seconds the shown level waits, in game time, before the game begins.</summary>
@@ -221,9 +226,9 @@ public sealed class GameMediator : Component, IGameMediator
                 StartMinigame(eMinigame.WHEEL);
                 window.Close();
                 break;
-            default:
-                // Matches come with their own screen; until then the window stays for the solo bets and the wheel.
-                App.Log.Info("The level-start answer " + state + " is not offered yet.");
+            case eStartLevelWindowCloseState.PVP:
+            case eStartLevelWindowCloseState.FREE_PVP:
+                StartMatch(level, window, state == eStartLevelWindowCloseState.PVP, betName);
                 break;
         }
     }
@@ -278,6 +283,7 @@ public sealed class GameMediator : Component, IGameMediator
         player.Truck?.Show(SHOW_TIME);
         _fields.Pillars?.Show(SHOW_TIME);
         _fields.WinPlateUI?.SetActive(true);
+        if (gameType != eGameType.SOLO) ShowMatchPanel();
         view?.GameLamps?.Play((eAnimationMode)2);
         yield return null;
 
@@ -293,6 +299,7 @@ public sealed class GameMediator : Component, IGameMediator
         yield return null;
         var view = DI.Get<ILevelView>();
         view?.ShowCommboLine(false);
+        if (DI.Get<IGameLevel>() is { GameType: not eGameType.SOLO }) DI.Get<IPvpUsersPanel>()?.Hide();
         view?.Hide();
         MainPlayer?.Truck?.Hide(SHOW_TIME);
         view?.GameLamps?.Stop();
@@ -303,16 +310,22 @@ public sealed class GameMediator : Component, IGameMediator
 
     private void GlobalOnMouseUp() { }
 
-    private void OnSaveProfile(IPlayer player) => player.SaveProgress();
+    private void OnSaveProfile(IPlayer player)
+    {
+        player.SaveProgress();
+        ShowMatchCredits(player);
+    }
 
     private void DoBallDrop(IPlayer player, IGameBall ball)
     {
+        ShowMatchBalls(player);
         OnBallDrop?.Invoke();
         DI.Get<ILevelView>()?.GameLamps?.Play(_multiball ? (eAnimationMode)4 : (eAnimationMode)1);
     }
 
     private void DoBallDown(IPlayer player, IGameBall ball, IBowl? bowl)
     {
+        ShowMatchCredits(player);
         DI.Get<IGameEffects>()?.BallDown(ball, bowl);
         OnBallDown?.Invoke(bowl);
         var level = DI.Get<IGameLevel>();
@@ -367,11 +380,20 @@ public sealed class GameMediator : Component, IGameMediator
         if (c >= 1 && DI.Get<ILeaderboardsManager>() is { } boards) boards.UpdateScore((ulong)c, null);
         DI.Get<IAnalyticsGameCatcher>()?.EndGame(progress.Xperiences, c, c, progress.SpentCredit, _BallDropCount);
 
+        if (level.GameType != eGameType.SOLO)
+        {
+            OpenMatchResult(level, player);
+            PvpSession.Inst.EndGame();
+            StartCoroutine(HideLevel());
+            return;
+        }
+
         var profile = DI.Get<IProfile>();
         var best = profile?.ProfileUser.BestCredits ?? 0;
         var xp = profile?.ProfileProgressLevel.Xperiences ?? 0;
         var prizes = progress.Prizes.Cast<IEndGamePrize>().ToArray();
         EndLevelWindow.Create(c, best, xp, c, prizes, () => OnEndLevelClosed(player));
+        PvpSession.Inst.EndGame();
         StartCoroutine(HideLevel());
     }
 
