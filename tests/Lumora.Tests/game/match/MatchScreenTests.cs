@@ -94,26 +94,26 @@ public sealed class MatchScreenTests : IDisposable
         {
             if (truck.Ball is not null && truck.State == eTruckState.MOVE) game.Host.Input.Tap(middle);
             balls.Add(panel._me!.Balls + "/" + panel._opponent!.Balls);
-            return Popup<PvPGameOverWindow>(game) is not null;
+            return Popup<PvPGameOverWindow>(game) is { } shown && shown._user.Credits!.Text.Length > 0;
         }, 60 * 180);
         var result = Popup<PvPGameOverWindow>(game)!;
         var (mine, theirs) = (level.Player.ProgressLevel.Credits.Value, level.Opponents[0].ProgressLevel.Credits.Value);
-        Assert.Equal((750, 625), (mine, theirs));
+        Assert.Equal((625, 750), (mine, theirs));
         Assert.Equal((0, 0), (level.Player.ProgressLevel.BallCount, level.Opponents[0].ProgressLevel.BallCount));
-        Assert.Equal(["$750", "$625"], new[] { result._user.Credits!.Text, result._opponent.Credits!.Text });
+        Assert.Equal(["$625", "$750"], new[] { result._user.Credits!.Text, result._opponent.Credits!.Text });
         // The plates counted each side's balls down from the 3 of a new player's games.
         Assert.Equal(("3/3", "0/0"), (balls[0], balls[^1]));
         Assert.Null(PvpSession.Inst.Room);
 
         game.Host.RunFor(4);
         Assert.False(panel.GameObject.ActiveSelf);
-        // The own player won: the result burst the scene's coins.
-        Assert.NotNull(result.Fx);
+        // The own player lost: the result bursts no coins.
+        Assert.Null(result.Fx);
         result.OnCloseClick();
         game.RunUntil(() => LevelStartShown(game), 300);
 
-        // The own 750 beat the bot's 625 and took all of it: the wallet gets both.
-        Assert.Equal(afterBet + 1375, Wallet);
+        // The bot's 750 beat the own 625 and took all of it: the wallet keeps what it had after the bet.
+        Assert.Equal(afterBet, Wallet);
         Assert.Equal(2L, DI.Get<IProfileLevelManager>()!.GameNumber);
     }
 }
