@@ -6,8 +6,9 @@ cd "$(dirname "$0")/.."
 
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (https://dotnet.microsoft.com/)."; exit 1; }
 
-# Ready-to-run code spares a start most of its compiling (a first start under Xvfb: about 0.30 s instead of 0.35 s
-# to the first frame). Without the packages it needs (an offline machine, an unknown processor) the plain build runs.
+# Ready-to-run code spares a start most of its compiling (a first start under Xvfb on a busy machine: about 0.36 s
+# instead of 0.56 s to the first frame; later starts a sixth less processor time). Without the packages it needs (an
+# offline machine, an unknown processor) the plain build runs.
 case "$(uname -m)" in
   x86_64) rid=linux-x64 ;;
   aarch64 | arm64) rid=linux-arm64 ;;

@@ -4,15 +4,22 @@ using Lumora.Engine;
 namespace Lumora.Bench;
 
 /// <summary>
-/// One headless frame of the real game scene while a multiball series falls: the game started as a guest from the
-/// sign-in screen and the consent given, and before each iteration a multiball of five balls armed,
-/// tapped and given 40 frames to put its balls among the needles. The measured frames are frames of falling balls with the
-/// level view, the effects, the carrier and the screen's controller all running.
+/// One headless frame of the real game scene during a multiball drop: the game started as a guest from the sign-in
+/// screen and the consent given. Every iteration starts alike: the balls that earlier series left in the bowls are
+/// taken away, a series of five balls is armed on a swinging carrier and tapped off.
+/// <see cref="MultiballFrame"/> measures frames once all five balls are released and falling among the needles, with
+/// the level view, the effects, the alerts, the lamps, the carrier and the screen's controller all running;
+/// <see cref="MultiballRelease"/> measures the frames from the tap to the fifth release, when a new ball object is
+/// made every 0.6 s.
 /// </summary>
 [MemoryDiagnoser]
+// With a collection forced between iterations, a series' payout now and then never came (the carrier waited for
+// its next ball past 60000 frames); without them every run finished. The cause is not found yet.
+[GcForce(false)]
 public class GameScreenBenchmark
 {
     private const int FramesPerIteration = 60;
+    private const int ReleaseFrames = 150;
     private const int BALLS = 5;
     private HeadlessHost _host = null!;
     private string _folder = null!;
@@ -21,6 +28,8 @@ public class GameScreenBenchmark
     public void Setup()
     {
         GameSetup.Reset();
+        // A player without a network connection: the benchmark reaches no server, and analytics keeps its events.
+        AnalyticsPlatform.Device = new DesktopDeviceFacts { IsInternetReachable = false };
         _folder = Path.Combine(Path.GetTempPath(), "lumora-bench-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(persistentDataPath: _folder);
         var rt = _host.Runtime;
@@ -34,15 +43,48 @@ public class GameScreenBenchmark
         consent.OnAcceptClick();
     }
 
-    [IterationSetup]
-    public void Arm()
+    /// <summary>
+    /// Taps off a fresh series and waits until its fifth ball has left the carrier (148 frames after the tap). The
+    /// first ball lands 219 frames after the tap at the earliest, so the measured frames are falling frames only.
+    /// </summary>
+    [IterationSetup(Target = nameof(MultiballFrame))]
+    public void ReleaseSeries()
     {
-        // Waits for the carrier to swing with a ball again. The series costs no balls, so the game never ends.
-        for (var i = 0; i < 6000 && DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null }; i++) _host.RunFrame();
-        DI.Get<IGameExtensions>()?.Get<IGameMultiball>()?.SetBallCount(BALLS);
+        TapSeries();
+        var multiball = DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!;
+        _host.RunUntil(() => multiball.BallCount == 0, 600);
+        _host.RunFrame();
+    }
+
+    [IterationSetup(Target = nameof(MultiballRelease))]
+    public void TapSeries()
+    {
+        // Waits for the carrier to swing with a ball again: the last series has landed and been paid. A series costs
+        // no balls, so the game never ends; the experience it pays levels the player up now and then, and the
+        // level-up window waits for its button.
+        for (var i = 0; DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null }; i++)
+        {
+            // The payout waits on real-time timers, so a fast headless run may take many frames to get there.
+            if (i == 60000) throw new TimeoutException("The carrier did not take a new ball within 60000 frames.");
+            if (i % 60 == 59) _host.Runtime.FindObjectOfType<LevelUpWindow>()?.OnCollectBtnClick();
+            _host.RunFrame();
+        }
+        ClearBowls();
+        DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!.SetBallCount(BALLS);
         _host.RunFrame();
         DI.Get<IGameLevel>()!.Player!.Tap();
-        _host.RunFrames(40);
+    }
+
+    /// <summary>Balls stay in their bowls until the level ends; without this every iteration would add five.</summary>
+    private void ClearBowls()
+    {
+        if (DI.Get<IGameLevel>()?.Level is not { } level) return;
+        foreach (var bowl in level.Bowls)
+        {
+            foreach (var ball in bowl.Balls) ball.Destroy();
+            bowl.ClearBalls();
+        }
+        _host.RunFrame();
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerIteration)]
@@ -50,6 +92,13 @@ public class GameScreenBenchmark
     public void MultiballFrame()
     {
         for (var i = 0; i < FramesPerIteration; i++) _host.RunFrame();
+    }
+
+    [Benchmark(OperationsPerInvoke = ReleaseFrames)]
+    [InvocationCount(1, 1)]
+    public void MultiballRelease()
+    {
+        for (var i = 0; i < ReleaseFrames; i++) _host.RunFrame();
     }
 
     [GlobalCleanup]

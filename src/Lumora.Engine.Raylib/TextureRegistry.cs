@@ -85,8 +85,10 @@ public sealed class TextureRegistry : IDisposable
     {
         if (_textures.TryGetValue(name, out texture)) return true;
         if (!_deferred.Remove(name, out var pending)) return false;
-        return Add(name, new ReadOnlySpan<byte>((void*)pending.Pixels, pending.Length), pending.Width, pending.Height)
-            && _textures.TryGetValue(name, out texture);
+        bool added = Add(name, new ReadOnlySpan<byte>((void*)pending.Pixels, pending.Length), pending.Width, pending.Height);
+        // The GPU holds its own copy now; the pixels read in place need not stay in memory.
+        MappedPages.Release((void*)pending.Pixels, pending.Length);
+        return added && _textures.TryGetValue(name, out texture);
     }
 
     public bool Remove(string name)

@@ -99,7 +99,7 @@ public sealed class ProtocolTests
         envelope.Set(ConnectionFactory<eClientToServer>.eMsg.ID, (Enum)(eClientToServer)9);
         envelope.Set(ConnectionFactory<eClientToServer>.eMsg.MSG, Msg.CreateMessage<eEmptyNetMessageType>());
 
-        var (status, _, error) = await device.PutAsync(Frame.CreateRequest(device.Token, envelope, ServerRun.Key));
+        var (status, _, error) = await device.PutAsync(Frame.CreateRequest(device.Token, envelope.ToByteArray(), ServerRun.Key));
         Assert.Equal((500, "Unsupported request"), (status, error));
     }
 

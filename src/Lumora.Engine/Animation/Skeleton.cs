@@ -50,6 +50,8 @@ public sealed class Skeleton
 
     public void SetToSetupPose()
     {
-        foreach (var b in Bones) b.ToSetupPose();
+        // By index: the bones are an array behind a read-only list, whose enumerator would be a new object per call.
+        var bones = Bones;
+        for (var i = 0; i < bones.Count; i++) bones[i].ToSetupPose();
     }
 }

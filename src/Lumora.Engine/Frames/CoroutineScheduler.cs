@@ -49,7 +49,24 @@ public sealed class CoroutineScheduler
 
     internal void ResumeFixedStep() => Resume(_readyInFixedStep ??= co => co.Kind == WaitKind.FixedStep && _runtime.Time.FixedStepCount > co.SetFixedStep);
 
-    internal void ResumeEndOfFrame() => Resume(static co => co.Kind == WaitKind.EndOfFrame);
+    internal void ResumeEndOfFrame()
+    {
+        InEndOfFrame = true;
+        try
+        {
+            Resume(static co => co.Kind == WaitKind.EndOfFrame);
+        }
+        finally
+        {
+            InEndOfFrame = false;
+        }
+    }
+
+    /// <summary>
+    /// True while the end-of-frame sequences are resumed: a sequence started now waits for its first end-of-frame
+    /// step until the next frame, because this frame's are already under way.
+    /// </summary>
+    public bool InEndOfFrame { get; private set; }
 
     // The phases' tests, made once: a method group or a capturing lambda would be a new delegate every frame.
     private Func<Coroutine, bool>? _readyInFrame;

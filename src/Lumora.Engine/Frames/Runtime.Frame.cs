@@ -20,9 +20,9 @@ public sealed partial class Runtime
             Scenes.Advance();
             RunFixedSteps();
             FlushStarts();
-            ForEachStarted(static c => c.CallUpdate());
+            ForEachStarted(FrameCalls.Update, static c => c.CallUpdate());
             Coroutines.ResumeFrame();
-            ForEachStarted(static c => c.CallLateUpdate());
+            ForEachStarted(FrameCalls.LateUpdate, static c => c.CallLateUpdate());
             Rendering.Render();
             Rendered?.Invoke();
             Coroutines.ResumeEndOfFrame();
@@ -52,7 +52,7 @@ public sealed partial class Runtime
             try
             {
                 FlushStarts();
-                ForEachStarted(static c => c.CallFixedUpdate());
+                ForEachStarted(FrameCalls.FixedUpdate, static c => c.CallFixedUpdate());
                 Time.FixedStepCount++;
                 Time.FixedTime += dt;
                 StepSteppers(dt);
@@ -89,24 +89,35 @@ public sealed partial class Runtime
     private void FlushStarts()
     {
         if (_startQueue.Count == 0) return;
-        var batch = _startQueue.ToArray();
+        var batch = _snapshots.Rent(_startQueue);
         _startQueue.Clear();
-        foreach (var c in batch)
+        try
         {
-            c.StartQueued = false;
-            if (c.IsStarted || !c.IsActiveAndEnabled) continue;
-            c.IsStarted = true;
-            Guard(c.CallStart, c, "Start");
+            foreach (var c in batch)
+            {
+                c.StartQueued = false;
+                if (c.IsStarted || !c.IsActiveAndEnabled) continue;
+                c.IsStarted = true;
+                Guard(static c => c.CallStart(), c, "Start");
+            }
+        }
+        finally
+        {
+            _snapshots.Return(batch);
         }
     }
 
-    private void ForEachStarted(Action<Component> call)
+    /// <summary>
+    /// The call on every started, active component whose type has that hook; the others are passed over before the
+    /// hierarchy is asked whether they are active, since most components (pictures, colliders) have none.
+    /// </summary>
+    private void ForEachStarted(FrameCalls hook, Action<Component> call)
     {
         var count = _components.Count;
         for (var i = 0; i < count && i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c.IsStarted || !c.IsActiveAndEnabled) continue;
+            if ((c.Calls & hook) == 0 || !c.IsStarted || !c.IsActiveAndEnabled) continue;
             try
             {
                 call(c);
@@ -132,6 +143,19 @@ public sealed partial class Runtime
         try
         {
             action();
+        }
+        catch (Exception e)
+        {
+            Report(c, e, what);
+        }
+    }
+
+    /// <summary>A component's call given as a static lambda, so that a call made often (OnEnable, OnDisable) makes no delegate.</summary>
+    private void Guard(Action<Component> call, Component c, string what)
+    {
+        try
+        {
+            call(c);
         }
         catch (Exception e)
         {

@@ -28,13 +28,13 @@ public sealed partial class Runtime
         if (!c.IsAwake)
         {
             c.IsAwake = true;
-            Guard(c.CallAwake, c, "Awake");
+            Guard(static c => c.CallAwake(), c, "Awake");
         }
         if (c.IsDestroyed || !c.Enabled || c.IsEnabledDelivered || !c.GameObject.ActiveInHierarchy) return;
         c.IsEnabledDelivered = true;
         HierarchyChanged();
         Register(c);
-        Guard(c.CallOnEnable, c, "OnEnable");
+        Guard(static c => c.CallOnEnable(), c, "OnEnable");
         QueueStart(c);
     }
 
@@ -44,7 +44,7 @@ public sealed partial class Runtime
         c.IsEnabledDelivered = false;
         HierarchyChanged();
         Unregister(c);
-        Guard(c.CallOnDisable, c, "OnDisable");
+        Guard(static c => c.CallOnDisable(), c, "OnDisable");
     }
 
     /// <summary>Keeps the render registries (cameras, renderers, canvases) in step with what is enabled.</summary>
@@ -76,19 +76,40 @@ public sealed partial class Runtime
             foreach (var c in obj.GetComponentsInChildren<Component>(includeInactive: true)) _pendingAwake.Add(c);
             return;
         }
-        foreach (var c in obj.Components.ToArray())
+        // Snapshots, because OnEnable and OnDisable may add components or move children; pooled, because lamps and
+        // alerts switch pictures on and off while a game runs.
+        var components = _snapshots.Rent(obj.Components);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (active) Activate(c);
-            else
+            foreach (var c in components)
             {
-                Deactivate(c);
-                Coroutines.StopAll(c);
+                if (c.IsDestroyed) continue;
+                if (active) Activate(c);
+                else
+                {
+                    Deactivate(c);
+                    Coroutines.StopAll(c);
+                }
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf) OnHierarchyActiveChanged(child.GameObject, active);
+        finally
+        {
+            _snapshots.Return(components);
+        }
+        var children = _childSnapshots.Rent(obj.Transform.Children);
+        try
+        {
+            foreach (var child in children)
+                if (child.GameObject.ActiveSelf) OnHierarchyActiveChanged(child.GameObject, active);
+        }
+        finally
+        {
+            _childSnapshots.Return(children);
+        }
     }
+
+    private readonly SnapshotPool<Component> _snapshots = new();
+    private readonly SnapshotPool<Transform> _childSnapshots = new();
 
     internal void OnComponentEnabledChanged(Component c)
     {
@@ -133,7 +154,7 @@ public sealed partial class Runtime
         Coroutines.StopAll(c);
         var wasAwake = c.IsAwake;
         c.IsDestroyed = true;
-        if (wasAwake) Guard(c.CallOnDestroy, c, "OnDestroy");
+        if (wasAwake) Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
         Coroutines.StopAll(c);
         if (detach) c.GameObject.RemoveComponent(c);
     }

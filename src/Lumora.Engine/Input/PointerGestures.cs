@@ -26,6 +26,7 @@ public sealed class PointerGestures
     private bool _dragging;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
+    private readonly List<PointerGesture> _events = new();
 
     public float DragThreshold { get; set; } = 10f;
 
@@ -34,10 +35,11 @@ public sealed class PointerGestures
 
     public bool IsDragging => _dragging;
 
-    /// <summary>The events of the current frame of <paramref name="input"/>, in order.</summary>
+    /// <summary>The events of the current frame of <paramref name="input"/>, in order; the list is refilled by the next read.</summary>
     public List<PointerGesture> Read(Input input)
     {
-        var events = new List<PointerGesture>();
+        var events = _events;
+        events.Clear();
         var pos = input.PointerPosition;
         var touches = input.TouchCount;
         if (input.GetPointerDown())

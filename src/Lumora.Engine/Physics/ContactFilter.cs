@@ -19,10 +19,12 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     private readonly World _world;
     private readonly INarrowPhaseFilter? _inner;
     private readonly HashSet<ulong> _triggerShapes = new();
-    private List<ContactPair> _current = new();
-    private List<ContactPair> _previous = new();
-    private HashSet<(ulong, ulong)> _currentKeys = new();
-    private HashSet<(ulong, ulong)> _previousKeys = new();
+    // Room for the contacts of a full playfield from the start: grown mid-game, a step would allocate its copies.
+    private const int Capacity = 256;
+    private List<ContactPair> _current = new(Capacity);
+    private List<ContactPair> _previous = new(Capacity);
+    private HashSet<(ulong, ulong)> _currentKeys = new(Capacity);
+    private HashSet<(ulong, ulong)> _previousKeys = new(Capacity);
 
     public ContactFilter(World world, INarrowPhaseFilter? inner)
     {
@@ -34,10 +36,10 @@ internal sealed class ContactFilter : INarrowPhaseFilter
     public PhysicsMaterial DefaultMaterial { get; set; } = new() { Name = "Default" };
 
     /// <summary>Pairs that began touching in the last step.</summary>
-    public List<ContactPair> Entered { get; } = new();
+    public List<ContactPair> Entered { get; } = new(Capacity);
 
     /// <summary>Pairs that stopped touching in the last step.</summary>
-    public List<ContactPair> Exited { get; } = new();
+    public List<ContactPair> Exited { get; } = new(Capacity);
 
     public void Add(Collider collider, RigidBodyShape shape)
     {

@@ -45,6 +45,11 @@ public abstract class Component
 
     internal bool IsAttached => _gameObject is not null;
 
+    /// <summary>The per-frame hooks this component's type overrides.</summary>
+    internal FrameCalls Calls { get; }
+
+    protected Component() => Calls = FrameCallsOf.Type(GetType());
+
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
     protected virtual void Awake() { }

@@ -23,9 +23,12 @@ public static class RichText
     };
 
     /// <summary>The styled lines of <paramref name="text"/>; untagged text takes <paramref name="baseColor"/>.</summary>
-    public static List<List<TextRun>> Parse(string text, Color baseColor)
+    public static List<List<TextRun>> Parse(string text, Color baseColor) => Parse(text, baseColor, null);
+
+    /// <summary>As <see cref="Parse(string, Color)"/>, also listing each run's tint in run order, line by line.</summary>
+    internal static List<List<TextRun>> Parse(string text, Color baseColor, List<RunTint>? tints)
     {
-        var state = new State(baseColor);
+        var state = new State(baseColor, tints);
         var i = 0;
         while (i < text.Length)
         {
@@ -65,14 +68,16 @@ public static class RichText
     private sealed class State
     {
         private readonly Color _base;
+        private readonly List<RunTint>? _tints;
         private readonly Stack<Color> _colors = new();
         private int _bold;
         private int _italic;
         private float? _alpha;
 
-        public State(Color baseColor)
+        public State(Color baseColor, List<RunTint>? tints)
         {
             _base = baseColor;
+            _tints = tints;
             Lines.Add(new List<TextRun>());
         }
 
@@ -89,11 +94,12 @@ public static class RichText
         public void Flush()
         {
             if (Text.Length == 0) return;
-            var color = _colors.Count > 0 ? _colors.Peek() : _base;
+            var tagged = _colors.Count > 0;
+            var color = tagged ? _colors.Peek() : _base;
             // The label's own alpha fades everything; a tag's alpha replaces only the colour's own.
-            var own = _colors.Count > 0 ? color.A : 1f;
-            var a = (_alpha ?? own) * _base.A;
-            Lines[^1].Add(new TextRun(Text.ToString(), color.WithAlpha(a), _bold > 0, _italic > 0));
+            var tint = new RunTint(tagged, color, _alpha ?? (tagged ? color.A : 1f));
+            _tints?.Add(tint);
+            Lines[^1].Add(new TextRun(Text.ToString(), tint.On(_base), _bold > 0, _italic > 0));
             Text.Clear();
         }
 
@@ -116,4 +122,13 @@ public static class RichText
             return v.Length == 2 && byte.TryParse(v, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var b) ? b / 255f : null;
         }
     }
+}
+
+/// <summary>
+/// How a run's colour follows its label's: a run inside a colour tag keeps the tag's colour, any other takes the
+/// label's; either way its alpha is <see cref="Alpha"/> times the label's, so a fading label fades every run.
+/// </summary>
+internal readonly record struct RunTint(bool Tagged, Color Tag, float Alpha)
+{
+    public Color On(Color label) => (Tagged ? Tag : label).WithAlpha(Alpha * label.A);
 }

@@ -1,14 +1,16 @@
 namespace Lumora.Engine;
 
 /// <summary>
-/// The styled runs of one label's markup, parsed again only when its text or base colour changes, so that a label
-/// that stands still draws without parsing or allocating.
+/// The styled runs of one label's markup, parsed again only when its text changes; a change of its base colour (a
+/// label fading in and out) colours the parsed runs again in place, so neither a label that stands still nor one
+/// that fades parses or allocates.
 /// </summary>
 internal sealed class RichTextCache
 {
     private string? _text;
     private Color _color;
     private List<List<TextRun>> _lines = new();
+    private readonly List<RunTint> _tints = new();
 
     public IReadOnlyList<IReadOnlyList<TextRun>> Lines => _lines;
 
@@ -25,10 +27,24 @@ internal sealed class RichTextCache
 
     public void Update(string text, Color color)
     {
-        if (text == _text && color == _color) return;
-        _lines = RichText.Parse(text, color);
+        if (text == _text)
+        {
+            if (color != _color) Recolor(color);
+            return;
+        }
+        _tints.Clear();
+        _lines = RichText.Parse(text, color, _tints);
         Plain = RichText.Plain(_lines);
         _text = text;
+        _color = color;
+    }
+
+    private void Recolor(Color color)
+    {
+        var k = 0;
+        foreach (var line in _lines)
+            for (var i = 0; i < line.Count; i++)
+                line[i] = line[i] with { Color = _tints[k++].On(color) };
         _color = color;
     }
 }

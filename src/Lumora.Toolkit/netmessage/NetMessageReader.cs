@@ -74,10 +74,35 @@ public ref struct NetMessageReader
     /// <summary>Opens a nested array and gives its value count; a value of another kind is skipped and counts as empty.</summary>
     public int BeginArray() => BeginBody(eNetValueType.NET_ARRAY, MinValueSize);
 
+    /// <summary>
+    /// The nesting depth of the body being read, 0 for a top-level body. A value read whole (passed over, or of
+    /// another kind and converted) is checked against the nesting limit from there, as when the whole message is
+    /// read at once; a typed reader sets it as it enters and leaves nested bodies.
+    /// </summary>
+    public int Depth { readonly get; set; }
+
     /// <summary>Passes over one whole value of any kind.</summary>
     public void Skip()
     {
-        if (!_failed) TryReadValue(out _, 0);
+        if (!_failed) TryReadValue(out _, Depth);
+    }
+
+    /// <summary>True when the next value is of <paramref name="type"/>; nothing is read.</summary>
+    public readonly bool NextIs(eNetValueType type) => !_failed && _position < _data.Length && _data[_position] == (byte)type;
+
+    /// <summary>
+    /// The bytes of a nested message's body (its count and entries), checked whole, for another reader to read as a
+    /// top-level body later; a value of another kind is passed over and gives no bytes.
+    /// </summary>
+    public ReadOnlySpan<byte> ReadMessageBody()
+    {
+        if (!Peek(eNetValueType.NET_MESSAGE))
+        {
+            if (!_failed) TryReadValue(out _, Depth);
+            return default;
+        }
+        int start = _position;
+        return TryReadPayload(eNetValueType.NET_MESSAGE, out _, Depth) ? _data[start.._position] : default;
     }
 
     /// <summary>Reads one whole value (tag and payload) of a body at nesting <paramref name="depth"/>.</summary>
@@ -163,7 +188,7 @@ public ref struct NetMessageReader
     private int BeginBody(eNetValueType type, int minItemSize)
     {
         if (Peek(type)) return ReadBodyCount(minItemSize);
-        if (!_failed) TryReadValue(out _, 0);
+        if (!_failed) TryReadValue(out _, Depth);
         return 0;
     }
 
@@ -175,7 +200,7 @@ public ref struct NetMessageReader
         return true;
     }
 
-    private NetValue ReadOther() => TryReadValue(out var value, 0) ? value : default;
+    private NetValue ReadOther() => TryReadValue(out var value, Depth) ? value : default;
 
     private int ReadLength()
     {

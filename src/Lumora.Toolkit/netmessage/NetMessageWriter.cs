@@ -143,6 +143,13 @@ public ref struct NetMessageWriter
         WriteLength(count);
     }
 
+    /// <summary>A nested message whose body (count and entries, as another writer wrote it) is already at hand.</summary>
+    public void WriteMessageBody(ReadOnlySpan<byte> body)
+    {
+        WriteTag(eNetValueType.NET_MESSAGE);
+        body.CopyTo(Take(body.Length));
+    }
+
     /// <summary>Opens a nested array of <paramref name="count"/> values; they follow as value writes.</summary>
     public void BeginArray(int count)
     {

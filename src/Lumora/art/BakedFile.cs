@@ -14,11 +14,16 @@ internal static class BakedFile
         stream.Write(bytes);
     }
 
-    /// <summary>The embedded resource <paramref name="name"/> read in place; null when the game was built without it.</summary>
+    /// <summary>
+    /// The embedded resource <paramref name="name"/> read in place; null when the game was built without it.
+    /// <paramref name="read"/> copies what it keeps, so the resource's pages are given back afterwards.
+    /// </summary>
     public static unsafe T? ReadEmbedded<T>(string name, dRead<T> read) where T : class
     {
         using var stream = typeof(BakedFile).Assembly.GetManifestResourceStream(name);
         if (stream is not UnmanagedMemoryStream memory) return null;
-        return read(new ReadOnlySpan<byte>(memory.PositionPointer, checked((int)memory.Length)));
+        var result = read(new ReadOnlySpan<byte>(memory.PositionPointer, checked((int)memory.Length)));
+        Lumora.Engine.MappedPages.Release(memory.PositionPointer, memory.Length);
+        return result;
     }
 }

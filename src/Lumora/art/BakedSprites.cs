@@ -55,7 +55,10 @@ public static class BakedSprites
         using var stream = typeof(BakedSprites).Assembly.GetManifestResourceStream(ResourceName);
         if (stream is not UnmanagedMemoryStream memory) return false;
         var data = new ReadOnlySpan<byte>(memory.PositionPointer, checked((int)memory.Length));
-        return Walk(data, null) && Walk(data, picture);
+        bool read = Walk(data, null) && Walk(data, picture);
+        // Reading the pictures' headers brought in pages all over the file; their pixels are read again at upload.
+        Lumora.Engine.MappedPages.Release(memory.PositionPointer, memory.Length);
+        return read;
     }
 
     /// <summary>Checks the whole file, handing each picture to <paramref name="picture"/> when given.</summary>

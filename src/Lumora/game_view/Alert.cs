@@ -10,14 +10,13 @@ public sealed class Alert : Component, IAlert
     public const float TIME_1 = 0.1f;
     public const float TIME_2 = 0.4f;
 
-    private CoroutineInterpolator _alphaInterp = null!;
+    private AlertChain _blink = null!;
     private Graphic? _selfImage;
 
     protected override void Awake()
     {
         _selfImage = GetComponent<Graphic>();
-        _alphaInterp = new CoroutineInterpolator(this);
-        _alphaInterp.SetUnscaledTime();
+        _blink = new AlertChain(this, SetAlpha);
     }
 
     public void Show()
@@ -27,7 +26,7 @@ public sealed class Alert : Component, IAlert
     public void Alarm()
     {
         if (_selfImage is not { } image) return;
-        AlertChain.Run(_alphaInterp, image.Alpha, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_1, TIME_2, SetAlpha);
+        _blink.Run(image.Alpha, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_1, TIME_2);
     }
 
     public void Off() => StopAllCoroutines();

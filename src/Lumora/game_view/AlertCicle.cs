@@ -11,14 +11,14 @@ public sealed class AlertCicle : Component, IAlert
     public const float TIME_1 = 0.8f;
     public const float TIME_2 = 0.8f;
 
-    private CoroutineInterpolator _alphaInterp = null!;
+    private static readonly WaitForSeconds s_Period = new(TIME_1 + TIME_2);
+    private AlertChain _blink = null!;
     private Graphic? _selfImage;
 
     protected override void Awake()
     {
         _selfImage = GetComponent<Graphic>();
-        _alphaInterp = new CoroutineInterpolator(this);
-        _alphaInterp.SetUnscaledTime();
+        _blink = new AlertChain(this, SetAlpha);
     }
 
     public void Show() => GameObject.SetActive(true);
@@ -39,8 +39,8 @@ public sealed class AlertCicle : Component, IAlert
     {
         while (GameObject.ActiveInHierarchy)
         {
-            AlertChain.Run(_alphaInterp, MIN_ALPHA, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_2, TIME_2, SetAlpha);
-            yield return new WaitForSeconds(TIME_1 + TIME_2);
+            _blink.Run(MIN_ALPHA, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_2, TIME_2);
+            yield return s_Period;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class GameLamp : Component, IGameLamp
     {
     }
 
+    // Read once: a show switches every lamp at each of its steps, and the runtime's list is a new array per call.
+    private static readonly eLamp[] s_Looks = Enum.GetValues<eLamp>();
+
     public EnumLamp _lamps = new();
     private CoroutineInterpolator _alphaInterp = null!;
     // The look a fade starts from; nothing sets it yet, so a fade starts from transparent.
@@ -32,7 +35,7 @@ public sealed class GameLamp : Component, IGameLamp
 
     public void Switch(eLamp lamp)
     {
-        foreach (var look in Enum.GetValues<eLamp>())
+        foreach (var look in s_Looks)
             _lamps[look]?.GameObject.SetActive(look == lamp);
     }
 

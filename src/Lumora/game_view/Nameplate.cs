@@ -94,9 +94,11 @@ public sealed class Nameplate : Component, INameplate
 
     private eNameplateSkin Effective(eNameplateSkin skin) => skin == eNameplateSkin.STATIC && _light ? eNameplateSkin.LIGHT : skin;
 
+    private static readonly eNameplateSkin[] s_Skins = Enum.GetValues<eNameplateSkin>();
+
     private void ShowBack(eNameplateSkin effective)
     {
-        foreach (var skin in Enum.GetValues<eNameplateSkin>())
+        foreach (var skin in s_Skins)
             _backs[skin]?.SetActive(skin == effective);
     }
 }

@@ -14,15 +14,15 @@ public sealed class SplashAlert : Component, IAlert
     public const float TIME_1 = 0.1f;
     public const float TIME_2 = 0.4f;
 
-    private CoroutineInterpolator _alphaInterp = null!;
+    private static readonly WaitForSeconds s_Period = new(TIME_1 + TIME_2);
+    private AlertChain _blink = null!;
     private List<UIText> _texts = new();
     private bool _active;
 
     protected override void Awake()
     {
         _texts = GetComponentsInChildren<UIText>(includeInactive: true);
-        _alphaInterp = new CoroutineInterpolator(this);
-        _alphaInterp.SetUnscaledTime();
+        _blink = new AlertChain(this, SetAlpha);
     }
 
     public void Show() => GameObject.SetActive(true);
@@ -45,8 +45,8 @@ public sealed class SplashAlert : Component, IAlert
     {
         while (GameObject.ActiveInHierarchy)
         {
-            AlertChain.Run(_alphaInterp, MIN_ALPHA, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_1, TIME_2, SetAlpha);
-            yield return new WaitForSeconds(TIME_1 + TIME_2);
+            _blink.Run(MIN_ALPHA, MIN_ALPHA, MAX_ALPHA, TIME_1, TIME_1, TIME_2);
+            yield return s_Period;
         }
     }
 

@@ -41,9 +41,6 @@ public sealed partial class BackendSession
             case eBackendOp.JOIN_ROOM:
                 await JoinAsync(request, frame, op == eBackendOp.CREATE_JOIN_ROOM);
                 break;
-            case eBackendOp.SEND:
-                await SendAsync(frame);
-                break;
             case eBackendOp.LEAVE:
                 await LeaveAsync(frame);
                 break;
@@ -120,20 +117,32 @@ public sealed partial class BackendSession
         result.Set(eBackendFrame.CONNECTION, connection);
         result.Set(eBackendFrame.ROOM_ID, roomId);
         result.Set(eBackendFrame.REQUEST, request);
-        link.Announce(result, Enqueue);
+        link.Announce(result.ToByteArray(), Enqueue);
     }
 
-    private async Task SendAsync(Msg<eBackendFrame> frame)
+    /// <summary>A room message from the device; a room that cannot be reached drops it, as it fails any request.</summary>
+    private async Task HandleSendAsync(BackendRoomFrame frame)
     {
-        int connection = frame.Get(eBackendFrame.CONNECTION, 0);
+        try
+        {
+            await SendAsync(frame);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException and not OperationCanceledException)
+        {
+            _logger.LogWarning("Session {Session}: {Op} failed: {Error}", _id, eBackendOp.SEND, e.Message);
+        }
+    }
+
+    private async Task SendAsync(BackendRoomFrame frame)
+    {
+        int connection = frame.Connection;
         if (!_rooms.TryGetValue(connection, out var link))
         {
             Disconnected(connection, REASON_NOT_JOINED);
             return;
         }
         // The room protocols read the first value; a message without one carries nothing to read.
-        frame.TryGet(eBackendFrame.VALUES, out Arr? values);
-        var first = values?.FirstOrDefault()?.ToByteArray();
+        var first = frame.Values.Count > 0 ? frame.Values[0] : null;
         if (first is null) return;
         if (!await link.Room.Receive(new MemberKey(_id, connection), first) && _rooms.TryRemove(connection, out _))
         {

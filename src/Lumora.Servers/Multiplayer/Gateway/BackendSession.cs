@@ -101,13 +101,17 @@ public sealed partial class BackendSession : IRoomObserver
                     await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.InvalidMessageType, "Frames are binary", cancel);
                     return;
             }
-            var frame = Msg.CreateMessage<eBackendFrame>(buffer.AsSpan(0, length).ToArray());
-            if (frame is null || !frame.TryGetEnum(eBackendFrame.OP, out eBackendOp op))
+            // Room messages, the bulk of the traffic, are read forward; the rare other frames as messages.
+            var bytes = buffer.AsSpan(0, length);
+            var read = BackendRoomFrame.Read(bytes);
+            var frame = read?.Op is { } op && op != eBackendOp.SEND ? Msg.CreateMessage<eBackendFrame>(bytes.ToArray()) : null;
+            if (read?.Op is not { } kind || (kind != eBackendOp.SEND && frame is null))
             {
                 await WebSocketFrames.CloseQuietlyAsync(_socket, WebSocketCloseStatus.ProtocolError, "Unreadable frame", cancel);
                 return;
             }
-            await HandleAsync(op, frame);
+            if (kind == eBackendOp.SEND) await HandleSendAsync(read);
+            else await HandleAsync(kind, frame!);
         }
     }
 
@@ -123,10 +127,12 @@ public sealed partial class BackendSession : IRoomObserver
         }
     }
 
-    /// <summary>Queues a frame for the device; a device that has fallen too far behind is disconnected.</summary>
-    private void Enqueue(Msg frame)
+    private void Enqueue(Msg frame) => Enqueue(frame.ToByteArray());
+
+    /// <summary>Queues a frame's bytes for the device; a device that has fallen too far behind is disconnected.</summary>
+    private void Enqueue(byte[] frame)
     {
-        if (_outbound.Writer.TryWrite(frame.ToByteArray())) return;
+        if (_outbound.Writer.TryWrite(frame)) return;
         _logger.LogWarning("Session {Session}: the device does not keep up; closing its socket", _id);
         _socket.Abort();
     }
@@ -134,17 +140,13 @@ public sealed partial class BackendSession : IRoomObserver
     Task IRoomObserver.Deliver(int connection, byte[] message)
     {
         if (!_rooms.TryGetValue(connection, out var link)) return Task.CompletedTask;
-        var frame = Frame(eBackendOp.MESSAGE);
-        frame.Set(eBackendFrame.CONNECTION, connection);
-        frame.Set(eBackendFrame.MESSAGE_TYPE, BackendProtocol.MESSAGE_TYPE);
-        frame.CreateNetArray(eBackendFrame.VALUES).Add(message);
-        link.Send(frame, Enqueue);
+        link.Send(BackendRoomFrame.Write(eBackendOp.MESSAGE, connection, BackendProtocol.MESSAGE_TYPE, [message]), Enqueue);
         return Task.CompletedTask;
     }
 
     Task IRoomObserver.Close(int connection, string reason)
     {
-        if (_rooms.TryRemove(connection, out var link)) link.Send(DisconnectedFrame(connection, reason), Enqueue);
+        if (_rooms.TryRemove(connection, out var link)) link.Send(DisconnectedFrame(connection, reason).ToByteArray(), Enqueue);
         return Task.CompletedTask;
     }
 

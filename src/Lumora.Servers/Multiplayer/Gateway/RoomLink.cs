@@ -7,12 +7,12 @@ namespace Lumora.Servers.Multiplayer;
 internal sealed class RoomLink(IRoomGrain room)
 {
     private readonly object _gate = new();
-    private List<Msg>? _early = new();
+    private List<byte[]>? _early = new();
 
     public IRoomGrain Room { get; } = room;
 
     /// <summary>Sends the frame now, or keeps it until <see cref="Announce"/>.</summary>
-    public void Send(Msg frame, Action<Msg> enqueue)
+    public void Send(byte[] frame, Action<byte[]> enqueue)
     {
         lock (_gate)
         {
@@ -26,7 +26,7 @@ internal sealed class RoomLink(IRoomGrain room)
     }
 
     /// <summary>Sends <paramref name="result"/> (the join's answer) and then the frames that waited for it.</summary>
-    public void Announce(Msg result, Action<Msg> enqueue)
+    public void Announce(byte[] result, Action<byte[]> enqueue)
     {
         lock (_gate)
         {

@@ -9,6 +9,9 @@ public partial class TLAnalytics
     /// <summary>Seconds of scaled game time between two tries and between two files.</summary>
     public const float RETRY_WAIT_S = 1f;
 
+    // One wait for every pause: offline, the uploader tries again every second for as long as the game runs.
+    private static readonly WaitForSeconds s_RetryWait = new(RETRY_WAIT_S);
+
     /// <summary>
     /// Empties the event files into the collector, oldest first, one file per request: the same compressed body is
     /// sent again every second until the collector takes it, and the file is deleted only then.
@@ -30,7 +33,7 @@ public partial class TLAnalytics
             var state = _serverConnection.State;
             if (state == eServerConnectionState.FAIL)
             {
-                yield return new WaitForSeconds(RETRY_WAIT_S);
+                yield return s_RetryWait;
                 continue;
             }
             if (state != eServerConnectionState.COMPETE)
@@ -41,7 +44,7 @@ public partial class TLAnalytics
             _eventsToFilesPacker.RemovePackFromFileSystem(pack);
             pack = null;
             zipped = null;
-            yield return new WaitForSeconds(RETRY_WAIT_S);
+            yield return s_RetryWait;
         }
         _isUploaderRunning = false;
         App.Log.Info("end");

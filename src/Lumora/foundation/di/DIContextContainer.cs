@@ -24,8 +24,11 @@ public class DIContextContainer : IDIContextContainer
     T? IDIContextContainer.TryGet<T>(object? id) where T : class =>
         _instances.TryGetValue(new ContainerType(typeof(T), id), out var found) ? found as T : null;
 
-    /// <summary>The key of one binding: the type, and the id compared by reference.</summary>
-    public sealed class ContainerType : IEquatable<ContainerType>
+    /// <summary>
+    /// The key of one binding: the type, and the id compared by reference. A value, so that a lookup (the game's
+    /// views make many a frame) makes no object.
+    /// </summary>
+    public readonly struct ContainerType : IEquatable<ContainerType>
     {
         public ContainerType(Type obj, object? id)
         {
@@ -37,9 +40,9 @@ public class DIContextContainer : IDIContextContainer
 
         public object? Id { get; }
 
-        public bool Equals(ContainerType? other) => other is not null && other.Obj == Obj && ReferenceEquals(other.Id, Id);
+        public bool Equals(ContainerType other) => other.Obj == Obj && ReferenceEquals(other.Id, Id);
 
-        public override bool Equals(object? obj) => Equals(obj as ContainerType);
+        public override bool Equals(object? obj) => obj is ContainerType other && Equals(other);
 
         public override int GetHashCode() => RuntimeHelpers.GetHashCode(Obj);
     }

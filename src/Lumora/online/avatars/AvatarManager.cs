@@ -78,9 +78,10 @@ public sealed partial class AvatarManager : SceneSingleton<AvatarManager>, IAvat
     private IEnumerator CleanUp()
     {
         var removable = new List<IAvatarContainer>();
+        var period = new WaitForSeconds(GC_PERIOD_S);
         while (true)
         {
-            yield return new WaitForSeconds(GC_PERIOD_S);
+            yield return period;
             var anyFailed = false;
             foreach (var c in _containers.Values) anyFailed |= c.IsFail();
             if (!anyFailed && _containers.Count <= MAX_AVATARS_CACHE) continue;

@@ -9,12 +9,7 @@ internal sealed class WebSocketBackendConnection(WebSocketBackendSession session
 
     public void Send(BackendMessage message)
     {
-        var frame = WebSocketBackendSession.Frame(eBackendOp.SEND);
-        frame.Set(eBackendFrame.CONNECTION, handle);
-        frame.Set(eBackendFrame.MESSAGE_TYPE, message.Type);
-        var values = frame.CreateNetArray(eBackendFrame.VALUES);
-        foreach (var value in message.Values) values.Add(value);
-        session.Write(frame);
+        session.Write(BackendRoomFrame.Write(eBackendOp.SEND, handle, message.Type, message.Values));
     }
 
     public void Disconnect()

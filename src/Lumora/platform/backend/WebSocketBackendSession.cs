@@ -64,9 +64,12 @@ internal sealed class WebSocketBackendSession : IBackendClient, IBackendMultipla
     }
 
     /// <summary>Queues a frame for the socket; false when the session can take no more.</summary>
-    public bool Write(Msg frame)
+    public bool Write(Msg frame) => Write(frame.ToByteArray());
+
+    /// <summary>Queues a frame's bytes for the socket; false when the session can take no more.</summary>
+    public bool Write(byte[] frame)
     {
-        if (_outbound.Writer.TryWrite(frame.ToByteArray())) return true;
+        if (_outbound.Writer.TryWrite(frame)) return true;
         Close();
         return false;
     }
@@ -131,8 +134,15 @@ internal sealed class WebSocketBackendSession : IBackendClient, IBackendMultipla
             {
                 var (outcome, length) = await WebSocketFrames.ReadAsync(_socket, buffer, _stop.Token).ConfigureAwait(false);
                 if (outcome != WebSocketFrames.ReadOutcome.Frame) break;
-                var frame = Msg.CreateMessage<eBackendFrame>(buffer.AsSpan(0, length).ToArray());
-                if (frame is null || !frame.TryGetEnum(eBackendFrame.OP, out eBackendOp op)) break;
+                var bytes = buffer.AsSpan(0, length);
+                // Room messages, the bulk of the traffic, are read forward; the rare other frames as messages.
+                if (BackendRoomFrame.Read(bytes) is not { Op: { } op } read) break;
+                if (op == eBackendOp.MESSAGE)
+                {
+                    DispatchMessage(read);
+                    continue;
+                }
+                if (Msg.CreateMessage<eBackendFrame>(bytes.ToArray()) is not { } frame) break;
                 Dispatch(op, frame);
             }
         }
@@ -154,23 +164,22 @@ internal sealed class WebSocketBackendSession : IBackendClient, IBackendMultipla
                     _connections[handle] = new WebSocketBackendConnection(this, handle);
                 _post(() => pending.OnAnswer(frame));
                 break;
-            case eBackendOp.MESSAGE:
-                if (!_connections.TryGetValue(handle, out var target)) return;
-                frame.TryGet(eBackendFrame.VALUES, out Arr? values);
-                var message = new BackendMessage(frame.Get(eBackendFrame.MESSAGE_TYPE, ""));
-                foreach (var value in values ?? Msg.CreateArray())
-                {
-                    var bytes = value.ToByteArray();
-                    if (bytes is not null) message.Add(bytes);
-                }
-                _post(() => target.RaiseMessage(message));
-                break;
             case eBackendOp.DISCONNECTED:
                 if (!_connections.TryRemove(handle, out var ended)) return;
                 var reason = frame.Get(eBackendFrame.REASON, "");
                 _post(() => ended.RaiseDisconnect(reason));
                 break;
         }
+    }
+
+    /// <summary>A room message: its byte-array values go to the room connection; other values are passed over.</summary>
+    private void DispatchMessage(BackendRoomFrame frame)
+    {
+        if (!_connections.TryGetValue(frame.Connection, out var target)) return;
+        var message = new BackendMessage(frame.MessageType);
+        foreach (var value in frame.Values)
+            if (value is not null) message.Add(value);
+        _post(() => target.RaiseMessage(message));
     }
 
     private async Task WriteLoopAsync()

@@ -29,9 +29,9 @@ public sealed class ClientTests : IDisposable
 
     private sealed class Runner : Component;
 
-    private static Msg Score(ulong score) => new ClientToServerFactory().Pack(new UpdateScore(score));
+    private static byte[] Score(ulong score) => new ClientToServerFactory().Pack(new UpdateScore(score));
 
-    private static Msg Info(uint rank) => new ServerToClientFactory().Pack(new UpdateScoreInfo(rank, 1, 10f));
+    private static byte[] Info(uint rank) => new ServerToClientFactory().Pack(new UpdateScoreInfo(rank, 1, 10f));
 
     private IRequestToken? Ask(ulong score) => _client.Request(Score(score), answer =>
         _answers.Add(answer is null ? "none" : "rank " + ((UpdateScoreInfo)new ServerToClientFactory().Unpack(answer)!).Rank));

@@ -12,33 +12,51 @@ public sealed class MessagesTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static string[] Keys<TEnum>(Msg msg) where TEnum : struct, Enum => msg.To<TEnum>().Select(e => e.Key.ToString()).ToArray();
+    private static string[] Keys<TEnum>(byte[] body) where TEnum : struct, Enum =>
+        Msg.CreateBaseMessage(body)!.To<TEnum>().Select(e => e.Key.ToString()).ToArray();
+
+    private delegate void dWrite(ref NetMessageWriter writer);
+
+    /// <summary>The body of a message written as a nested value: the bytes after its tag.</summary>
+    private static byte[] Body(dWrite write)
+    {
+        var writer = new NetMessageWriter(new byte[16]);
+        write(ref writer);
+        return writer.WrittenSpan[1..].ToArray();
+    }
+
+    private static T Reread<T>(IConnectionObj<eServerToClient> message, dReadConnectionObj<eServerToClient> read) where T : class
+    {
+        var reader = new NetMessageReader(Body(message.Write)) { Depth = 1 };
+        return (T)read(ref reader)!;
+    }
 
     [Fact]
     public void Requests_write_their_keys_in_order_and_optional_keys_only_with_a_value()
     {
-        A.Equal([0x00], new GetSyncInfo().Serialize().ToByteArray());
-        A.Equal(["OFFSET", "ROWS", "IS_INIT_DATA", "IS_CURRENT_SEASON"], Keys<LoadTop.eMsg>(new LoadTop(0, 6, true, true, null).Serialize()));
-        A.Equal(["OFFSET", "ROWS", "IS_INIT_DATA", "IS_CURRENT_SEASON", "FORCED_SEASON"], Keys<LoadTop.eMsg>(new LoadTop(6, 20, false, true, 12).Serialize()));
-        A.Equal(["USERS", "IS_CURRENT_SEASON"], Keys<LoadFriends.eMsg>(new LoadFriends(["a", "b"], true, null).Serialize()));
+        A.Equal([0x00], Body(new GetSyncInfo().Write));
+        A.Equal(["OFFSET", "ROWS", "IS_INIT_DATA", "IS_CURRENT_SEASON"], Keys<LoadTop.eMsg>(Body(new LoadTop(0, 6, true, true, null).Write)));
+        A.Equal(["OFFSET", "ROWS", "IS_INIT_DATA", "IS_CURRENT_SEASON", "FORCED_SEASON"], Keys<LoadTop.eMsg>(Body(new LoadTop(6, 20, false, true, 12).Write)));
+        A.Equal(["USERS", "IS_CURRENT_SEASON"], Keys<LoadFriends.eMsg>(Body(new LoadFriends(["a", "b"], true, null).Write)));
     }
 
     [Fact]
     public void A_row_writes_an_empty_name_and_leaves_out_a_null_one()
     {
-        var row = new Top.User(12345, null, 3, false, "fb", "", null, null).Serialize();
+        var row = Body(new Top.User(12345, null, 3, false, "fb", "", null, null).Write);
 
         A.Equal(["USER_ID", "RANK", "IS_ME", "FBID", "FB_USER_NAME"], Keys<Top.User.eMsg>(row));
-        var read = new Top.User(row);
+        var reader = new NetMessageReader([(byte)eNetValueType.NET_MESSAGE, .. row]);
+        var read = Top.User.Read(ref reader);
         A.Equal(("", (string?)null, (ulong?)null), (read.FBUserName, read.AppleUserName, read.Score));
     }
 
     [Fact]
     public void An_absent_rank_reads_as_no_value_and_a_rank_of_0_as_0()
     {
-        A.Null(new UpdateScoreInfo(new UpdateScoreInfo(null, 1, 2f).Serialize()).Rank);
-        A.Equal(0u, new UpdateScoreInfo(new UpdateScoreInfo(0, 1, 2f).Serialize()).Rank);
-        A.Null(new SyncInfo(new SyncInfo(null, 4, 2f).Serialize()).Rank);
+        A.Null(Reread<UpdateScoreInfo>(new UpdateScoreInfo(null, 1, 2f), UpdateScoreInfo.Read).Rank);
+        A.Equal(0u, Reread<UpdateScoreInfo>(new UpdateScoreInfo(0, 1, 2f), UpdateScoreInfo.Read).Rank);
+        A.Null(Reread<SyncInfo>(new SyncInfo(null, 4, 2f), SyncInfo.Read).Rank);
     }
 
     public static TheoryData<string, IConnectionObj<eServerToClient>> AnswerCases => new()
@@ -53,9 +71,9 @@ public sealed class MessagesTests : IDisposable
     public void Answers_come_back_whole_through_the_envelope(string expected, IConnectionObj<eServerToClient> answer)
     {
         var factory = new ServerToClientFactory();
-        var bytes = factory.Pack(answer).ToByteArray();
+        var bytes = factory.Pack(answer);
 
-        var read = factory.Unpack(Msg.CreateBaseMessage(bytes));
+        var read = factory.Unpack(bytes);
         A.Equal(answer.Type, read!.Type);
         A.Equal(expected, Describe(read));
     }
@@ -75,9 +93,9 @@ public sealed class MessagesTests : IDisposable
     public void Requests_come_back_whole_through_the_envelope()
     {
         var factory = new ClientToServerFactory();
-        var top = (LoadTop)factory.Unpack(Msg.CreateBaseMessage(factory.Pack(new LoadTop(6, 20, false, false, 12)).ToByteArray()))!;
-        var friends = (LoadFriends)factory.Unpack(Msg.CreateBaseMessage(factory.Pack(new LoadFriends(["x", "", "y"], true, 3)).ToByteArray()))!;
-        var score = (UpdateScore)factory.Unpack(Msg.CreateBaseMessage(factory.Pack(new UpdateScore(ulong.MaxValue)).ToByteArray()))!;
+        var top = (LoadTop)factory.Unpack(factory.Pack(new LoadTop(6, 20, false, false, 12)))!;
+        var friends = (LoadFriends)factory.Unpack(factory.Pack(new LoadFriends(["x", "", "y"], true, 3)))!;
+        var score = (UpdateScore)factory.Unpack(factory.Pack(new UpdateScore(ulong.MaxValue)))!;
 
         A.Equal((6u, 20u, false, false, (uint?)12), (top.Offset, top.Rows, top.IsInitData, top.IsCurrentSeason, top.ForcedSeason));
         A.Equal(["x", "", "y"], friends.Users);
@@ -99,8 +117,8 @@ public sealed class MessagesTests : IDisposable
         topWithoutRows.Set(ConnectionFactory<eServerToClient>.eMsg.MSG, noRows);
 
         var factory = new ServerToClientFactory();
-        A.Null(factory.Unpack(unknown));
-        A.Null(factory.Unpack(topWithoutRows));
+        A.Null(factory.Unpack(unknown.ToByteArray()));
+        A.Null(factory.Unpack(topWithoutRows.ToByteArray()));
         A.Null(factory.Unpack(null));
         A.Single(_game.Log.Asserts, line => line.EndsWith(": ConnectionObjFactory.UnPack: unknown type 9", StringComparison.Ordinal));
     }

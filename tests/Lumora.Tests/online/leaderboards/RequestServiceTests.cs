@@ -23,7 +23,7 @@ public sealed class RequestServiceTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static Msg Packed(IConnectionObj<eServerToClient> answer) => new ServerToClientFactory().Pack(answer);
+    private static byte[] Packed(IConnectionObj<eServerToClient> answer) => new ServerToClientFactory().Pack(answer);
 
     [Fact]
     public void Each_answer_reaches_its_caller_as_the_expected_class_and_others_are_dropped()
@@ -46,7 +46,7 @@ public sealed class RequestServiceTests : IDisposable
         A.Equal(42ul, _service.UserId);
         // The requests went out in their envelopes, in order.
         var kinds = _server.Puts.Select(p => new ClientToServerFactory().Unpack(
-            Msg.CreateBaseMessage(AES.DecryptBinary(p.Body, 4 + p.Token.Length + 4, p.Body.Length - 8 - p.Token.Length, ScriptedExchange.Key)))!.Type);
+            AES.DecryptBinary(p.Body, 4 + p.Token.Length + 4, p.Body.Length - 8 - p.Token.Length, ScriptedExchange.Key))!.Type);
         A.Equal([eClientToServer.GET_SYNC_INFO, eClientToServer.GET_SYNC_INFO, eClientToServer.UPDATE_SCORE], kinds);
     }
 }

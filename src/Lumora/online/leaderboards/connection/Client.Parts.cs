@@ -9,13 +9,13 @@ public sealed partial class Client
     /// <summary>One queued request.</summary>
     public sealed class RequestObj : IRequestToken
     {
-        public RequestObj(Msg msg, dClientRequest? clbk)
+        public RequestObj(byte[] msg, dClientRequest? clbk)
         {
             Msg = msg;
             Clbk = clbk;
         }
 
-        public Msg Msg { get; }
+        public byte[] Msg { get; }
 
         public dClientRequest? Clbk { get; }
 

@@ -54,7 +54,7 @@ public sealed partial class Client : IClient
     /// <summary>The user id of the first successful sign-in; later sign-ins do not change it.</summary>
     public ulong? UserId => _userId;
 
-    public IRequestToken? Request(Msg msg, dClientRequest? clbk)
+    public IRequestToken? Request(byte[] msg, dClientRequest? clbk)
     {
         if (_isDispose) return null;
         _requests.Enqueue(new RequestObj(msg, clbk));
@@ -168,7 +168,7 @@ public sealed partial class Client : IClient
     }
 
     /// <summary>The request body of a message under the given credentials.</summary>
-    public static byte[] CreateRequest(Msg msg, IAuthenticateObj auth) => Frame.CreateRequest(auth.Token, msg, auth.AesKey);
+    public static byte[] CreateRequest(byte[] msg, IAuthenticateObj auth) => Frame.CreateRequest(auth.Token, msg, auth.AesKey);
 
     private static IHttpRequest Send(string address, byte[] body) => App.Runtime!.Http.Put(address, body, null, MAX_ANSWER_BYTES);
 

@@ -16,9 +16,10 @@ public static class Frame
 {
     public const uint CRC_INIT = 0xFFFFFFFF;
 
-    public static byte[] CreateRequest(byte[] token, Msg msg, string aesKey)
+    /// <param name="message">The plain message: a top-level message body (a packed envelope).</param>
+    public static byte[] CreateRequest(byte[] token, byte[] message, string aesKey)
     {
-        var plain = msg.ToByteArray();
+        var plain = message;
         var cipher = AES.EncryptBinary(plain, aesKey);
         var body = new byte[4 + token.Length + 4 + cipher.Length];
         BinaryPrimitives.WriteInt32LittleEndian(body, token.Length);
@@ -37,19 +38,20 @@ public static class Frame
         return body.AsSpan(4, length).ToArray();
     }
 
-    /// <summary>The request message behind the token; null when it does not decrypt, its CRC differs or it does not parse.</summary>
-    public static Msg? ReadRequestMessage(byte[] body, int tokenLength, string aesKey)
+    /// <summary>The plain request message behind the token; null when it does not decrypt, its CRC differs or it does not read as a message.</summary>
+    public static byte[]? ReadRequestMessage(byte[] body, int tokenLength, string aesKey)
     {
         int crcAt = 4 + tokenLength;
         if (body.Length < crcAt + 4) return null;
         var expected = BinaryPrimitives.ReadUInt32LittleEndian(body.AsSpan(crcAt));
-        return Decrypt(body, crcAt + 4, expected, aesKey);
+        var plain = Decrypt(body, crcAt + 4, expected, aesKey);
+        return plain is not null && ReadsAsMessage(plain) ? plain : null;
     }
 
     public static byte[] CreateAnswer(Client.eResultType result, ServerToClientLowLvlResponse? response, string aesKey)
     {
         if (result == Client.eResultType.ERROR_INVALID_TOKEN || response is null) return [(byte)result];
-        var plain = response.Serialize().ToByteArray();
+        var plain = response.ToByteArray();
         var cipher = AES.EncryptBinary(plain, aesKey);
         var body = new byte[5 + cipher.Length];
         body[0] = (byte)result;
@@ -67,13 +69,12 @@ public static class Frame
         if (result == Client.eResultType.ERROR_INVALID_TOKEN) return result;
         if (result != Client.eResultType.SUCCESS && result != Client.eResultType.REPEAT) return Client.eResultType.FIRST_BYTE;
         if (data.Length < 5) return Client.eResultType.UNKNOWN;
-        var message = Decrypt(data, 5, BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(1)), aesKey);
-        if (message is null) return Client.eResultType.UNKNOWN;
-        response = new ServerToClientLowLvlResponse(message);
-        return result;
+        var plain = Decrypt(data, 5, BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(1)), aesKey);
+        response = plain is null ? null : ServerToClientLowLvlResponse.Read(plain);
+        return response is null ? Client.eResultType.UNKNOWN : result;
     }
 
-    private static Msg? Decrypt(byte[] data, int offset, uint expectedCrc, string aesKey)
+    private static byte[]? Decrypt(byte[] data, int offset, uint expectedCrc, string aesKey)
     {
         byte[] plain;
         try
@@ -84,7 +85,19 @@ public static class Frame
         {
             return null;
         }
-        if (Crc32.Calculate(plain, CRC_INIT) != expectedCrc) return null;
-        return Msg.CreateBaseMessage(plain);
+        return Crc32.Calculate(plain, CRC_INIT) == expectedCrc ? plain : null;
+    }
+
+    /// <summary>Whether the bytes open with a whole message body: its entries are read and passed over.</summary>
+    private static bool ReadsAsMessage(ReadOnlySpan<byte> plain)
+    {
+        var reader = new NetMessageReader(plain);
+        int count = reader.ReadCount();
+        for (int i = 0; i < count && !reader.Failed; i++)
+        {
+            reader.ReadKey();
+            reader.Skip();
+        }
+        return !reader.Failed;
     }
 }

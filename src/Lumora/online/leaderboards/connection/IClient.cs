@@ -30,8 +30,8 @@ public interface IErrorCatcher
     void OnError(string errMsg);
 }
 
-/// <summary>The callback of one request: the answer's payload, or null when the answer carried none.</summary>
-public delegate void dClientRequest(Msg? response);
+/// <summary>The callback of one request: the answer's payload (a top-level message body), or null when the answer carried none.</summary>
+public delegate void dClientRequest(byte[]? response);
 
 /// <summary>A queued or running request.</summary>
 public interface IRequestToken
@@ -48,7 +48,8 @@ public interface IClient : IDisposable
     ulong? UserId { get; }
 
     /// <summary>Queues a request; gives the token of the request this call started, null when it waits or the client is disposed.</summary>
-    IRequestToken? Request(Msg msg, dClientRequest? clbk);
+    /// <param name="message">The plain request: a top-level message body (a packed envelope).</param>
+    IRequestToken? Request(byte[] message, dClientRequest? clbk);
 
     /// <summary>Forgets the credentials: the next step that needs them signs in again.</summary>
     void ResetToken();

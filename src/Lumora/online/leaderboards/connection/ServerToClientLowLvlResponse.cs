@@ -11,32 +11,63 @@ public sealed class ServerToClientLowLvlResponse
         NEXT_TOKEN = 1,
     }
 
-    private readonly Msg? _msgResponse;
+    private readonly byte[]? _response;
     private readonly byte[] _nextToken;
 
-    /// <summary>Reads a received answer message; a missing next token reads as an empty one.</summary>
-    public ServerToClientLowLvlResponse(Msg msg)
+    /// <param name="response">The payload's bytes, a top-level message body (a packed envelope); null for none.</param>
+    public ServerToClientLowLvlResponse(byte[]? response, byte[] nextToken)
     {
-        var typed = msg.To<eMsg>();
-        _nextToken = typed.GetByteArray(eMsg.NEXT_TOKEN) ?? [];
-        _msgResponse = typed.IsKeyExist(eMsg.RESPONSE) ? typed.GetNetMessage(eMsg.RESPONSE) : null;
-    }
-
-    public ServerToClientLowLvlResponse(Msg? msgResponse, byte[] nextToken)
-    {
-        _msgResponse = msgResponse;
+        _response = response;
         _nextToken = nextToken;
     }
 
-    public Msg? Response => _msgResponse;
+    /// <summary>The payload's bytes, a top-level message body; null when the answer carried none.</summary>
+    public byte[]? Response => _response;
 
     public byte[] NextToken => _nextToken;
 
-    public Msg Serialize()
+    /// <summary>
+    /// Reads a received answer; null when the bytes do not read as a message. A next token that is missing or not
+    /// bytes reads as an empty one, a payload that is not a message as none; a key met twice counts with its later value.
+    /// </summary>
+    public static ServerToClientLowLvlResponse? Read(ReadOnlySpan<byte> data)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        msg.Set(eMsg.NEXT_TOKEN, _nextToken);
-        if (_msgResponse is not null) msg.Set(eMsg.RESPONSE, _msgResponse);
-        return msg;
+        var reader = new NetMessageReader(data);
+        int count = reader.ReadCount();
+        byte[]? nextToken = null;
+        byte[]? response = null;
+        for (int i = 0; i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eMsg.NEXT_TOKEN:
+                    nextToken = reader.ReadByteArray();
+                    break;
+                case (int)eMsg.RESPONSE:
+                    bool isMessage = reader.NextIs(eNetValueType.NET_MESSAGE);
+                    var body = reader.ReadMessageBody();
+                    response = isMessage ? body.ToArray() : null;
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        return reader.Failed ? null : new ServerToClientLowLvlResponse(response, nextToken ?? []);
+    }
+
+    /// <summary>The answer's bytes: the next token, then the payload when there is one.</summary>
+    public byte[] ToByteArray()
+    {
+        using var writer = NetMessageWriter.Create();
+        writer.WriteCount(_response is null ? 1 : 2);
+        writer.WriteKey((int)eMsg.NEXT_TOKEN);
+        writer.WriteByteArray(_nextToken);
+        if (_response is not null)
+        {
+            writer.WriteKey((int)eMsg.RESPONSE);
+            writer.WriteMessageBody(_response);
+        }
+        return writer.ToArray();
     }
 }

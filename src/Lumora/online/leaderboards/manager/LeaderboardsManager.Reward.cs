@@ -26,9 +26,11 @@ public sealed partial class LeaderboardsManager
     private void TryGiveReward()
     {
         if (_rewards.Count == 0 || !IsRewardShowable()) return;
-        var reward = _rewards.Dequeue();
-        LeaderboardRewardWindow.Create(reward.Credits, () => Collect(reward));
+        GiveReward(_rewards.Dequeue());
     }
+
+    // Apart from the test above: the closure's captured reward would be allocated on every call, also when none waits.
+    private void GiveReward(Reward reward) => LeaderboardRewardWindow.Create(reward.Credits, () => Collect(reward));
 
     private static bool IsRewardShowable() => SceneLoader.Inst.pr_CurrentSceneName == REWARD_SCENE && InputLock.IsGuiEnabled();
 

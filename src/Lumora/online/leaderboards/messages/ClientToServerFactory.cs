@@ -8,9 +8,9 @@ public sealed class ClientToServerFactory : ConnectionFactory<eClientToServer>
 {
     protected override void Register()
     {
-        Push(eClientToServer.LOAD_TOP, LoadTop.Create);
-        Push(eClientToServer.UPDATE_SCORE, UpdateScore.Create);
-        Push(eClientToServer.GET_SYNC_INFO, GetSyncInfo.Create);
-        Push(eClientToServer.LOAD_FRIENDS, LoadFriends.Create);
+        Push(eClientToServer.LOAD_TOP, LoadTop.Read);
+        Push(eClientToServer.UPDATE_SCORE, UpdateScore.Read);
+        Push(eClientToServer.GET_SYNC_INFO, GetSyncInfo.Read);
+        Push(eClientToServer.LOAD_FRIENDS, LoadFriends.Read);
     }
 }

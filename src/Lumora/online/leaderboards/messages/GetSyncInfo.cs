@@ -14,11 +14,18 @@ public sealed class GetSyncInfo : IConnectionObj<eClientToServer>
 
     public GetSyncInfo() { }
 
-    public GetSyncInfo(Msg msg) { }
-
     public eClientToServer Type => ID;
 
-    public static IConnectionObj<eClientToServer> Create(Msg msg) => new GetSyncInfo(msg);
+    /// <summary>Reads a received message; whatever it carries is passed over.</summary>
+    public static IConnectionObj<eClientToServer> Read(ref NetMessageReader reader)
+    {
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            reader.ReadKey();
+            reader.Skip();
+        }
+        return new GetSyncInfo();
+    }
 
-    public Msg Serialize() => Msg.CreateMessage<eMsg>();
+    public void Write(ref NetMessageWriter writer) => writer.BeginMessage(0);
 }

@@ -22,18 +22,6 @@ public sealed class LoadFriends : IConnectionObj<eClientToServer>
         ForcedSeason = forcedSeason;
     }
 
-    /// <summary>Reads a received message; one without a USERS array reads with no users.</summary>
-    public LoadFriends(Msg msg) : this(msg.To<eMsg>(), msg.To<eMsg>().GetNetArray(eMsg.USERS) ?? new Arr()) { }
-
-    private LoadFriends(Msg<eMsg> m, Arr users)
-    {
-        var list = new List<string>(users.GetCount());
-        for (int i = 0; i < users.GetCount(); i++) list.Add(users.GetString(i));
-        Users = list;
-        IsCurrentSeason = m.GetBool(eMsg.IS_CURRENT_SEASON);
-        ForcedSeason = m.IsKeyExist(eMsg.FORCED_SEASON) ? m.GetUInt(eMsg.FORCED_SEASON) : null;
-    }
-
     /// <summary>Social-network ids of the users to rank, in the order given.</summary>
     public IReadOnlyList<string> Users { get; }
 
@@ -43,21 +31,47 @@ public sealed class LoadFriends : IConnectionObj<eClientToServer>
 
     public eClientToServer Type => ID;
 
-    /// <summary>The request of a received message; null when it has no USERS array.</summary>
-    public static IConnectionObj<eClientToServer>? Create(Msg msg)
+    /// <summary>The request of a received message; null when it has no USERS array. A user of another kind reads as its text.</summary>
+    public static IConnectionObj<eClientToServer>? Read(ref NetMessageReader reader)
     {
-        var m = msg.To<eMsg>();
-        var users = m.GetNetArray(eMsg.USERS);
-        return users is null ? null : new LoadFriends(m, users);
+        List<string>? users = null;
+        bool isCurrentSeason = false;
+        uint? forcedSeason = null;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eMsg.USERS:
+                    if (!reader.NextIs(eNetValueType.NET_ARRAY))
+                    {
+                        users = null;
+                        reader.Skip();
+                        break;
+                    }
+                    int length = reader.BeginArray();
+                    users = new List<string>(length);
+                    reader.Depth++;
+                    for (int u = 0; u < length && !reader.Failed; u++) users.Add(reader.ReadString());
+                    reader.Depth--;
+                    break;
+                case (int)eMsg.IS_CURRENT_SEASON: isCurrentSeason = reader.ReadBool(); break;
+                case (int)eMsg.FORCED_SEASON: forcedSeason = reader.ReadUInt(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return users is null ? null : new LoadFriends(users, isCurrentSeason, forcedSeason);
     }
 
-    public Msg Serialize()
+    public void Write(ref NetMessageWriter writer)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        var users = msg.CreateNetArray(eMsg.USERS);
-        foreach (var user in Users) users.Add(user);
-        msg.Set(eMsg.IS_CURRENT_SEASON, IsCurrentSeason);
-        if (ForcedSeason is { } season) msg.Set(eMsg.FORCED_SEASON, season);
-        return msg;
+        writer.BeginMessage(ForcedSeason is null ? 2 : 3);
+        writer.WriteKey((int)eMsg.USERS);
+        writer.BeginArray(Users.Count);
+        foreach (var user in Users) writer.WriteString(user);
+        writer.WriteKey((int)eMsg.IS_CURRENT_SEASON);
+        writer.WriteBool(IsCurrentSeason);
+        if (ForcedSeason is not { } season) return;
+        writer.WriteKey((int)eMsg.FORCED_SEASON);
+        writer.WriteUInt(season);
     }
 }

@@ -26,16 +26,6 @@ public sealed class LoadTop : IConnectionObj<eClientToServer>
         ForcedSeason = forcedSeason;
     }
 
-    public LoadTop(Msg msg)
-    {
-        var m = msg.To<eMsg>();
-        Offset = m.GetUInt(eMsg.OFFSET);
-        Rows = m.GetUInt(eMsg.ROWS);
-        IsInitData = m.GetBool(eMsg.IS_INIT_DATA);
-        IsCurrentSeason = m.GetBool(eMsg.IS_CURRENT_SEASON);
-        ForcedSeason = m.IsKeyExist(eMsg.FORCED_SEASON) ? m.GetUInt(eMsg.FORCED_SEASON) : null;
-    }
-
     /// <summary>The number of ranks before the first wanted row.</summary>
     public uint Offset { get; }
 
@@ -51,16 +41,40 @@ public sealed class LoadTop : IConnectionObj<eClientToServer>
 
     public eClientToServer Type => ID;
 
-    public static IConnectionObj<eClientToServer> Create(Msg msg) => new LoadTop(msg);
-
-    public Msg Serialize()
+    /// <summary>Reads a received message; a missing value reads as 0 or false, a missing forced season as none.</summary>
+    public static IConnectionObj<eClientToServer> Read(ref NetMessageReader reader)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        msg.Set(eMsg.OFFSET, Offset);
-        msg.Set(eMsg.ROWS, Rows);
-        msg.Set(eMsg.IS_INIT_DATA, IsInitData);
-        msg.Set(eMsg.IS_CURRENT_SEASON, IsCurrentSeason);
-        if (ForcedSeason is { } season) msg.Set(eMsg.FORCED_SEASON, season);
-        return msg;
+        uint offset = 0, rows = 0;
+        bool isInitData = false, isCurrentSeason = false;
+        uint? forcedSeason = null;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eMsg.OFFSET: offset = reader.ReadUInt(); break;
+                case (int)eMsg.ROWS: rows = reader.ReadUInt(); break;
+                case (int)eMsg.IS_INIT_DATA: isInitData = reader.ReadBool(); break;
+                case (int)eMsg.IS_CURRENT_SEASON: isCurrentSeason = reader.ReadBool(); break;
+                case (int)eMsg.FORCED_SEASON: forcedSeason = reader.ReadUInt(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return new LoadTop(offset, rows, isInitData, isCurrentSeason, forcedSeason);
+    }
+
+    public void Write(ref NetMessageWriter writer)
+    {
+        writer.BeginMessage(ForcedSeason is null ? 4 : 5);
+        writer.WriteKey((int)eMsg.OFFSET);
+        writer.WriteUInt(Offset);
+        writer.WriteKey((int)eMsg.ROWS);
+        writer.WriteUInt(Rows);
+        writer.WriteKey((int)eMsg.IS_INIT_DATA);
+        writer.WriteBool(IsInitData);
+        writer.WriteKey((int)eMsg.IS_CURRENT_SEASON);
+        writer.WriteBool(IsCurrentSeason);
+        if (ForcedSeason is not { } season) return;
+        writer.WriteKey((int)eMsg.FORCED_SEASON);
+        writer.WriteUInt(season);
     }
 }

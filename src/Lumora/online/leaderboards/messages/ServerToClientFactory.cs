@@ -8,8 +8,8 @@ public sealed class ServerToClientFactory : ConnectionFactory<eServerToClient>
 {
     protected override void Register()
     {
-        Push(eServerToClient.UPDATE_SCORE_INFO, UpdateScoreInfo.Create);
-        Push(eServerToClient.TOP, Top.Create);
-        Push(eServerToClient.SYNC_INFO, SyncInfo.Create);
+        Push(eServerToClient.UPDATE_SCORE_INFO, UpdateScoreInfo.Read);
+        Push(eServerToClient.TOP, Top.Read);
+        Push(eServerToClient.SYNC_INFO, SyncInfo.Read);
     }
 }

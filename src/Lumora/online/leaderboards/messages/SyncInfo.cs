@@ -22,14 +22,6 @@ public sealed class SyncInfo : IConnectionObj<eServerToClient>
         TimeToNextSeason_s = timeToNextSeason_s;
     }
 
-    public SyncInfo(Msg msg)
-    {
-        var m = msg.To<eMsg>();
-        Rank = m.IsKeyExist(eMsg.MY_RANK) ? m.GetUInt(eMsg.MY_RANK) : null;
-        LastSeason = m.GetUInt(eMsg.LAST_SEASON);
-        TimeToNextSeason_s = m.GetFloat(eMsg.TIME_TO_NEXT_SEASON_S);
-    }
-
     /// <summary>The player's rank in the last finished season; no value when the player had none.</summary>
     public uint? Rank { get; }
 
@@ -39,14 +31,12 @@ public sealed class SyncInfo : IConnectionObj<eServerToClient>
 
     public eServerToClient Type => ID;
 
-    public static IConnectionObj<eServerToClient> Create(Msg msg) => new SyncInfo(msg);
-
-    public Msg Serialize()
+    /// <summary>Reads a received message; a missing rank reads as none, a missing season or time as 0.</summary>
+    public static IConnectionObj<eServerToClient> Read(ref NetMessageReader reader)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        if (Rank is { } rank) msg.Set(eMsg.MY_RANK, rank);
-        msg.Set(eMsg.LAST_SEASON, LastSeason);
-        msg.Set(eMsg.TIME_TO_NEXT_SEASON_S, TimeToNextSeason_s);
-        return msg;
+        var (rank, season, seconds) = RankAnswer.Read(ref reader);
+        return new SyncInfo(rank, season, seconds);
     }
+
+    public void Write(ref NetMessageWriter writer) => RankAnswer.Write(ref writer, Rank, LastSeason, TimeToNextSeason_s);
 }

@@ -31,19 +31,6 @@ public sealed partial class Top
             AppleUserName = appleUserName;
         }
 
-        public User(Msg msg)
-        {
-            var m = msg.To<eMsg>();
-            UserId = m.GetULong(eMsg.USER_ID);
-            Score = m.IsKeyExist(eMsg.SCORE) ? m.GetULong(eMsg.SCORE) : null;
-            Rank = m.GetInt(eMsg.RANK);
-            IsMe = m.GetBool(eMsg.IS_ME);
-            FBID = Optional(m, eMsg.FBID);
-            FBUserName = Optional(m, eMsg.FB_USER_NAME);
-            AppleId = Optional(m, eMsg.APPLE_ID);
-            AppleUserName = Optional(m, eMsg.APPLE_USER_NAME);
-        }
-
         public ulong UserId { get; }
 
         /// <summary>The user's score; no value when the user has none.</summary>
@@ -62,21 +49,71 @@ public sealed partial class Top
 
         public string? AppleUserName { get; }
 
-        /// <summary>The row's message; a null text is left out, an empty one is written.</summary>
-        public Msg Serialize()
+        /// <summary>
+        /// Reads one row, a value of a top's USERS array; a value that is not a message is passed over and reads as
+        /// an empty row. Missing numbers read as 0, a missing score or text as none.
+        /// </summary>
+        public static User Read(ref NetMessageReader reader)
         {
-            var msg = Msg.CreateMessage<eMsg>();
-            msg.Set(eMsg.USER_ID, UserId);
-            if (Score is { } score) msg.Set(eMsg.SCORE, score);
-            msg.Set(eMsg.RANK, Rank);
-            msg.Set(eMsg.IS_ME, IsMe);
-            if (FBID is not null) msg.Set(eMsg.FBID, FBID);
-            if (FBUserName is not null) msg.Set(eMsg.FB_USER_NAME, FBUserName);
-            if (AppleId is not null) msg.Set(eMsg.APPLE_ID, AppleId);
-            if (AppleUserName is not null) msg.Set(eMsg.APPLE_USER_NAME, AppleUserName);
-            return msg;
+            ulong userId = 0;
+            ulong? score = null;
+            int rank = 0;
+            bool isMe = false;
+            string? fbId = null, fbUserName = null, appleId = null, appleUserName = null;
+            if (!reader.NextIs(eNetValueType.NET_MESSAGE))
+            {
+                reader.Skip();
+                return new User(userId, score, rank, isMe, fbId, fbUserName, appleId, appleUserName);
+            }
+            int count = reader.BeginMessage();
+            reader.Depth++;
+            for (int i = 0; i < count && !reader.Failed; i++)
+            {
+                switch (reader.ReadKey())
+                {
+                    case (int)eMsg.USER_ID: userId = reader.ReadULong(); break;
+                    case (int)eMsg.SCORE: score = reader.ReadULong(); break;
+                    case (int)eMsg.RANK: rank = reader.ReadInt(); break;
+                    case (int)eMsg.IS_ME: isMe = reader.ReadBool(); break;
+                    case (int)eMsg.FBID: fbId = reader.ReadString(); break;
+                    case (int)eMsg.FB_USER_NAME: fbUserName = reader.ReadString(); break;
+                    case (int)eMsg.APPLE_ID: appleId = reader.ReadString(); break;
+                    case (int)eMsg.APPLE_USER_NAME: appleUserName = reader.ReadString(); break;
+                    default: reader.Skip(); break;
+                }
+            }
+            reader.Depth--;
+            return new User(userId, score, rank, isMe, fbId, fbUserName, appleId, appleUserName);
         }
 
-        private static string? Optional(Msg<eMsg> m, eMsg key) => m.IsKeyExist(key) ? m.GetString(key) : null;
+        /// <summary>Writes the row as a nested message; a null text is left out, an empty one is written.</summary>
+        public void Write(ref NetMessageWriter writer)
+        {
+            int count = 3 + (Score is null ? 0 : 1) + (FBID is null ? 0 : 1) + (FBUserName is null ? 0 : 1)
+                + (AppleId is null ? 0 : 1) + (AppleUserName is null ? 0 : 1);
+            writer.BeginMessage(count);
+            writer.WriteKey((int)eMsg.USER_ID);
+            writer.WriteULong(UserId);
+            if (Score is { } score)
+            {
+                writer.WriteKey((int)eMsg.SCORE);
+                writer.WriteULong(score);
+            }
+            writer.WriteKey((int)eMsg.RANK);
+            writer.WriteInt(Rank);
+            writer.WriteKey((int)eMsg.IS_ME);
+            writer.WriteBool(IsMe);
+            WriteText(ref writer, eMsg.FBID, FBID);
+            WriteText(ref writer, eMsg.FB_USER_NAME, FBUserName);
+            WriteText(ref writer, eMsg.APPLE_ID, AppleId);
+            WriteText(ref writer, eMsg.APPLE_USER_NAME, AppleUserName);
+        }
+
+        private static void WriteText(ref NetMessageWriter writer, eMsg key, string? text)
+        {
+            if (text is null) return;
+            writer.WriteKey((int)key);
+            writer.WriteString(text);
+        }
     }
 }

@@ -24,19 +24,6 @@ public sealed partial class Top : IConnectionObj<eServerToClient>
         AllUsersCount = allUsersCount;
     }
 
-    /// <summary>Reads a received message; one without a USERS array reads with no rows.</summary>
-    public Top(Msg msg) : this(msg.To<eMsg>(), msg.To<eMsg>().GetNetArray(eMsg.USERS) ?? new Arr()) { }
-
-    private Top(Msg<eMsg> m, Arr users)
-    {
-        var players = new User[users.GetCount()];
-        for (int i = 0; i < players.Length; i++) players[i] = new User(users.GetNetMessage(i) ?? Msg.CreateMessage<User.eMsg>());
-        Players = players;
-        Season = m.GetUInt(eMsg.SEASON);
-        TimeToNextSeason_s = m.IsKeyExist(eMsg.TIME_TO_NEXT_SEASON_S) ? m.GetFloat(eMsg.TIME_TO_NEXT_SEASON_S) : null;
-        AllUsersCount = m.IsKeyExist(eMsg.ALL_USERS_COUNT) ? m.GetUInt(eMsg.ALL_USERS_COUNT) : null;
-    }
-
     public User[] Players { get; }
 
     public uint Season { get; }
@@ -49,22 +36,55 @@ public sealed partial class Top : IConnectionObj<eServerToClient>
 
     public eServerToClient Type => ID;
 
-    /// <summary>The answer of a received message; null when it has no USERS array.</summary>
-    public static IConnectionObj<eServerToClient>? Create(Msg msg)
+    /// <summary>The answer of a received message; null when it has no USERS array. A row that is not a message reads as an empty row.</summary>
+    public static IConnectionObj<eServerToClient>? Read(ref NetMessageReader reader)
     {
-        var m = msg.To<eMsg>();
-        var users = m.GetNetArray(eMsg.USERS);
-        return users is null ? null : new Top(m, users);
+        User[]? players = null;
+        uint season = 0;
+        float? seconds = null;
+        uint? allUsersCount = null;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eMsg.USERS:
+                    if (!reader.NextIs(eNetValueType.NET_ARRAY))
+                    {
+                        players = null;
+                        reader.Skip();
+                        break;
+                    }
+                    players = new User[reader.BeginArray()];
+                    reader.Depth++;
+                    for (int p = 0; p < players.Length && !reader.Failed; p++) players[p] = User.Read(ref reader);
+                    reader.Depth--;
+                    break;
+                case (int)eMsg.SEASON: season = reader.ReadUInt(); break;
+                case (int)eMsg.TIME_TO_NEXT_SEASON_S: seconds = reader.ReadFloat(); break;
+                case (int)eMsg.ALL_USERS_COUNT: allUsersCount = reader.ReadUInt(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return players is null ? null : new Top(players, season, seconds, allUsersCount);
     }
 
-    public Msg Serialize()
+    public void Write(ref NetMessageWriter writer)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        var users = msg.CreateNetArray(eMsg.USERS);
-        foreach (var player in Players) users.Add(player.Serialize());
-        msg.Set(eMsg.SEASON, Season);
-        if (TimeToNextSeason_s is { } seconds) msg.Set(eMsg.TIME_TO_NEXT_SEASON_S, seconds);
-        if (AllUsersCount is { } count) msg.Set(eMsg.ALL_USERS_COUNT, count);
-        return msg;
+        writer.BeginMessage(2 + (TimeToNextSeason_s is null ? 0 : 1) + (AllUsersCount is null ? 0 : 1));
+        writer.WriteKey((int)eMsg.USERS);
+        writer.BeginArray(Players.Length);
+        foreach (var player in Players) player.Write(ref writer);
+        writer.WriteKey((int)eMsg.SEASON);
+        writer.WriteUInt(Season);
+        if (TimeToNextSeason_s is { } seconds)
+        {
+            writer.WriteKey((int)eMsg.TIME_TO_NEXT_SEASON_S);
+            writer.WriteFloat(seconds);
+        }
+        if (AllUsersCount is { } count)
+        {
+            writer.WriteKey((int)eMsg.ALL_USERS_COUNT);
+            writer.WriteUInt(count);
+        }
     }
 }

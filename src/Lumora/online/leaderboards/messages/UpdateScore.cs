@@ -15,18 +15,26 @@ public sealed class UpdateScore : IConnectionObj<eClientToServer>
 
     public UpdateScore(ulong score) => Score = score;
 
-    public UpdateScore(Msg msg) => Score = msg.To<eMsg>().GetULong(eMsg.SCORE);
-
     public ulong Score { get; }
 
     public eClientToServer Type => ID;
 
-    public static IConnectionObj<eClientToServer> Create(Msg msg) => new UpdateScore(msg);
-
-    public Msg Serialize()
+    /// <summary>Reads a received message; a missing score reads as 0.</summary>
+    public static IConnectionObj<eClientToServer> Read(ref NetMessageReader reader)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        msg.Set(eMsg.SCORE, Score);
-        return msg;
+        ulong score = 0;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            if (reader.ReadKey() == (int)eMsg.SCORE) score = reader.ReadULong();
+            else reader.Skip();
+        }
+        return new UpdateScore(score);
+    }
+
+    public void Write(ref NetMessageWriter writer)
+    {
+        writer.BeginMessage(1);
+        writer.WriteKey((int)eMsg.SCORE);
+        writer.WriteULong(Score);
     }
 }

@@ -22,14 +22,6 @@ public sealed class UpdateScoreInfo : IConnectionObj<eServerToClient>
         TimeToNextSeason_s = timeToNextSeason_s;
     }
 
-    public UpdateScoreInfo(Msg msg)
-    {
-        var m = msg.To<eMsg>();
-        Rank = m.IsKeyExist(eMsg.MY_RANK) ? m.GetUInt(eMsg.MY_RANK) : null;
-        Season = m.GetUInt(eMsg.SEASON);
-        TimeToNextSeason_s = m.GetFloat(eMsg.TIME_TO_NEXT_SEASON_S);
-    }
-
     /// <summary>The player's rank after the update; no value when the player has none.</summary>
     public uint? Rank { get; }
 
@@ -39,14 +31,12 @@ public sealed class UpdateScoreInfo : IConnectionObj<eServerToClient>
 
     public eServerToClient Type => ID;
 
-    public static IConnectionObj<eServerToClient> Create(Msg msg) => new UpdateScoreInfo(msg);
-
-    public Msg Serialize()
+    /// <summary>Reads a received message; a missing rank reads as none, a missing season or time as 0.</summary>
+    public static IConnectionObj<eServerToClient> Read(ref NetMessageReader reader)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        if (Rank is { } rank) msg.Set(eMsg.MY_RANK, rank);
-        msg.Set(eMsg.SEASON, Season);
-        msg.Set(eMsg.TIME_TO_NEXT_SEASON_S, TimeToNextSeason_s);
-        return msg;
+        var (rank, season, seconds) = RankAnswer.Read(ref reader);
+        return new UpdateScoreInfo(rank, season, seconds);
     }
+
+    public void Write(ref NetMessageWriter writer) => RankAnswer.Write(ref writer, Rank, Season, TimeToNextSeason_s);
 }
