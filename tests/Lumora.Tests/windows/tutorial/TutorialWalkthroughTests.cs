@@ -132,11 +132,15 @@ public sealed class TutorialWalkthroughTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_is_led_from_the_consent_through_every_lesson_to_the_free_match_and_the_flags_are_stored()
+    public void A_new_player_is_led_from_the_consent_through_every_lesson_to_the_end_of_the_free_match_and_the_flags_are_stored()
     {
         using var game = new GameHost(dataFolder: _folder, keepLog: true);
         // Screen pixels are canvas units on the interface's own size, so the hand's proxy is pressed where it is drawn.
         game.Runtime.Screen.SetSize(1080, 1920);
+        // The draws of the running level come from a seeded source, so every run plays the same games.
+        var random = new ZNSimpleRandom();
+        random.SetSeed(12345, 67890);
+        GameLevelUtils.Random01 = () => random.GetUint() / (float)uint.MaxValue;
         AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
         OrderedSdks.Install();
         GameSetup.Start(game.Runtime);
