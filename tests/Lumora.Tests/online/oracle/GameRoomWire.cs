@@ -34,8 +34,10 @@ internal static class GameRoomWire
         return request.ToByteArray();
     }
 
-    /// <summary>What GameNetworkRoom.OnMessage took from a message: init, history, opponent, or a delivered body.</summary>
-    public sealed record Taken(bool IsInit, List<IGamePackage> History, string? OpponentFbId, string OpponentUserName, IGamePackage? Delivered);
+    /// <summary>
+    /// What GameNetworkRoom.OnMessage took from a message: init, history, opponent, or a delivered body. Packages are held as objects, so that the new code's packages can be described the same way.
+    /// </summary>
+    public sealed record Taken(bool IsInit, List<object> History, string? OpponentFbId, string OpponentUserName, object? Delivered);
 
     /// <summary>Room.OnMessage (only whole messages reach the room), then GameNetworkRoom.OnMessage.</summary>
     public static Taken? FromServer(IGamePackageFactory factory, byte[] bytes)
@@ -43,7 +45,7 @@ internal static class GameRoomWire
         var msgBase = Msg.CreateBaseMessage(bytes);
         if (msgBase is null) return null;
         var msg = msgBase.To<eGameMessageFromServer>();
-        var history = new List<IGamePackage>();
+        var history = new List<object>();
         if (msg.TryGet(eGameMessageFromServer.IS_INIT, out bool isInit) && isInit)
         {
             if (msg.TryGet(eGameMessageFromServer.HISTORY_PACKAGES, out Arr? historyPackages))
