@@ -34,14 +34,12 @@ public sealed class GameRoomWireOracleTests : IDisposable
 
             var fbId = random.Next(3) == 0 ? "" : RandomText(random);
             var userName = random.Next(3) == 0 ? "" : RandomText(random);
-            var room = new GameNetworkRoom(new ScriptedRoom(), new LumoraPackageFactoryCreator());
             var sent = new ScriptedRoom();
             new GameNetworkRoom(sent, new LumoraPackageFactoryCreator()).Init(fbId, userName, null);
             Xunit.Assert.Equal(Hex(OldPvp.GameRoomWire.InitRequest(fbId, userName)), Hex(sent.Sent[0]));
             var lobby = new ScriptedRoom();
             new LobbyRoom(lobby, fbId, userName, (_, _) => { }).Dispose();
             Xunit.Assert.Equal(Hex(OldPvp.GameRoomWire.FindRequest(fbId, userName)), Hex(lobby.Sent[0]));
-            room.Dispose();
         }
     }
 

@@ -54,31 +54,8 @@ public sealed class LobbyRoom : ILobbyRoom
         _room.Disconnect();
     }
 
-    private void Send()
-    {
-        var writer = NetMessageWriter.Create();
-        try
-        {
-            writer.WriteCount(1 + (string.IsNullOrEmpty(_fbId) ? 0 : 1) + (string.IsNullOrEmpty(_userName) ? 0 : 1));
-            writer.WriteKey((int)eLobbyRoomToServer.IS_FIND);
-            writer.WriteBool(true);
-            if (!string.IsNullOrEmpty(_fbId))
-            {
-                writer.WriteKey((int)eLobbyRoomToServer.FB_ID);
-                writer.WriteString(_fbId);
-            }
-            if (!string.IsNullOrEmpty(_userName))
-            {
-                writer.WriteKey((int)eLobbyRoomToServer.USER_NAME);
-                writer.WriteString(_userName);
-            }
-            _room.Send(writer.ToArray());
-        }
-        finally
-        {
-            writer.Dispose();
-        }
-    }
+    private void Send() => _room.Send(IdentityRequest.Write(
+        (int)eLobbyRoomToServer.IS_FIND, (int)eLobbyRoomToServer.FB_ID, _fbId, (int)eLobbyRoomToServer.USER_NAME, _userName));
 
     private void OnGotMessage(byte[] message)
     {

@@ -46,28 +46,8 @@ public sealed class GameNetworkRoom : GameRoom
     {
         Me = new User(fbId, userName, true);
         _onInit = clbk;
-        var writer = NetMessageWriter.Create();
-        try
-        {
-            writer.WriteCount(1 + (string.IsNullOrEmpty(fbId) ? 0 : 1) + (string.IsNullOrEmpty(userName) ? 0 : 1));
-            writer.WriteKey((int)eGameMessageToServer.IS_INIT);
-            writer.WriteBool(true);
-            if (!string.IsNullOrEmpty(fbId))
-            {
-                writer.WriteKey((int)eGameMessageToServer.FB_ID);
-                writer.WriteString(fbId);
-            }
-            if (!string.IsNullOrEmpty(userName))
-            {
-                writer.WriteKey((int)eGameMessageToServer.USER_NAME);
-                writer.WriteString(userName);
-            }
-            _room.Send(writer.ToArray());
-        }
-        finally
-        {
-            writer.Dispose();
-        }
+        _room.Send(IdentityRequest.Write(
+            (int)eGameMessageToServer.IS_INIT, (int)eGameMessageToServer.FB_ID, fbId, (int)eGameMessageToServer.USER_NAME, userName));
     }
 
     public override void Send(IGamePackage package, eSendMode sendMode)
