@@ -16,7 +16,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime)
     {
         App.Runtime = runtime;
-        runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
+        runtime.Rendering.SetSortingLayers("game", "tutorial", "game ui", "main ui");
         ZNButton.DEFAULT_SOUND = "TapBtn";
         runtime.Scenes.Register(LoadingScene.Name, 0, LoadingScene.Build);
         runtime.Scenes.Register(ErrorScene.Name, 1, ErrorScene.Build);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Lumora.Engine;
+using Lumora.Tutorial;
+using Lumora.Tutorial.Marker;
 
 namespace Lumora;
 
 /// <summary>
 /// The scene "Game", the game screen: the level view fitted to the screen on its underwater background, the game
 /// area's side walls and the drain below it, the carrier with the own player and the ball template, the match's
-/// players, recorded falls, search and panel, the scene's services, the multiball, the game sounds, the popup root and
-/// the screen's controller. Revealed by a fade.
+/// players, recorded falls, search and panel, the scene's services, the multiball, the game sounds, the popup root,
+/// the screen's controller and the tutorial. Revealed by a fade.
 /// </summary>
 public static partial class GameScene
 {
@@ -62,6 +64,7 @@ public static partial class GameScene
             _pvpUsersPanelGradient = pvpGradient,
             // The wheel plays in the game area in place of the level.
             _minigameManager = scene.CreateObject("MinigameManager").AddComponent(new MinigameManager { _minigameParent = root.Transform }),
+            _tutorialMarkerManager = scene.CreateObject("TutorialMarkerManager").AddComponent<TutorialMarkerManager>(),
         });
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
         scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();
@@ -86,10 +89,24 @@ public static partial class GameScene
                 Pillars = hud.Pillars,
             },
         });
+        Tutorial(scene);
         hud.MenuButton.m_OnClick = mediator.OnMainMenuClick;
         hud.ShopButton.m_OnClick = mediator.OnShopClick;
         if (DevelopmentTools) DevelopmentButtons(scene, mediator);
         scene.CreateObject("EditorEntry").AddComponent(new EditorEntry { _mediator = mediator });
+    }
+
+    /// <summary>The tutorial's overlay with its seven stages, in the order they react to one event.</summary>
+    private static void Tutorial(Scene scene)
+    {
+        var stages = TutorialOverlay.Build(scene).GameObject;
+        stages.AddComponent<Stage1>();
+        stages.AddComponent<Stage2>();
+        stages.AddComponent<Stage3>();
+        stages.AddComponent<Stage4>();
+        stages.AddComponent<Stage5>();
+        stages.AddComponent<Stage6>();
+        stages.AddComponent<Stage7>();
     }
 
     /// <summary>The walls that keep a ball inside the area, and the drain under it that takes the lost ones.</summary>

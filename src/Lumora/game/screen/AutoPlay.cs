@@ -1,11 +1,13 @@
 using Lumora.Engine;
+using Lumora.Tutorial;
 
 namespace Lumora;
 
 /// <summary>
 /// Plays the game screen on its own, for scripted runs: agrees to the consent, plays the level-start window's bet (or
-/// a match, when asked to), taps each ball a fixed number of frames after its carrier starts to swing and closes the end-of-level window
-/// or the match result once it has been up for a while. Every step is counted in frames, so a run with a fixed step is the same run
+/// a match, when asked to), taps each ball a fixed number of frames after its carrier starts to swing, closes the
+/// end-of-level window or the match result once it has been up for a while, and answers the tutorial on the way.
+/// Every step is counted in frames, so a run with a fixed step is the same run
 /// each time.
 /// </summary>
 public sealed class AutoPlay : Component
@@ -15,6 +17,9 @@ public sealed class AutoPlay : Component
 
     /// <summary>Frames a popup stays before its button is pressed.</summary>
     public const int POPUP_FRAMES = 60;
+
+    /// <summary>Frames the mascot's word or the hand stays before the tutorial is answered.</summary>
+    public const int TUTORIAL_FRAMES = 90;
 
     /// <summary>Frames the end-of-level window stays before its OK is pressed.</summary>
     public const int RESULT_FRAMES = 420;
@@ -38,6 +43,7 @@ public sealed class AutoPlay : Component
 
     protected override void Update()
     {
+        if (TutorialTurn()) return;
         if (Open<GDPRWindow>() is { } consent)
         {
             if (!Waited(consent, POPUP_FRAMES)) return;
@@ -73,6 +79,26 @@ public sealed class AutoPlay : Component
         _swinging = 0;
         _ball++;
         DI.Get<IGameLevel>()?.Player?.Tap();
+    }
+
+    /// <summary>
+    /// Follows the tutorial as a player would: reads the mascot's word before tapping it away, presses what the hand
+    /// shows, and leaves the popups alone while a walkthrough holds them. True while the tutorial has the turn.
+    /// </summary>
+    private bool TutorialTurn()
+    {
+        if (Runtime.FindObjectOfType<TutorialMediator>() is not { } tutorial) return false;
+        if (tutorial._tapToContinue is { IsShown: true } prompt)
+        {
+            if (prompt.IsArmed && Waited(prompt, TUTORIAL_FRAMES)) prompt.Continue();
+            return true;
+        }
+        if (tutorial._buttonHandler is { IsShown: true } proxy)
+        {
+            if (Waited(proxy, TUTORIAL_FRAMES)) proxy.OnButtonClick();
+            return true;
+        }
+        return tutorial.IsLocked || Array.Exists(InputLock.GetAllGuiLocks(), id => id.StartsWith("Tutorial_", StringComparison.Ordinal));
     }
 
     /// <summary>True once <paramref name="popup"/> has been open for <paramref name="frames"/> frames (once per popup).</summary>

@@ -3,7 +3,7 @@ namespace Lumora;
 /// <summary>
 /// Makes the game scene's own services findable while the scene exists: pointer input, the carrier, the level view
 /// (also as the bowls mediator), the particle effects, the recorded falls of matches, the minigame manager, the match
-/// panel and its backdrop, and a fresh extension registry for this scene's extensions. The application's
+/// panel and its backdrop, the tutorial's marker registry, and a fresh extension registry for this scene's extensions. The application's
 /// services keep precedence; everything bound here goes when the scene goes.
 /// </summary>
 public sealed class GameDIContext : DIContext
@@ -17,6 +17,7 @@ public sealed class GameDIContext : DIContext
     public MinigameManager? _minigameManager;
     public PvpUsersPanel? _pvpUsersPanel;
     public PvpUsersPanelGradient? _pvpUsersPanelGradient;
+    public Tutorial.Marker.TutorialMarkerManager? _tutorialMarkerManager;
 
     protected override void OnBind()
     {
@@ -34,6 +35,11 @@ public sealed class GameDIContext : DIContext
         if (_minigameManager is not null) Bind<IMinigameManager>(_minigameManager);
         if (_pvpUsersPanel is not null) Bind<IPvpUsersPanel>(_pvpUsersPanel);
         if (_pvpUsersPanelGradient is not null) Bind<IPvpUsersPanelGradient>(_pvpUsersPanelGradient);
+        if (_tutorialMarkerManager is not null)
+        {
+            Bind<Tutorial.Marker.ITutorialMarkerManager>(_tutorialMarkerManager);
+            Bind<Tutorial.Marker.ITutorialMarkerManagerForMarkers>(_tutorialMarkerManager);
+        }
         Bind<IGameExtensions>(new GameExtensions());
     }
 

@@ -12,6 +12,9 @@ public interface IMatchmakingManager
 
     /// <summary>The next search, and only the next, gives a bot with this identity at once.</summary>
     void SetForcedBot(string fbId, string userName);
+
+    /// <summary>Forgets a forced bot that no search has taken yet.</summary>
+    void ClearForcedBot();
 }
 
 /// <summary>One opponent search.</summary>
@@ -72,6 +75,8 @@ public sealed partial class MatchmakingManager : SceneSingleton<MatchmakingManag
     }
 
     public void SetForcedBot(string fbId, string userName) => _forcedBot = new User(fbId, userName);
+
+    public void ClearForcedBot() => _forcedBot = null;
 
     /// <summary>The identity of a forced bot.</summary>
     public sealed class User(string fbId, string userName)

@@ -45,7 +45,7 @@ public static class FieldScene
 
         var gameCamera = scene.CreateObject("Game Camera").AddComponent(new Camera
         {
-            BackgroundColor = new Color(0.08f, 0.1f, 0.16f), CullingLayers = ["Default", "game"],
+            BackgroundColor = new Color(0.08f, 0.1f, 0.16f), CullingLayers = ["Default", "game", "tutorial"],
         });
         scene.CreateObject("UI Camera").AddComponent(new Camera
         {

@@ -60,19 +60,21 @@ public abstract class ButtonStage : StageBase
         _sequence = TutorialMediator.CoroutineManager.StartCoroutine(Run(button));
     }
 
-    private IEnumerator Run(ITutorialMarkerZNButton marker)
+    /// <summary>The walkthrough: 3 s of locked input under the stage's locker, the mascot's word, then the hand.</summary>
+    protected virtual IEnumerator Run(ITutorialMarkerZNButton marker)
     {
         TutorialMediator.PushLocker(Locker);
         InputLock.LockAll(Locker, InputLock.eBackground.NONE);
         yield return new WaitForSeconds(WAIT_TIME);
         InputLock.UnLockAll(Locker);
-        if (TextId is null)
-        {
-            Point(marker);
-            yield break;
-        }
+        if (TextId is null) Point(marker);
+        else TalkThenPoint(marker, TextId);
+    }
+
+    protected void TalkThenPoint(ITutorialMarkerZNButton marker, string textId)
+    {
         _talking = true;
-        TutorialSteps.Talk(TutorialMediator, TextId, () =>
+        TutorialSteps.Talk(TutorialMediator, textId, () =>
         {
             _talking = false;
             TutorialSteps.EndTalk(TutorialMediator);
@@ -89,12 +91,21 @@ public abstract class ButtonStage : StageBase
         TutorialMediator.ButtonHandler.Show(marker, () =>
         {
             Release();
-            OnPressed();
-            TutorialMediator.PopLocker(Locker);
             _running = null;
-            marker.SimulateClick();
+            Pressed(marker);
         });
     }
+
+    /// <summary>The player pressed the proxy and the walkthrough is released: the real button is pressed for them.</summary>
+    protected virtual void Pressed(ITutorialMarkerZNButton marker)
+    {
+        OnPressed();
+        TutorialMediator.PopLocker(Locker);
+        marker.SimulateClick();
+    }
+
+    /// <summary>Runs when the marker went before the press and the walkthrough has been taken down.</summary>
+    protected virtual void OnLeft() { }
 
     private void Release()
     {
@@ -114,6 +125,7 @@ public abstract class ButtonStage : StageBase
         _talking = false;
         TutorialMediator.PopLocker(Locker);
         _running = null;
+        OnLeft();
     }
 }
 

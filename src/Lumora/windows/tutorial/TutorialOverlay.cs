@@ -13,48 +13,64 @@ public static class TutorialOverlay
 {
     public const int ORDER = WindowManagerObject.ORDER + 50;
 
+    /// <summary>Below every lifted view, which keeps its own order on the lifting layer.</summary>
+    public const int BACKDROP_ORDER = -1000;
+
+    /// <summary>World units the backdrop spans, centred on the world's origin: far more than any camera of the game shows.</summary>
+    public const float BACKDROP_SIZE = 4000f;
+
     public static TutorialMediator Build(Scene scene)
     {
         var canvas = scene.CreateObject("Tutorial");
         canvas.AddComponent(new Canvas { SortingLayer = WindowManagerObject.LAYER, SortingOrder = ORDER });
         canvas.AddComponent<UIRect>().Stretch();
 
-        var back = Stretched(canvas, "BlackBack");
-        back.AddComponent(new UIImage { Color = new Color(6, 8, 24, 200) });
+        // The backdrop dims the level in the world, at the bottom of the layer that lifts bowls and prize lines over
+        // it; the mascot, its bubble and the hand stay on the overlay above the popups.
+        var backCanvas = scene.CreateObject("TutorialBackdrop").AddComponent(new Canvas
+        {
+            RenderMode = CanvasRenderMode.World, SortingLayer = TutorialSteps.LIFTED_LAYER, SortingOrder = BACKDROP_ORDER,
+            ReferenceResolution = new Vector2(BACKDROP_SIZE, BACKDROP_SIZE),
+        });
+        var back = Stretched(backCanvas.GameObject, "BlackBack");
+        back.AddComponent(new UIImage { Color = Color.FromBytes(6, 8, 24, 200) });
         var backGroup = back.AddComponent(new CanvasGroup { Alpha = 0f });
         back.SetActive(false);
         var blackBack = canvas.AddComponent(new BlackBack { _internal = backGroup });
 
         var lockArea = Stretched(canvas, "LockArea");
-        lockArea.AddComponent(new UIImage { Color = new Color(0, 0, 0, 1) });
+        lockArea.AddComponent(new UIImage { Color = Color.FromBytes(0, 0, 0, 1) });
 
-        var luckyRoot = Child(canvas, "Lucky", new Vector2(0, 0), new Vector2(0, 0), anchor: new Vector2(0.5f, 0f));
-        var luckyBody = Child(luckyRoot, "Body", new Vector2(-300, 330), new Vector2(360, 420));
-        luckyBody.Transform.LocalPosition = new Vector3(Lucky.HIDE_POS, 0, 0);
+        // Lucky's place is the root, high on the right above the level's bowls; the body slides between it and its
+        // hiding place off the right edge.
+        var luckyRoot = Child(canvas, "Lucky", new Vector2(300, 1250), new Vector2(360, 420), anchor: new Vector2(0.5f, 0f));
+        var luckyBody = Child(luckyRoot, "Body", new Vector2(Lucky.HIDE_POS, 0), new Vector2(360, 420));
         DrawMascot(luckyBody);
         var lucky = canvas.AddComponent(new Lucky { _internal = luckyBody.Transform });
 
-        var bubbleObj = Child(luckyBody, "Bubble", new Vector2(430, 330), new Vector2(620, 300));
-        bubbleObj.AddComponent(new UIImage { Color = new Color(255, 250, 236, 255), Shape = ShapeKind.RoundedRectangle, Roundness = 0.35f });
+        var bubbleObj = Child(luckyBody, "Bubble", new Vector2(-470, 0), new Vector2(640, 250));
+        bubbleObj.AddComponent(new UIImage { Color = Color.FromBytes(255, 250, 236, 255), Shape = ShapeKind.RoundedRectangle, Roundness = 0.35f });
         var bubbleGroup = bubbleObj.AddComponent(new CanvasGroup());
-        var bubbleText = Child(bubbleObj, "Text", Vector2.Zero, new Vector2(560, 250)).AddComponent(new UIText { FontSize = 40, Color = new Color(52, 36, 90, 255), Alignment = TextAlignment.Center });
+        var bubbleText = Child(bubbleObj, "Text", Vector2.Zero, new Vector2(600, 220)).AddComponent(new UIText { FontSize = 42, Color = Color.FromBytes(52, 36, 90, 255), Alignment = TextAlignment.Center });
         bubbleObj.Transform.LocalScale = Bubble.LOW_SCALE_VEC;
-        var bubble = canvas.AddComponent(new Bubble { _internal = bubbleObj.Transform, _canvasGroup = bubbleGroup, _text = bubbleText });
+        var bubble = canvas.AddComponent(new Bubble { _internal = bubbleObj.Transform, _canvasGroup = bubbleGroup, _text = bubbleText, _lineLength = 28 });
 
-        var tapObj = Child(canvas, "TapToContinue", new Vector2(0, 200), new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
+        var tapObj = Child(canvas, "TapToContinue", new Vector2(0, 1185), new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
         var tapGroup = tapObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
+        // A dark plate keeps the prompt readable over the level and over a popup alike.
+        Shape(tapObj, "Plate", Vector2.Zero, new Vector2(520, 86), Color.FromBytes(20, 16, 48, 210), ShapeKind.RoundedRectangle, 1f);
         var tapText = Child(tapObj, "Text", Vector2.Zero, new Vector2(800, 90)).AddComponent(new UIText { Text = StringManager.Inst.GetString("WIN_TAP"), FontSize = 52, Alignment = TextAlignment.Center });
         var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText });
 
         var dropObj = Child(canvas, "TapAnywhereToDropTheBall", new Vector2(0, 260), new Vector2(900, 110));
         var dropGroup = dropObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
-        Child(dropObj, "Text", Vector2.Zero, new Vector2(900, 110)).AddComponent(new UIText { Text = StringManager.Inst.GetString("TUT_TAP_TO_DROP"), FontSize = 60, Color = new Color(255, 226, 120, 255), Alignment = TextAlignment.Center });
+        Child(dropObj, "Text", Vector2.Zero, new Vector2(900, 110)).AddComponent(new UIText { Text = StringManager.Inst.GetString("TUT_TAP_TO_DROP"), FontSize = 60, Color = Color.FromBytes(255, 226, 120, 255), Alignment = TextAlignment.Center });
         var drop = dropObj.AddComponent(new TapAnywhereToDropTheBall { _canvasGroup = dropGroup });
 
         var proxyRoot = canvas.CreateChild("ButtonHandler");
         proxyRoot.AddComponent<UIRect>().Stretch();
         var proxyObj = Child(proxyRoot, "Proxy", Vector2.Zero, new Vector2(300, 120));
-        proxyObj.AddComponent(new UIImage { Color = new Color(255, 255, 255, 1) });
+        proxyObj.AddComponent(new UIImage { Color = Color.FromBytes(255, 255, 255, 1) });
         var proxyButton = proxyObj.AddComponent(new ZNButton());
         var handler = canvas.AddComponent(new ButtonHandler { _button = proxyButton, _internal = proxyRoot });
 
@@ -102,27 +118,26 @@ public static class TutorialOverlay
     /// <summary>Lucky, a round golden ball-spirit with a lit cheek and a wide smile.</summary>
     private static void DrawMascot(GameObject body)
     {
-        Shape(body, "Glow", new Vector2(0, -10), new Vector2(380, 380), new Color(255, 214, 90, 70), ShapeKind.Circle);
-        Shape(body, "Shadow", new Vector2(10, -185), new Vector2(250, 50), new Color(0, 0, 0, 90), ShapeKind.Circle);
-        Shape(body, "Ball", new Vector2(0, 0), new Vector2(300, 300), new Color(246, 176, 40, 255), ShapeKind.Circle);
-        Shape(body, "Light", new Vector2(-55, 60), new Vector2(120, 90), new Color(255, 238, 170, 200), ShapeKind.Circle);
-        Shape(body, "EyeL", new Vector2(-55, 20), new Vector2(46, 64), new Color(40, 24, 60, 255), ShapeKind.Circle);
-        Shape(body, "EyeR", new Vector2(55, 20), new Vector2(46, 64), new Color(40, 24, 60, 255), ShapeKind.Circle);
+        Shape(body, "Glow", new Vector2(0, -10), new Vector2(380, 380), Color.FromBytes(255, 214, 90, 70), ShapeKind.Circle);
+        Shape(body, "Ball", new Vector2(0, 0), new Vector2(300, 300), Color.FromBytes(246, 176, 40, 255), ShapeKind.Circle);
+        Shape(body, "Light", new Vector2(-55, 60), new Vector2(120, 90), Color.FromBytes(255, 238, 170, 200), ShapeKind.Circle);
+        Shape(body, "EyeL", new Vector2(-55, 20), new Vector2(46, 64), Color.FromBytes(40, 24, 60, 255), ShapeKind.Circle);
+        Shape(body, "EyeR", new Vector2(55, 20), new Vector2(46, 64), Color.FromBytes(40, 24, 60, 255), ShapeKind.Circle);
         Shape(body, "ShineL", new Vector2(-48, 36), new Vector2(16, 20), Color.White, ShapeKind.Circle);
         Shape(body, "ShineR", new Vector2(62, 36), new Vector2(16, 20), Color.White, ShapeKind.Circle);
-        Shape(body, "Smile", new Vector2(0, -60), new Vector2(120, 44), new Color(150, 40, 60, 255), ShapeKind.RoundedRectangle, 1f);
-        Shape(body, "CheekL", new Vector2(-100, -40), new Vector2(50, 30), new Color(255, 120, 120, 150), ShapeKind.Circle);
-        Shape(body, "CheekR", new Vector2(100, -40), new Vector2(50, 30), new Color(255, 120, 120, 150), ShapeKind.Circle);
+        Shape(body, "Smile", new Vector2(0, -60), new Vector2(120, 44), Color.FromBytes(150, 40, 60, 255), ShapeKind.RoundedRectangle, 1f);
+        Shape(body, "CheekL", new Vector2(-100, -40), new Vector2(50, 30), Color.FromBytes(255, 120, 120, 150), ShapeKind.Circle);
+        Shape(body, "CheekR", new Vector2(100, -40), new Vector2(50, 30), Color.FromBytes(255, 120, 120, 150), ShapeKind.Circle);
     }
 
-    /// <summary>A white gloved hand pointing up with its finger.</summary>
+    /// <summary>A white gloved hand pointing up, its fingertip on the hand's own point so it touches what it shows.</summary>
     private static void DrawHand(GameObject hand)
     {
-        var outline = new Color(60, 40, 90, 255);
-        Shape(hand, "FingerEdge", new Vector2(-20, 40), new Vector2(48, 110), outline, ShapeKind.RoundedRectangle, 1f);
-        Shape(hand, "PalmEdge", new Vector2(0, -30), new Vector2(126, 106), outline, ShapeKind.RoundedRectangle, 0.6f);
-        Shape(hand, "Finger", new Vector2(-20, 40), new Vector2(36, 98), Color.White, ShapeKind.RoundedRectangle, 1f);
-        Shape(hand, "Palm", new Vector2(0, -30), new Vector2(114, 94), Color.White, ShapeKind.RoundedRectangle, 0.6f);
-        Shape(hand, "Cuff", new Vector2(0, -80), new Vector2(120, 30), new Color(120, 200, 255, 255), ShapeKind.RoundedRectangle, 0.6f);
+        var outline = Color.FromBytes(60, 40, 90, 255);
+        Shape(hand, "FingerEdge", new Vector2(0, -55), new Vector2(48, 110), outline, ShapeKind.RoundedRectangle, 1f);
+        Shape(hand, "PalmEdge", new Vector2(20, -125), new Vector2(126, 106), outline, ShapeKind.RoundedRectangle, 0.6f);
+        Shape(hand, "Finger", new Vector2(0, -55), new Vector2(36, 98), Color.White, ShapeKind.RoundedRectangle, 1f);
+        Shape(hand, "Palm", new Vector2(20, -125), new Vector2(114, 94), Color.White, ShapeKind.RoundedRectangle, 0.6f);
+        Shape(hand, "Cuff", new Vector2(20, -175), new Vector2(120, 30), Color.FromBytes(120, 200, 255, 255), ShapeKind.RoundedRectangle, 0.6f);
     }
 }

@@ -53,7 +53,18 @@ public class Lucky : TutorialWidget, ILucky
     public void Hide(float time) => MoveTo(new Vector3(HIDE_POS, 0f, 0f), time, eInterpolation.INTERPOLATE_TYPE_SIN_ACEL);
 
     private void MoveTo(Vector3 to, float time, eInterpolation curve) =>
-        Interp(ref _posInterp).Interpolate(_internal!.LocalPosition, to, time, p => _internal.LocalPosition = p, null, curve);
+        Interp(ref _posInterp).Interpolate(Position, to, time, p => Position = p, null, curve);
+
+    /// <summary>The inner object's place in its parent: the anchored position of an interface rectangle, which its layout follows.</summary>
+    private Vector3 Position
+    {
+        get => _internal!.GameObject.GetComponent<UIRect>() is { } rect ? rect.AnchoredPosition3D : _internal.LocalPosition;
+        set
+        {
+            if (_internal!.GameObject.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition3D = value;
+            else _internal.LocalPosition = value;
+        }
+    }
 }
 
 /// <summary>The mascot's speech bubble: grows from nothing; hidden it keeps its last text.</summary>
@@ -63,15 +74,37 @@ public class Bubble : TutorialWidget, IBubble
     public UIText? _text;
     public CanvasGroup? _canvasGroup;
     public Transform? _internal;
+
+    /// <summary>Characters on one line of the bubble; longer texts break between words.</summary>
+    public int _lineLength = int.MaxValue;
+
     private CoroutineInterpolator? _scaleInterp;
 
     public void Show(string text, float time)
     {
-        _text!.Text = text;
+        _text!.Text = Wrap(text, _lineLength);
         ScaleTo(Vector3.One, time, eInterpolation.INTERPOLATE_TYPE_SIN_DECEL);
     }
 
     public void Hide(float time) => ScaleTo(LOW_SCALE_VEC, time, eInterpolation.INTERPOLATE_TYPE_SIN_ACEL);
+
+    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="length"/> characters between words; a longer word keeps its own line.</summary>
+    public static string Wrap(string text, int length)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > length)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = line.Length == 0 ? word : line + " " + word;
+        }
+        lines.Add(line);
+        return string.Join("\n", lines);
+    }
 
     private void ScaleTo(Vector3 to, float time, eInterpolation curve) =>
         Interp(ref _scaleInterp).Interpolate(_internal!.LocalScale, to, time, s => _internal.LocalScale = s, null, curve);
@@ -102,19 +135,30 @@ public class TapToContinue : TutorialWidget, ITapToContinue
         FadeTo(Interp(ref _alphaInterp), _canvasGroup!, 0f, time);
     }
 
+    /// <summary>True while a tap would be reported.</summary>
+    public bool IsArmed => _onClick is not null;
+
+    /// <summary>True while the prompt is seen at all, armed or not.</summary>
+    public bool IsShown => _canvasGroup is { Alpha: > 0f };
+
+    /// <summary>Reports what a tap now would report: the handler of the last <see cref="Show"/>, at most once.</summary>
+    public void Continue()
+    {
+        var onClick = _onClick;
+        _onClick = null;
+        onClick?.Invoke();
+    }
+
     protected override void Update()
     {
         _lifeTime += Runtime.Time.DeltaTime;
         var p = Pulse(_lifeTime);
         if (_text is not null)
         {
-            _text.Color = new Color(255, 255, 255, (byte)MathF.Round(255f * (0.5f + 0.5f * p)));
+            _text.Color = new Color(1f, 1f, 1f, 0.5f + 0.5f * p);
             _text.Transform.LocalScale = new Vector3(1f + 0.1f * p);
         }
-        if (!Runtime.Input.GetPointerDown()) return;
-        var onClick = _onClick;
-        _onClick = null;
-        onClick?.Invoke();
+        if (Runtime.Input.GetPointerDown()) Continue();
     }
 }
 
@@ -206,6 +250,9 @@ public class ButtonHandler : TutorialWidget, IButtonHandler
     }
 
     public void OnButtonClick() => _clbk?.Invoke();
+
+    /// <summary>True while the proxy lies over a marked button.</summary>
+    public bool IsShown => _internal is { ActiveSelf: true };
 
     public void Hide()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumora.Engine;
+using Lumora.Pvp;
 using Lumora.Tutorial;
 
 namespace Lumora.Tests;
@@ -20,6 +21,30 @@ public class ButtonStageTests
         mediator.GameObject.AddComponent(new Stage6());
         f.Game.RunFrames(1);
         return mediator;
+    }
+
+    private sealed class RecordingMatchmaking : IMatchmakingManager
+    {
+        public List<string> Calls { get; } = new();
+        public IGameFinder Find() => throw new NotSupportedException("The walkthrough only sets the next search up.");
+        public void SetForcedBot(string fbId, string userName) => Calls.Add("bot " + fbId + " " + userName);
+        public void ClearForcedBot() => Calls.Add("clear");
+    }
+
+    /// <summary>The match button open from the first player level, and the match stage after the bet stage.</summary>
+    private static (WindowFixture F, TutorialMediator Mediator, RecordingMatchmaking Matchmaking) MatchRig(long gameNumber, int storedFlag = 0)
+    {
+        var f = new WindowFixture(GameStageTests.Thresholds(("enable_pvp", 0)));
+        f.Change(t => t.ProfileUser.SetGameNumber(gameNumber));
+        f.Runtime.Preferences.SetInt(Stage7.PREFS_KEY, storedFlag);
+        var scene = f.Runtime.Scenes.ActiveScene;
+        TutorialOverlay.BuildMarkerManager(scene);
+        var mediator = TutorialOverlay.Build(scene);
+        var matchmaking = new RecordingMatchmaking();
+        mediator.GameObject.AddComponent(new Stage6());
+        mediator.GameObject.AddComponent(new Stage7 { Matchmaking = matchmaking });
+        f.Game.RunFrames(1);
+        return (f, mediator, matchmaking);
     }
 
     private void Open(WindowFixture f) => StartLevelWindow.Create(1, false, (w, state, bet) => _reports.Add(state + " " + bet));
@@ -53,7 +78,7 @@ public class ButtonStageTests
         Xunit.Assert.True(InputLock.IsGuiLockWith(Stage6.LOCKER));
         f.RunFor(0.3);
         Xunit.Assert.False(InputLock.IsGuiLockWith(Stage6.LOCKER));
-        Xunit.Assert.Equal("Raise your bet to win more credits.", mediator._bubble!._text!.Text);
+        Xunit.Assert.Equal("Raise your bet to win more credits.", mediator._bubble!._text!.Text.Replace('\n', ' '));
         Xunit.Assert.False(mediator._lockArea!._internal!.ActiveSelf);
 
         TapAfterArming(f);
@@ -115,5 +140,62 @@ public class ButtonStageTests
         Press(f, mediator._buttonHandler._button!.GameObject);
         Xunit.Assert.Equal(["BET bet_1"], _reports);
         Xunit.Assert.False(mediator.IsLocked);
+    }
+
+    [Fact]
+    public void The_match_stage_waits_for_the_bet_walkthrough_then_forces_the_bot_makes_the_match_free_and_presses_it()
+    {
+        // Game 5 opens the bet choice in the shipped configuration.
+        var (f, mediator, matchmaking) = MatchRig(5);
+        using var _ = f;
+        Open(f);
+        f.RunFor(3.1);
+        TapAfterArming(f);
+        f.RunFor(0.5);
+        // Nothing of the match is set up while the bet walkthrough runs.
+        Xunit.Assert.Empty(matchmaking.Calls);
+        Xunit.Assert.Equal("$500", f.Label<StartLevelWindow>("PvpCost"));
+        Press(f, mediator._buttonHandler!._button!.GameObject);
+        Xunit.Assert.Equal("x2", f.Label<StartLevelWindow>("Multiplier"));
+
+        f.Game.RunFrames(1);
+        Xunit.Assert.Equal(["bot tutoriallucky Lucky"], matchmaking.Calls);
+        Xunit.Assert.Equal("FREE", f.Label<StartLevelWindow>("PvpCost"));
+        Xunit.Assert.True(InputLock.IsGuiLockWith(Stage7.LOCKER));
+        Xunit.Assert.False(mediator.IsLocked);
+        f.RunFor(3.1);
+        Xunit.Assert.False(InputLock.IsGuiLockWith(Stage7.LOCKER));
+        // The bubble breaks its text between words to fit its width.
+        Xunit.Assert.Equal("Now play against another\nplayer. This match is on me!", mediator._bubble!._text!.Text);
+
+        TapAfterArming(f);
+        f.RunFor(0.5);
+        Xunit.Assert.Equal(0, f.Runtime.Preferences.GetInt(Stage7.PREFS_KEY));
+        Press(f, mediator._buttonHandler._button.GameObject);
+        Xunit.Assert.Equal(["FREE_PVP bet_pvp"], _reports);
+        Xunit.Assert.Equal(["bot tutoriallucky Lucky"], matchmaking.Calls);
+        Xunit.Assert.Contains("\"TUTORIAL_STAGE_7\"", File.ReadAllText(f.Runtime.Preferences.FilePath));
+        Xunit.Assert.Equal(1, f.Runtime.Preferences.GetInt(Stage7.PREFS_KEY));
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_match_walkthrough_left_before_the_press_takes_the_forced_bot_back_and_leaves_its_flag(int stored, bool runs)
+    {
+        var (f, mediator, matchmaking) = MatchRig(2, stored);
+        using var _ = f;
+        Open(f);
+        f.RunFor(3.5);
+        Xunit.Assert.Equal(runs ? ["bot tutoriallucky Lucky"] : [], matchmaking.Calls);
+        if (!runs) return;
+
+        f.Runtime.Destroy(f.Popup<StartLevelWindow>()!.GameObject);
+        f.Game.RunFrames(1);
+        Xunit.Assert.Equal(["bot tutoriallucky Lucky", "clear"], matchmaking.Calls);
+        Xunit.Assert.False(InputLock.IsGuiLockWith(Stage7.LOCKER));
+        f.RunFor(0.5);
+        Xunit.Assert.Equal(0f, mediator._tapToContinue!._canvasGroup!.Alpha);
+        Xunit.Assert.Equal(2, f.Runtime.Preferences.GetInt(Stage7.PREFS_KEY));
     }
 }
