@@ -68,23 +68,82 @@ public sealed class WindowHost
     /// </summary>
     public int Run(Action<WindowHost>? opened = null)
     {
+        BeginRun();
+        if (DisplayProbe.Problem() is { } problem) return WindowFailed(CouldNotOpen + ": " + problem + ".");
+        Fonts.PrepareDefault();
+        if (!OpenWindow(_options)) return WindowFailed(CouldNotOpen + ".");
+        return RunOpened(opened);
+    }
+
+    /// <summary>
+    /// Opens the window of <paramref name="options"/> on this thread while <paramref name="build"/> makes the host
+    /// (and sets the game up on its run) on a worker thread, then runs it as <see cref="Run(Action{WindowHost}?)"/>
+    /// does. Opening the window mostly waits for the display and the graphics driver, so the set-up costs the first
+    /// frame little. The host is taken before anything else: an exception of <paramref name="build"/> is raised
+    /// here (after the window closed again) even when the window could not be opened, as it would have been had
+    /// the host been built first.
+    /// </summary>
+    public static int Run(WindowHostOptions options, Func<WindowHost> build, Action<WindowHost>? opened = null) =>
+        Run(options, build, opened, static o =>
+            DisplayProbe.Problem() is { } problem ? CouldNotOpen + ": " + problem + "." : OpenWindow(o) ? null : CouldNotOpen + ".");
+
+    /// <summary>
+    /// <see cref="Run(WindowHostOptions, Func{WindowHost}, Action{WindowHost}?)"/> with the window opened by
+    /// <paramref name="open"/>, which gives null when the window is open, else the error to log.
+    /// </summary>
+    internal static int Run(WindowHostOptions options, Func<WindowHost> build, Action<WindowHost>? opened, Func<WindowHostOptions, string?> open)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var building = new BackgroundStart<WindowHost>("Host set-up", () =>
+        {
+            var built = build();
+            if (!ReferenceEquals(built._options, options)) throw new ArgumentException("The host must be built with the options its window opens with.", nameof(build));
+            // The default face is rasterised on its own thread, as with a host built first.
+            built.Fonts.PrepareDefault();
+            return built;
+        });
+        var failure = open(options);
+        WindowHost host;
+        try
+        {
+            host = building.Join();
+        }
+        catch
+        {
+            if (failure is null) CloseWindow();
+            throw;
+        }
+        host.BeginRun();
+        return failure is null ? host.RunOpened(opened) : host.WindowFailed(failure);
+    }
+
+    private void BeginRun()
+    {
         if (_ran) throw new InvalidOperationException("A window host runs once.");
         _ran = true;
-        var log = _runtime.Log;
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            log.Error("WindowHost: the window could not be opened: " + problem + ".");
-            return ExitWindowFailed;
-        }
+    }
+
+    private const string CouldNotOpen = "WindowHost: the window could not be opened";
+
+    private int WindowFailed(string error)
+    {
+        _runtime.Log.Error(error);
+        return ExitWindowFailed;
+    }
+
+    /// <summary>Opens the window; needs nothing of a host, so it may run while the host is still being built.</summary>
+    private static bool OpenWindow(WindowHostOptions options)
+    {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(WindowFlags());
-        Fonts.PrepareDefault();
-        InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
-        if (!IsWindowReady())
-        {
-            log.Error("WindowHost: the window could not be opened.");
-            return ExitWindowFailed;
-        }
+        SetConfigFlags(WindowFlags(options));
+        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        return IsWindowReady();
+    }
+
+    private int RunOpened(Action<WindowHost>? opened)
+    {
+        var log = _runtime.Log;
+        _runtime.TakeOverMainThread();
         try
         {
             // Escape is the game's back key, not a way out of the window.
@@ -136,13 +195,13 @@ public sealed class WindowHost
 
     private bool FrameBudgetSpent() => _options.MaxFrames > 0 && FrameCount >= _options.MaxFrames;
 
-    private ConfigFlags WindowFlags()
+    private static ConfigFlags WindowFlags(WindowHostOptions options)
     {
         // No multisampling: every frame is drawn into a plain render target first, so the window's samples would
         // only cost memory and time.
         var flags = ConfigFlags.VSyncHint;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         return flags;
     }
 }

@@ -26,19 +26,10 @@ internal static class Program
             Console.Error.WriteLine($"Lumora: the data folder '{dataFolder}' is in use by another Lumora.");
             return 3;
         }
-        AtomicFile.RemoveLeftovers(dataFolder);
-        StartupJitProfile.Begin(dataFolder);
-
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         var (width, height) = options.Size ?? (540, 960);
-        var host = new WindowHost(new RuntimeOptions
-        {
-            ApplicationName = ApplicationName,
-            PersistentDataPath = dataFolder,
-            Log = log,
-            KeepLog = options.Log,
-        }, new WindowHostOptions
+        var hostOptions = new WindowHostOptions
         {
             Title = "Lumora",
             Width = width,
@@ -46,9 +37,43 @@ internal static class Program
             FixedStep = options.FixedStep,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
+        };
+        Runtime? runtime = null;
+        // The run and the game's registrations need no window: they are made on a worker while the window opens.
+        var exit = WindowHost.Run(hostOptions, () =>
+        {
+            AtomicFile.RemoveLeftovers(dataFolder);
+            StartupJitProfile.Begin(dataFolder);
+            var host = new WindowHost(new RuntimeOptions
+            {
+                ApplicationName = ApplicationName,
+                PersistentDataPath = dataFolder,
+                Log = log,
+                KeepLog = options.Log,
+            }, hostOptions);
+            runtime = host.Runtime;
+            SetUp(runtime, options);
+            // The loading screen's first frame asks for the string table: parsed here, it costs that frame nothing.
+            _ = StringManager.Inst;
+            return host;
+        }, opened =>
+        {
+            // Pictures read in place from the build are uploaded when first drawn; drawn ones at once.
+            BuiltInSprites.AddTo((name, width, height, rgba, staysInPlace) =>
+            {
+                if (staysInPlace) opened.Textures.AddDeferred(name, rgba, width, height);
+                else opened.Textures.Add(name, rgba, width, height);
+            });
+            GameSetup.Start(opened.Runtime, options.Scene);
         });
-        var runtime = host.Runtime;
+        if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;
+        Console.WriteLine("Lumora: ended on " + RunEnd.Describe(runtime!) + ".");
+        return RunEnd.ExitCode(runtime!, errorRaisedOnPurpose: options.RaiseError is not null);
+    }
 
+    /// <summary>The game's registrations and the launch options' start-up helpers, on a run not yet started.</summary>
+    private static void SetUp(Runtime runtime, LaunchOptions options)
+    {
         GameSetup.Configure(runtime);
         if (options.Log) StartupSchedule.Attach(runtime);
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
@@ -64,18 +89,5 @@ internal static class Program
             WindowDemo.ShowInGame(runtime, window);
         }
         if (options.Minigame is { } minigame) MinigameAutoPlay.Attach(runtime, minigame, options.TapFrames);
-        var exit = host.Run(opened =>
-        {
-            // Pictures read in place from the build are uploaded when first drawn; drawn ones at once.
-            BuiltInSprites.AddTo((name, width, height, rgba, staysInPlace) =>
-            {
-                if (staysInPlace) opened.Textures.AddDeferred(name, rgba, width, height);
-                else opened.Textures.Add(name, rgba, width, height);
-            });
-            GameSetup.Start(runtime, options.Scene);
-        });
-        if (exit != WindowHost.ExitOk || options.Frames == 0) return exit;
-        Console.WriteLine("Lumora: ended on " + RunEnd.Describe(runtime) + ".");
-        return RunEnd.ExitCode(runtime, errorRaisedOnPurpose: options.RaiseError is not null);
     }
 }

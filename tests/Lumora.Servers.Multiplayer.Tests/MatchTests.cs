@@ -46,12 +46,12 @@ public sealed class MatchTests : IClassFixture<BackendServer>, IDisposable
     private (string First, string Second) Pair(IRoom firstLobby, IRoom secondLobby)
     {
         var answers = new List<string>[] { new(), new() };
-        firstLobby.OnGotMessage += m => answers[0].Add(m.To<eLobbyRoomFromServer>().GetString(eLobbyRoomFromServer.ROOM_NAME));
-        secondLobby.OnGotMessage += m => answers[1].Add(m.To<eLobbyRoomFromServer>().GetString(eLobbyRoomFromServer.ROOM_NAME));
-        firstLobby.Send(Device.FindRequest("abc"));
+        firstLobby.OnGotMessage += m => answers[0].Add(Msg.CreateMessage<eLobbyRoomFromServer>(m)!.GetString(eLobbyRoomFromServer.ROOM_NAME));
+        secondLobby.OnGotMessage += m => answers[1].Add(Msg.CreateMessage<eLobbyRoomFromServer>(m)!.GetString(eLobbyRoomFromServer.ROOM_NAME));
+        firstLobby.Send(Device.FindRequest("abc").ToByteArray());
         // The same request again, as the device repeats it every 5 seconds: the lobby still answers once.
-        firstLobby.Send(Device.FindRequest("abc"));
-        secondLobby.Send(Device.FindRequest("Bea"));
+        firstLobby.Send(Device.FindRequest("abc").ToByteArray());
+        secondLobby.Send(Device.FindRequest("Bea").ToByteArray());
         _game.Host.PumpUntil(() => answers[0].Count == 1 && answers[1].Count == 1);
         firstLobby.Disconnect();
         secondLobby.Disconnect();

@@ -104,11 +104,11 @@ internal sealed class Player
     public Task<string> FindAsync(IRoom lobby)
     {
         var done = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        lobby.OnGotMessage += m => done.TrySetResult(m.To<eLobbyRoomFromServer>().Get(eLobbyRoomFromServer.ROOM_NAME, ""));
+        lobby.OnGotMessage += m => done.TrySetResult(Msg.CreateMessage<eLobbyRoomFromServer>(m)!.Get(eLobbyRoomFromServer.ROOM_NAME, ""));
         var request = Msg.CreateMessage<eLobbyRoomToServer>();
         request.Set(eLobbyRoomToServer.IS_FIND, true);
         request.Set(eLobbyRoomToServer.USER_NAME, _userId);
-        lobby.Send(request);
+        lobby.Send(request.ToByteArray());
         return done.Task;
     }
 

@@ -125,6 +125,9 @@ public sealed partial class Runtime
 
     public MainThreadSynchronizationContext SyncContext { get; }
 
+    /// <summary>Makes the calling thread the run's main thread, for a run built on one thread and driven from another.</summary>
+    public void TakeOverMainThread() => SyncContext.MainThreadId = Environment.CurrentManagedThreadId;
+
     /// <summary>
     /// The run's clock for waits that count real time (unscaled), made on first use: timed by the frames, so a
     /// fixed-step or headless run waits the same frames on any machine.

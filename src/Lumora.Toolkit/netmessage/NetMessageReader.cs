@@ -84,7 +84,7 @@ public ref struct NetMessageReader
     /// <summary>Passes over one whole value of any kind.</summary>
     public void Skip()
     {
-        if (!_failed) TryReadValue(out _, Depth);
+        if (!_failed) PassValue(Depth);
     }
 
     /// <summary>True when the next value is of <paramref name="type"/>; nothing is read.</summary>
@@ -98,11 +98,68 @@ public ref struct NetMessageReader
     {
         if (!Peek(eNetValueType.NET_MESSAGE))
         {
-            if (!_failed) TryReadValue(out _, Depth);
+            if (!_failed) PassValue(Depth);
             return default;
         }
         int start = _position;
-        return TryReadPayload(eNetValueType.NET_MESSAGE, out _, Depth) ? _data[start.._position] : default;
+        return PassBody(MinEntrySize, true, Depth + 1) ? _data[start.._position] : default;
+    }
+
+    /// <summary>
+    /// True when <paramref name="data"/> starts with a whole message body, by the same rules as reading it into a
+    /// message, but without making one.
+    /// </summary>
+    public static bool IsMessageBody(ReadOnlySpan<byte> data)
+    {
+        var reader = new NetMessageReader(data);
+        return reader.PassBody(MinEntrySize, true, 0);
+    }
+
+    /// <summary>Passes over one whole value, checked as <see cref="TryReadValue"/> reads it, making nothing.</summary>
+    private bool PassValue(int depth)
+    {
+        if (_failed || _position >= _data.Length) return Fail();
+        switch ((eNetValueType)_data[_position++])
+        {
+            case eNetValueType.INT:
+            case eNetValueType.UINT:
+            case eNetValueType.FLOAT: return Pass(4);
+            case eNetValueType.LONG:
+            case eNetValueType.ULONG:
+            case eNetValueType.DOUBLE: return Pass(8);
+            case eNetValueType.BOOL:
+            case eNetValueType.BYTE: return Pass(1);
+            case eNetValueType.STRING:
+            case eNetValueType.BYTE_ARRAY:
+                int count = ReadLength();
+                return !_failed && Pass(count);
+            case eNetValueType.ENUM:
+                ReadLength();
+                return !_failed;
+            case eNetValueType.NET_MESSAGE: return PassBody(MinEntrySize, true, depth + 1);
+            case eNetValueType.NET_ARRAY: return PassBody(MinValueSize, false, depth + 1);
+            default: return Fail();
+        }
+    }
+
+    /// <summary>Passes over a message body (keyed) or an array body at nesting <paramref name="depth"/>.</summary>
+    private bool PassBody(int minItemSize, bool keyed, int depth)
+    {
+        if (depth > NetMessageUtils.MaxReadDepth) return Fail();
+        int count = ReadBodyCount(minItemSize);
+        for (int i = 0; i < count && !_failed; i++)
+        {
+            if (keyed) ReadLength();
+            if (!PassValue(depth)) break;
+        }
+        return !_failed;
+    }
+
+    private bool Pass(int count)
+    {
+        if (!Has(count)) return false;
+        _position += count;
+        return true;
     }
 
     /// <summary>Reads one whole value (tag and payload) of a body at nesting <paramref name="depth"/>.</summary>
@@ -188,7 +245,7 @@ public ref struct NetMessageReader
     private int BeginBody(eNetValueType type, int minItemSize)
     {
         if (Peek(type)) return ReadBodyCount(minItemSize);
-        if (!_failed) TryReadValue(out _, Depth);
+        if (!_failed) PassValue(Depth);
         return 0;
     }
 

@@ -84,12 +84,12 @@ public class NetworkManagerTests : IDisposable
         var connection = backend.Clients[0].Connections.Single();
         var got = new List<string>();
         int ends = 0;
-        room!.OnGotMessage += m => got.Add(m.ToString() ?? "");
+        room!.OnGotMessage += m => got.Add(Msg.CreateBaseMessage(m)?.ToString() ?? "");
         room.OnDisconnected += () => ends++;
 
         var msg = Msg.CreateMessage<eLobbyRoomFromServer>();
         msg.Set(eLobbyRoomFromServer.IS_SUCCESS, true);
-        room.Send(msg);
+        room.Send(msg.ToByteArray());
         Xunit.Assert.Equal("m", connection.Sent[0].Type);
         Xunit.Assert.Equal(new byte[] { 0x01, 0x00, 0x07, 0x01 }, connection.Sent[0].GetByteArray(0));
         // Any type, first value a net message: delivered. No value, or bytes that are no message: not.

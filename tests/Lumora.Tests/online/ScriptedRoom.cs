@@ -13,7 +13,7 @@ public sealed class ScriptedRoom : IRoom
 
     public event dOnGotMessage? OnGotMessage;
 
-    public void Send(Msg msg) => Sent.Add(msg.ToByteArray());
+    public void Send(byte[] message) => Sent.Add(message);
 
     public void Disconnect()
     {
@@ -23,11 +23,10 @@ public sealed class ScriptedRoom : IRoom
 
     public void Raise(byte[] bytes)
     {
-        var msg = Msg.CreateBaseMessage(bytes);
-        if (msg is not null) OnGotMessage?.Invoke(msg);
+        if (NetMessageReader.IsMessageBody(bytes)) OnGotMessage?.Invoke(bytes);
     }
 
-    public void Raise(Msg msg) => OnGotMessage?.Invoke(msg);
+    public void Raise(Msg msg) => OnGotMessage?.Invoke(msg.ToByteArray());
 
     public void End() => OnDisconnected?.Invoke();
 }

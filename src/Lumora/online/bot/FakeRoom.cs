@@ -24,26 +24,62 @@ public sealed class FakeRoom : IRoom
     public event Action? OnDisconnected;
     public event dOnGotMessage? OnGotMessage;
 
-    public void Send(Msg msg) => _runner.StartCoroutine(Echo(msg));
+    public void Send(byte[] message) => _runner.StartCoroutine(Echo(message));
 
     public void Disconnect() => OnDisconnected?.Invoke();
 
-    private IEnumerator Echo(Msg msg)
+    private IEnumerator Echo(byte[] message)
     {
         yield return new WaitForSeconds(ECHO_DELAY);
-        var request = msg.To<eGameMessageToServer>();
-        var body = request.GetByteArray(eGameMessageToServer.BODY);
-        switch (request.GetEnum<eSendMode>(eGameMessageToServer.SEND_MODE))
+        var (mode, body) = ReadRequest(message);
+        switch (mode)
         {
             case eSendMode.MULTICAST:
-                var echo = Msg.CreateMessage<eGameMessageFromServer>();
-                echo.Set(eGameMessageFromServer.IS_OPPONET, false);
-                if (body is not null) echo.Set(eGameMessageFromServer.BODY, body);
-                OnGotMessage?.Invoke(echo);
+                OnGotMessage?.Invoke(EchoOf(body));
                 break;
             case eSendMode.HYSTORY:
                 App.Log.Info("Receive HISTORY package");
                 break;
+        }
+    }
+
+    // The request's send mode (converted from another kind, MULTICAST when missing) and its body when that is a byte
+    // array; a key met twice counts with its later value.
+    private static (eSendMode Mode, byte[]? Body) ReadRequest(byte[] message)
+    {
+        var reader = new NetMessageReader(message);
+        var mode = eSendMode.MULTICAST;
+        byte[]? body = null;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eGameMessageToServer.SEND_MODE: mode = (eSendMode)reader.ReadEnum(); break;
+                case (int)eGameMessageToServer.BODY: body = reader.ReadByteArray(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return (mode, body);
+    }
+
+    private static byte[] EchoOf(byte[]? body)
+    {
+        var writer = NetMessageWriter.Create();
+        try
+        {
+            writer.WriteCount(body is null ? 1 : 2);
+            writer.WriteKey((int)eGameMessageFromServer.IS_OPPONET);
+            writer.WriteBool(false);
+            if (body is not null)
+            {
+                writer.WriteKey((int)eGameMessageFromServer.BODY);
+                writer.WriteByteArray(body);
+            }
+            return writer.ToArray();
+        }
+        finally
+        {
+            writer.Dispose();
         }
     }
 }

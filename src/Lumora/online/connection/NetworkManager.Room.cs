@@ -22,7 +22,7 @@ public sealed partial class NetworkManager
 
         public event dOnGotMessage? OnGotMessage;
 
-        public void Send(Msg msg) => _connection.Send(new BackendMessage(MESSAGE_TYPE).Add(msg.ToByteArray()));
+        public void Send(byte[] message) => _connection.Send(new BackendMessage(MESSAGE_TYPE).Add(message));
 
         /// <summary>Ends the connection and reports the end at once; the backend's own report follows later.</summary>
         public void Disconnect()
@@ -35,8 +35,8 @@ public sealed partial class NetworkManager
         // reaches no listener, since every listener expects one.
         private void OnMessage(BackendMessage message)
         {
-            var msg = Msg.CreateBaseMessage(message.GetByteArray(0));
-            if (msg is not null) OnGotMessage?.Invoke(msg);
+            var bytes = message.GetByteArray(0);
+            if (bytes is not null && NetMessageReader.IsMessageBody(bytes)) OnGotMessage?.Invoke(bytes);
         }
 
         private void OnDisconnect(string reason) => OnDisconnected?.Invoke();

@@ -54,25 +54,38 @@ public sealed class LobbyRoom : ILobbyRoom
         _room.Disconnect();
     }
 
-    private void Send()
-    {
-        var msg = Msg.CreateMessage<eLobbyRoomToServer>();
-        msg.Set(eLobbyRoomToServer.IS_FIND, true);
-        if (!string.IsNullOrEmpty(_fbId)) msg.Set(eLobbyRoomToServer.FB_ID, _fbId);
-        if (!string.IsNullOrEmpty(_userName)) msg.Set(eLobbyRoomToServer.USER_NAME, _userName);
-        _room.Send(msg);
-    }
+    private void Send() => _room.Send(IdentityRequest.Write(
+        (int)eLobbyRoomToServer.IS_FIND, (int)eLobbyRoomToServer.FB_ID, _fbId, (int)eLobbyRoomToServer.USER_NAME, _userName));
 
-    private void OnGotMessage(Msg msg)
+    private void OnGotMessage(byte[] message)
     {
         if (_isCompleted) return;
+        var roomName = ReadAnswer(message);
         _isCompleted = true;
-        var answer = msg.To<eLobbyRoomFromServer>();
-        if (answer.Get(eLobbyRoomFromServer.IS_SUCCESS, false) && answer.Get(eLobbyRoomFromServer.ROOM_NAME, "") is { Length: > 0 } name)
-            _clbk(true, name);
-        else
-            _clbk(false, null);
+        if (roomName is { Length: > 0 }) _clbk(true, roomName);
+        else _clbk(false, null);
         _room.Disconnect();
+    }
+
+    /// <summary>
+    /// The game room a lobby answer names: null when it reports no success or does not read as a message, empty when it
+    /// names none. A key met twice counts with its later value; values of another kind are converted.
+    /// </summary>
+    public static string? ReadAnswer(ReadOnlySpan<byte> message)
+    {
+        var reader = new NetMessageReader(message);
+        bool isSuccess = false;
+        string name = "";
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            switch (reader.ReadKey())
+            {
+                case (int)eLobbyRoomFromServer.IS_SUCCESS: isSuccess = reader.ReadBool(); break;
+                case (int)eLobbyRoomFromServer.ROOM_NAME: name = reader.ReadString(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        return reader.Failed || !isSuccess ? null : name;
     }
 
     private void OnDisconnected()

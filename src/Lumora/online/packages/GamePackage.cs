@@ -21,14 +21,24 @@ public abstract class GamePackage : IGamePackage
     }
 
     /// <summary>
-    /// The receiving side: reads <paramref name="msgBase"/>. A missing <see cref="eMsg.CHILD_DATA"/> leaves the fields
-    /// at their defaults and the package not well formed.
+    /// The receiving side: reads the package's message body from <paramref name="body"/>. A missing
+    /// <see cref="eMsg.CHILD_DATA"/> leaves the fields at their defaults and the package not well formed.
     /// </summary>
-    protected GamePackage(eGamePackageType type, Msg? msgBase)
+    protected GamePackage(eGamePackageType type, ref NetMessageReader body)
     {
         _type = type;
-        var msg = msgBase?.To<eMsg>();
-        if (msg is not null && msg.TryGet(eMsg.CHILD_DATA, out Msg? child)) IsWellFormed = Deserialize_w(child);
+        int depth = body.Depth + 1;
+        ReadOnlySpan<byte> child = default;
+        for (int i = 0, count = body.ReadCount(); i < count && !body.Failed; i++)
+        {
+            if (body.ReadKey() == (int)eMsg.CHILD_DATA) child = body.ReadMessageBody();
+            else body.Skip();
+        }
+        if (body.Failed || child.IsEmpty) return;
+        var fields = new NetMessageReader(child) { Depth = depth };
+#pragma warning disable CA2214 // The fields are read into the subclass's own properties, which need no set-up.
+        IsWellFormed = ReadFields(ref fields);
+#pragma warning restore CA2214
     }
 
     public virtual eGamePackageType Type => _type;
@@ -41,17 +51,19 @@ public abstract class GamePackage : IGamePackage
 
     public virtual T? To<T>() where T : class, IGamePackage => this as T;
 
-    public virtual Msg Serialize()
+    public void Write(ref NetMessageWriter writer)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        var child = Serialize_w();
-        if (child is not null) msg.Set(eMsg.CHILD_DATA, child);
-        return msg;
+        writer.BeginMessage(1);
+        writer.WriteKey((int)eMsg.CHILD_DATA);
+        WriteFields(ref writer);
     }
 
-    /// <summary>Reads the package's own fields; true when each was present with its kind and in range.</summary>
-    protected abstract bool Deserialize_w(Msg msgBase);
+    /// <summary>
+    /// Reads the package's own fields from a whole body (a key met twice counts with its later value; a field of
+    /// another kind is converted, as a message's getters do); true when each was present with its kind and in range.
+    /// </summary>
+    protected abstract bool ReadFields(ref NetMessageReader fields);
 
-    /// <summary>Writes the package's own fields, in their order, into a new message.</summary>
-    protected abstract Msg? Serialize_w();
+    /// <summary>Writes the package's own fields, in their order, as one nested message value.</summary>
+    protected abstract void WriteFields(ref NetMessageWriter writer);
 }

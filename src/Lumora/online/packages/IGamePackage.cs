@@ -8,6 +8,6 @@ public interface IGamePackage
     /// <summary>This package as the package class <typeparamref name="T"/>, or null when it is of another class.</summary>
     T? To<T>() where T : class, IGamePackage;
 
-    /// <summary>The package's net message: its own fields nested under <see cref="GamePackage.eMsg.CHILD_DATA"/>.</summary>
-    Msg Serialize();
+    /// <summary>Writes the package's message as one nested value: its own fields under <see cref="GamePackage.eMsg.CHILD_DATA"/>.</summary>
+    void Write(ref NetMessageWriter writer);
 }

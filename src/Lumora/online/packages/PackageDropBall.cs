@@ -17,29 +17,44 @@ public sealed class PackageDropBall : GamePackage
         AnimIndex = animIndex;
     }
 
-    public PackageDropBall(Msg? msgBase) : base(TYPE, msgBase) { }
+    private PackageDropBall(ref NetMessageReader body) : base(TYPE, ref body) { }
 
     public float Position { get; set; }
 
     public int AnimIndex { get; set; }
 
-    public static GamePackage Create(Msg? msgBase) => new PackageDropBall(msgBase);
+    public static GamePackage Create(ref NetMessageReader body) => new PackageDropBall(ref body);
 
-    protected override bool Deserialize_w(Msg msgBase)
+    protected override bool ReadFields(ref NetMessageReader fields)
     {
-        var msg = msgBase.To<eMsg>();
-        Position = msg.GetFloat(eMsg.POSITION);
-        AnimIndex = msg.GetInt(eMsg.ANIM_INDEX);
+        bool hasPosition = false, hasIndex = false;
+        for (int i = 0, count = fields.ReadCount(); i < count && !fields.Failed; i++)
+        {
+            switch (fields.ReadKey())
+            {
+                case (int)eMsg.POSITION:
+                    hasPosition = fields.NextIs(eNetValueType.FLOAT);
+                    Position = fields.ReadFloat();
+                    break;
+                case (int)eMsg.ANIM_INDEX:
+                    hasIndex = fields.NextIs(eNetValueType.INT);
+                    AnimIndex = fields.ReadInt();
+                    break;
+                default:
+                    fields.Skip();
+                    break;
+            }
+        }
         // A position that is no number, or a negative fall index, has no place on the playfield.
-        return msg.TryGet(eMsg.POSITION, out float _) && msg.TryGet(eMsg.ANIM_INDEX, out int _)
-            && float.IsFinite(Position) && AnimIndex >= 0;
+        return hasPosition && hasIndex && float.IsFinite(Position) && AnimIndex >= 0;
     }
 
-    protected override Msg? Serialize_w()
+    protected override void WriteFields(ref NetMessageWriter writer)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        msg.Set(eMsg.POSITION, Position);
-        msg.Set(eMsg.ANIM_INDEX, AnimIndex);
-        return msg;
+        writer.BeginMessage(2);
+        writer.WriteKey((int)eMsg.POSITION);
+        writer.WriteFloat(Position);
+        writer.WriteKey((int)eMsg.ANIM_INDEX);
+        writer.WriteInt(AnimIndex);
     }
 }

@@ -13,23 +13,32 @@ public sealed class PackageInitBallsCount : GamePackage
     /// <summary>The sending side; <paramref name="message"/> is the ball count.</summary>
     public PackageInitBallsCount(int message) : base(TYPE) => Count = message;
 
-    public PackageInitBallsCount(Msg? msgBase) : base(TYPE, msgBase) { }
+    private PackageInitBallsCount(ref NetMessageReader body) : base(TYPE, ref body) { }
 
     public int Count { get; set; }
 
-    public static GamePackage Create(Msg? msgBase) => new PackageInitBallsCount(msgBase);
+    public static GamePackage Create(ref NetMessageReader body) => new PackageInitBallsCount(ref body);
 
-    protected override bool Deserialize_w(Msg msgBase)
+    protected override bool ReadFields(ref NetMessageReader fields)
     {
-        var msg = msgBase.To<eMsg>();
-        Count = msg.GetInt(eMsg.COUNT);
-        return msg.TryGet(eMsg.COUNT, out int _) && Count >= 0;
+        bool hasCount = false;
+        for (int i = 0, count = fields.ReadCount(); i < count && !fields.Failed; i++)
+        {
+            if (fields.ReadKey() != (int)eMsg.COUNT)
+            {
+                fields.Skip();
+                continue;
+            }
+            hasCount = fields.NextIs(eNetValueType.INT);
+            Count = fields.ReadInt();
+        }
+        return hasCount && Count >= 0;
     }
 
-    protected override Msg? Serialize_w()
+    protected override void WriteFields(ref NetMessageWriter writer)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        msg.Set(eMsg.COUNT, Count);
-        return msg;
+        writer.BeginMessage(1);
+        writer.WriteKey((int)eMsg.COUNT);
+        writer.WriteInt(Count);
     }
 }

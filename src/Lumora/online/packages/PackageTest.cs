@@ -12,23 +12,34 @@ public sealed class PackageTest : GamePackage
 
     public PackageTest(string message) : base(TYPE) => Message = message;
 
-    public PackageTest(Msg? msgBase) : base(TYPE, msgBase) { }
+    private PackageTest(ref NetMessageReader body) : base(TYPE, ref body) { }
 
     public string? Message { get; set; }
 
-    public static GamePackage Create(Msg? msgBase) => new PackageTest(msgBase);
+    public static GamePackage Create(ref NetMessageReader body) => new PackageTest(ref body);
 
-    protected override bool Deserialize_w(Msg msgBase)
+    protected override bool ReadFields(ref NetMessageReader fields)
     {
-        var msg = msgBase.To<eMsg>();
-        Message = msg.GetString(eMsg.MESSAGE);
-        return msg.TryGet(eMsg.MESSAGE, out string _);
+        // Present fields without a text read as empty; a package without fields keeps no text at all.
+        bool hasMessage = false;
+        Message = "";
+        for (int i = 0, count = fields.ReadCount(); i < count && !fields.Failed; i++)
+        {
+            if (fields.ReadKey() != (int)eMsg.MESSAGE)
+            {
+                fields.Skip();
+                continue;
+            }
+            hasMessage = fields.NextIs(eNetValueType.STRING);
+            Message = fields.ReadString();
+        }
+        return hasMessage;
     }
 
-    protected override Msg? Serialize_w()
+    protected override void WriteFields(ref NetMessageWriter writer)
     {
-        var msg = Msg.CreateMessage<eMsg>();
-        msg.Set(eMsg.MESSAGE, Message ?? "");
-        return msg;
+        writer.BeginMessage(1);
+        writer.WriteKey((int)eMsg.MESSAGE);
+        writer.WriteString(Message ?? "");
     }
 }

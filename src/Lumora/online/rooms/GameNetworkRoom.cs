@@ -46,11 +46,8 @@ public sealed class GameNetworkRoom : GameRoom
     {
         Me = new User(fbId, userName, true);
         _onInit = clbk;
-        var request = Msg.CreateMessage<eGameMessageToServer>();
-        request.Set(eGameMessageToServer.IS_INIT, true);
-        if (!string.IsNullOrEmpty(fbId)) request.Set(eGameMessageToServer.FB_ID, fbId);
-        if (!string.IsNullOrEmpty(userName)) request.Set(eGameMessageToServer.USER_NAME, userName);
-        _room.Send(request);
+        _room.Send(IdentityRequest.Write(
+            (int)eGameMessageToServer.IS_INIT, (int)eGameMessageToServer.FB_ID, fbId, (int)eGameMessageToServer.USER_NAME, userName));
     }
 
     public override void Send(IGamePackage package, eSendMode sendMode)
@@ -64,10 +61,26 @@ public sealed class GameNetworkRoom : GameRoom
                 _history.Add(package);
                 break;
         }
-        var request = Msg.CreateMessage<eGameMessageToServer>();
-        request.Set(eGameMessageToServer.SEND_MODE, sendMode);
-        request.Set(eGameMessageToServer.BODY, _factory.Serialize(package));
-        _room.Send(request);
+        _room.Send(PackageRequest(_factory, package, sendMode));
+    }
+
+    /// <summary>The bytes of a package request: the send mode, then the package's envelope.</summary>
+    public static byte[] PackageRequest(IGamePackageFactory factory, IGamePackage package, eSendMode sendMode)
+    {
+        var writer = NetMessageWriter.Create();
+        try
+        {
+            writer.WriteCount(2);
+            writer.WriteKey((int)eGameMessageToServer.SEND_MODE);
+            writer.WriteEnum((int)sendMode);
+            writer.WriteKey((int)eGameMessageToServer.BODY);
+            factory.Write(ref writer, package);
+            return writer.ToArray();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
     }
 
     public override void Dispose()
@@ -79,40 +92,97 @@ public sealed class GameNetworkRoom : GameRoom
         _room.Disconnect();
     }
 
-    private void OnMessage(Msg msgBase)
+    private void OnMessage(byte[] message)
     {
         if (_isDisposed) return;
-        var msg = msgBase.To<eGameMessageFromServer>();
-        if (msg.TryGet(eGameMessageFromServer.IS_INIT, out bool isInit) && isInit)
+        var answer = ReadFromServer(_factory, message);
+        if (answer is not { } read) return;
+        if (read.IsInit)
         {
-            if (msg.TryGet(eGameMessageFromServer.HISTORY_PACKAGES, out Arr? history))
-            {
-                foreach (var element in history)
-                {
-                    var package = Unpack(element.ToNetMessage());
-                    if (package is not null) _history.Add(package);
-                }
-            }
-            var fbId = msg.TryGet(eGameMessageFromServer.OPPONENT_FB_ID, out string opponentFbId) ? opponentFbId : null;
-            Opponent = new User(fbId, msg.Get(eGameMessageFromServer.OPPONENT_USER_NAME, ""), false);
+            foreach (var package in read.History) _history.Add(package);
+            Opponent = new User(read.OpponentFbId, read.OpponentUserName, false);
             var onInit = _onInit;
             _onInit = null;
             onInit?.Invoke(true);
             return;
         }
-        if (msg.GetBool(eGameMessageFromServer.IS_OPPONET))
+        if (read.IsOpponent && read.Body is not null) Deliver(true, read.Body);
+    }
+
+    /// <summary>
+    /// A message from the game-room server as this room takes it; null when the bytes are no whole message. Only
+    /// whole packages of a known kind are kept (in the history and as the body); a key met twice counts with its
+    /// later value.
+    /// </summary>
+    public static FromServer? ReadFromServer(IGamePackageFactory factory, ReadOnlySpan<byte> message)
+    {
+        var reader = new NetMessageReader(message);
+        bool isInit = false, isOpponent = false;
+        List<IGamePackage>? history = null;
+        string? fbId = null;
+        string userName = "";
+        IGamePackage? body = null;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
         {
-            var package = Unpack(msg.GetNetMessage(eGameMessageFromServer.BODY));
-            if (package is not null) Deliver(true, package);
+            switch (reader.ReadKey())
+            {
+                case (int)eGameMessageFromServer.IS_INIT:
+                    isInit = false;
+                    if (reader.NextIs(eNetValueType.BOOL)) isInit = reader.ReadBool();
+                    else reader.Skip();
+                    break;
+                case (int)eGameMessageFromServer.HISTORY_PACKAGES:
+                    history = ReadHistory(factory, ref reader);
+                    break;
+                case (int)eGameMessageFromServer.OPPONENT_FB_ID:
+                    fbId = null;
+                    if (reader.NextIs(eNetValueType.STRING)) fbId = reader.ReadString();
+                    else reader.Skip();
+                    break;
+                case (int)eGameMessageFromServer.OPPONENT_USER_NAME:
+                    userName = reader.ReadString();
+                    break;
+                case (int)eGameMessageFromServer.BODY:
+                    body = Unpack(factory.Read(ref reader));
+                    break;
+                case (int)eGameMessageFromServer.IS_OPPONET:
+                    isOpponent = reader.ReadBool();
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
         }
+        if (reader.Failed) return null;
+        return new FromServer(isInit, (IReadOnlyList<IGamePackage>?)history ?? [], fbId, userName, isOpponent, body);
+    }
+
+    // A HISTORY_PACKAGES value of another kind counts as no history; elements that are no whole package are left out.
+    private static List<IGamePackage>? ReadHistory(IGamePackageFactory factory, ref NetMessageReader reader)
+    {
+        if (!reader.NextIs(eNetValueType.NET_ARRAY))
+        {
+            reader.Skip();
+            return null;
+        }
+        var history = new List<IGamePackage>();
+        int count = reader.BeginArray();
+        reader.Depth++;
+        for (int i = 0; i < count && !reader.Failed; i++)
+        {
+            if (Unpack(factory.Read(ref reader)) is { } package) history.Add(package);
+        }
+        reader.Depth--;
+        return history;
     }
 
     /// <summary>The package of a peer's envelope, or null when it is not a whole package of a known kind.</summary>
-    private IGamePackage? Unpack(Msg? envelope)
-    {
-        var package = _factory.Deserialize(envelope);
-        return package is GamePackage { IsWellFormed: false } ? null : package;
-    }
+    private static IGamePackage? Unpack(IGamePackage? package) => package is GamePackage { IsWellFormed: false } ? null : package;
+
+    /// <summary>What a message from the game-room server holds for the room.</summary>
+    public readonly record struct FromServer(
+        bool IsInit, IReadOnlyList<IGamePackage> History, string? OpponentFbId, string OpponentUserName, bool IsOpponent,
+        IGamePackage? Body);
 
     private void Deliver(bool isOpponent, IGamePackage package)
     {

@@ -80,12 +80,12 @@ public sealed class GameBotRoomTests
         using var m = new MatchFixture();
         var room = new FakeRoom(new CoroutineManager(m.Runner));
         var got = new List<byte[]>();
-        room.OnGotMessage += msg => got.Add(msg.ToByteArray());
+        room.OnGotMessage += got.Add;
         var request = Msg.CreateMessage<eGameMessageToServer>();
         request.Set(eGameMessageToServer.SEND_MODE, eSendMode.MULTICAST);
         request.Set(eGameMessageToServer.BODY, new byte[] { 1, 2, 3 });
 
-        room.Send(request);
+        room.Send(request.ToByteArray());
         m.F.RunFor(0.05);
         Assert.Empty(got);
         m.F.RunFor(0.1);
