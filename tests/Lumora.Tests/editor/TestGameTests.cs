@@ -85,8 +85,14 @@ public sealed class TestGameTests : IAsyncLifetime
             game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
             Assert.Equal(7, DI.Get<IProfileLevelManager>()!.GameLevel);
 
+            // The running level's draws come from a seeded source: these draws raise the player's level during the
+            // game, so the level-up popup waits for its collect button before the next ball comes.
+            var random = new ZNSimpleRandom();
+            random.SetSeed(25, 1);
+            GameLevelUtils.Random01 = () => random.GetUint() / (float)uint.MaxValue;
             ((StartLevelWindow)StartLevelWindow.Inst!).OnPlayClick();
             PlayToTheEnd(game);
+            Assert.True(_levelUps > 0);
             Assert.Equal(7, DI.Get<IGameLevel>()!.Level!.Number);
             game.Host.RunFor(8);
             Popup<EndLevelWindow>(game)!.OnOkClick();
@@ -111,8 +117,30 @@ public sealed class TestGameTests : IAsyncLifetime
         }
     }
 
-    /// <summary>Taps every ball away a moment after it starts to swing, until the end-of-level window opens.</summary>
-    private static void PlayToTheEnd(GameHost game)
+    private int _levelUps;
+
+    /// <summary>
+    /// A popup of the running game that waits for the player is taken as a player would, a second after it opened: the
+    /// level-up popup by its collect button, the madness offer by its cancel button.
+    /// </summary>
+    private void TakePopup(GameHost game)
+    {
+        (Component Popup, Action Press)? waiting =
+            Open<LevelUpWindow>(game) is { } levelUp ? (levelUp, () => { levelUp.OnCollectBtnClick(); _levelUps++; })
+            : Open<MadnessWindow>(game) is { } madness ? (madness, madness.OnCancelClick)
+            : null;
+        if (waiting is not { } popup) return;
+        _popupFrames = _popupFrames.Popup == popup.Popup ? (popup.Popup, _popupFrames.Frames + 1) : (popup.Popup, 1);
+        if (_popupFrames.Frames == 60) popup.Press();
+    }
+
+    private static T? Open<T>(GameHost game) where T : Component =>
+        game.Runtime.FindObjectOfType<T>(includeInactive: false) is { } popup && popup.GetComponent<Window>() is { pr_IsCallCloseWindow: false } ? popup : null;
+
+    private (Component? Popup, int Frames) _popupFrames;
+
+    /// <summary>Taps every ball away a moment after it starts to swing, and takes the popups that wait for the player, until the end-of-level window opens.</summary>
+    private void PlayToTheEnd(GameHost game)
     {
         var ended = false;
         var mediator = DI.Get<IGameMediator>()!;
@@ -121,7 +149,11 @@ public sealed class TestGameTests : IAsyncLifetime
         var truck = (GameTruck)DI.Get<IGameTruck>()!;
         while (!ended)
         {
-            game.RunUntil(() => ended || (truck.Ball is not null && truck.State == eTruckState.MOVE), 3000);
+            game.RunUntil(() =>
+            {
+                TakePopup(game);
+                return ended || (truck.Ball is not null && truck.State == eTruckState.MOVE);
+            }, 3000);
             if (ended) break;
             // A tap can fall while the screen still waits on a save running on a worker (a loaded machine makes
             // that wait longer in frames), so a tap that changed nothing is tried again.
@@ -130,7 +162,11 @@ public sealed class TestGameTests : IAsyncLifetime
                 Assert.True(tries < 20, "The carrier never dropped its ball on a tap.");
                 game.RunFrames(30);
                 game.Host.Input.Tap(new Vector2(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f));
-                for (var i = 0; i < 120 && !ended && truck.State == eTruckState.MOVE; i++) game.RunFrames(1);
+                for (var i = 0; i < 120 && !ended && truck.State == eTruckState.MOVE; i++)
+                {
+                    TakePopup(game);
+                    game.RunFrames(1);
+                }
             }
         }
         mediator.OnEndGame -= End;
