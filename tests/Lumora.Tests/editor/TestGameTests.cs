@@ -47,12 +47,14 @@ public sealed class TestGameTests : IAsyncLifetime
         return game;
     }
 
-    /// <summary>What the player's profile holds of wallet, game count and the game in play.</summary>
-    private static (long Wallet, long Games, int Credits, int Score, int Balls, bool Finished) Stored()
+    /// <summary>What the player's profile holds of wallet, scores, experience and level, game count and the game in play.</summary>
+    private static (long Wallet, long Scores, int Xperiences, int Level, long Games, int Credits, int Score, int Balls, bool Finished) Stored()
     {
         var profile = DI.Get<IProfile>()!;
         var progress = profile.ProfileProgressLevel;
-        return (DI.Get<IVirtualGoodsManager>()!.Credits.Value, profile.ProfileUser.GameNumber, progress.Credits.Value, progress.Score, progress.BallCount, progress.Finished);
+        var goods = DI.Get<IVirtualGoodsManager>()!;
+        return (goods.Credits.Value, goods.Scores.Value, profile.ProfileUser.Xperiences, profile.ProfileUser.Level, profile.ProfileUser.GameNumber,
+            progress.Credits.Value, progress.Score, progress.BallCount, progress.Finished);
     }
 
     private static T? Popup<T>(GameHost game) where T : Component => game.Runtime.FindObjectOfType<T>(includeInactive: false);
@@ -60,7 +62,7 @@ public sealed class TestGameTests : IAsyncLifetime
     [Fact]
     public void A_test_game_plays_the_edited_level_and_leaves_the_players_wallet_and_progress_as_stored()
     {
-        (long, long, int, int, int, bool) before;
+        (long, long, int, int, long, int, int, int, bool) before;
         using (var game = EnterGame(designer: true))
         {
             Assert.IsType<Lumora.Game.Editor.Profile.ProfileLevelManager>(DI.Get<IProfileLevelManager>());
@@ -85,14 +87,14 @@ public sealed class TestGameTests : IAsyncLifetime
             game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
             Assert.Equal(7, DI.Get<IProfileLevelManager>()!.GameLevel);
 
-            // The running level's draws come from a seeded source: these draws raise the player's level during the
-            // game, so the level-up popup waits for its collect button before the next ball comes.
+            // The running level's draws come from a seeded source: in a player's game these draws raise the level
+            // (the level-up popup then waits for its collect button); a test game writes no experience, so none comes.
             var random = new ZNSimpleRandom();
             random.SetSeed(25, 1);
             GameLevelUtils.Random01 = () => random.GetUint() / (float)uint.MaxValue;
             ((StartLevelWindow)StartLevelWindow.Inst!).OnPlayClick();
             PlayToTheEnd(game);
-            Assert.True(_levelUps > 0);
+            Assert.Equal(0, _levelUps);
             Assert.Equal(7, DI.Get<IGameLevel>()!.Level!.Number);
             game.Host.RunFor(8);
             Popup<EndLevelWindow>(game)!.OnOkClick();

@@ -49,8 +49,6 @@ public sealed class EffectLevelUp : BowlEffect, IEffectValueTrigger, IEffectValu
         _triggered = false;
         _value = EffectServices.Conf.UserLevel.CreditFromLevel(_level - 1);
         var value = _value;
-        // A designer's test game leaves the player's wallet as it was: the popup shows the reward, the wallet keeps it out.
-        if (DI.Get<IProfileLevelManager>() is Game.Editor.Profile.IEditorProfileLevelManager) return;
         EffectServices.ChangeProfile(t =>
         {
             var credits = DI.Get<IVirtualGoodsManager>()?.GetWritable(t).Credits;

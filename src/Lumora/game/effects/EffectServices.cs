@@ -23,10 +23,12 @@ internal static class EffectServices
 
     /// <summary>
     /// Runs <paramref name="change"/> inside one save transaction, which writes the profile when it is closed. Nothing
-    /// happens without a profile manager or while another transaction is open (the manager reports that).
+    /// happens without a profile manager or while another transaction is open (the manager reports that), nor in a
+    /// designer's test game, which leaves the player's wallet, scores and experience as they are stored.
     /// </summary>
     public static void ChangeProfile(Action<IProfileTransaction> change)
     {
+        if (DI.Get<IProfileLevelManager>() is Game.Editor.Profile.IEditorProfileLevelManager) return;
         using var transaction = DI.Get<IProfileManager>()?.CreateSaveTransaction();
         if (transaction is null) return;
         change(transaction);
