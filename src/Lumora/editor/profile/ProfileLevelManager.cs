@@ -6,6 +6,9 @@ namespace Lumora.Game.Editor.Profile;
 public interface IEditorProfileLevelManager
 {
     void SetGameLevel(int value);
+
+    /// <summary>A designer's test game is running: it leaves the player's wallet, scores and progress as stored.</summary>
+    static bool IsTestGame => DI.Get<IProfileLevelManager>() is IEditorProfileLevelManager;
 }
 
 /// <summary>

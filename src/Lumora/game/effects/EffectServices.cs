@@ -28,7 +28,7 @@ internal static class EffectServices
     /// </summary>
     public static void ChangeProfile(Action<IProfileTransaction> change)
     {
-        if (DI.Get<IProfileLevelManager>() is Game.Editor.Profile.IEditorProfileLevelManager) return;
+        if (Game.Editor.Profile.IEditorProfileLevelManager.IsTestGame) return;
         using var transaction = DI.Get<IProfileManager>()?.CreateSaveTransaction();
         if (transaction is null) return;
         change(transaction);

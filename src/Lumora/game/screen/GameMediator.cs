@@ -214,7 +214,7 @@ public sealed partial class GameMediator : Component, IGameMediator
                 window.Close();
                 var bet = DI.Get<IConf>()!.Bets.GetBet(betName);
                 // A designer's test game plays free: it leaves the player's wallet as it was.
-                if (DI.Get<IProfileLevelManager>() is not Game.Editor.Profile.IEditorProfileLevelManager)
+                if (!Game.Editor.Profile.IEditorProfileLevelManager.IsTestGame)
                     Change(t =>
                     {
                         var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
