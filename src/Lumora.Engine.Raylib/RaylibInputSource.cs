@@ -19,6 +19,21 @@ public sealed class RaylibInputSource : IInputSource
     private readonly HashSet<KeyboardKey> _queuedPresses = new();
     private RawButtonEvents? _rawButtons;
     private bool _rawButtonsTried;
+    private bool _rawButtonsEarly;
+
+    /// <summary>
+    /// Connects to the display's raw button events now rather than at the first poll: the connection takes a few
+    /// round trips, which a thread that waits for the window anyway can spend. The first poll forgets what the
+    /// connection heard before it, as a connection made then would never have heard it. Call it before the first
+    /// poll, from one thread.
+    /// </summary>
+    public void ConnectEarly()
+    {
+        if (_rawButtonsTried) return;
+        _rawButtonsTried = true;
+        _rawButtonsEarly = true;
+        _rawButtons = RawButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -54,6 +69,12 @@ public sealed class RaylibInputSource : IInputSource
         {
             _rawButtonsTried = true;
             _rawButtons = RawButtonEvents.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"));
+        }
+        else if (_rawButtonsEarly)
+        {
+            _rawButtonsEarly = false;
+            _rawButtons?.Read();
+            _rawButtons?.Clear();
         }
         if (_rawButtons is null || frame.TouchCount > 0) return;
         _rawButtons.Read();

@@ -19,6 +19,7 @@ public sealed class WindowHost
     private readonly ManualClock? _frameClock;
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenSleepGuard _sleepGuard;
+    private readonly RaylibInputSource _input = new();
     private bool _ran;
 
     public WindowHost(RuntimeOptions? runtimeOptions = null, WindowHostOptions? options = null)
@@ -35,7 +36,7 @@ public sealed class WindowHost
         _frameClock = _options.FixedStep ? new ManualClock() : null;
         _runtime = new Runtime(runtimeOptions with { Log = log }, new RuntimeBackends
         {
-            Input = new RaylibInputSource(),
+            Input = _input,
             Renderer = Renderer,
             TextMeasurer = Renderer,
             Audio = _audio,
@@ -100,6 +101,7 @@ public sealed class WindowHost
             if (!ReferenceEquals(built._options, options)) throw new ArgumentException("The host must be built with the options its window opens with.", nameof(build));
             // The default face is rasterised on its own thread, as with a host built first.
             built.Fonts.PrepareDefault();
+            built._input.ConnectEarly();
             return built;
         });
         var failure = open(options);
