@@ -12,11 +12,9 @@ namespace Lumora.Servers.Multiplayer;
 /// </summary>
 public sealed class GameRoomGrain : RoomGrain, IGameRoomGrain
 {
-    /// <summary>The longest social id or name kept from an init request; the rest is cut off.</summary>
-    public const int MAX_IDENTITY_LENGTH = 64;
+    public const int MAX_IDENTITY_LENGTH = GameRoomMatch.MAX_IDENTITY_LENGTH;
 
-    /// <summary>The most history packages a room keeps; later ones are not kept.</summary>
-    public const int MAX_HISTORY = 512;
+    public const int MAX_HISTORY = GameRoomMatch.MAX_HISTORY;
 
     public const string REASON_OPPONENT_LEFT = "Opponent left";
 

@@ -34,6 +34,12 @@ public readonly record struct GameRoomStep(eGameRoomStep Kind, byte[]? Relay = n
 /// </summary>
 public sealed class GameRoomMatch
 {
+    /// <summary>The longest social id or name kept from an init request; the rest is cut off.</summary>
+    public const int MAX_IDENTITY_LENGTH = 64;
+
+    /// <summary>The most history packages a room keeps; later ones are not kept.</summary>
+    public const int MAX_HISTORY = 512;
+
     private readonly IGamePackageFactory _factory = new LumoraPackageFactoryCreator().Factory;
     private readonly List<byte[]> _history = new();
     private readonly Dictionary<string, Identity> _identities = new(StringComparer.Ordinal);
@@ -103,7 +109,7 @@ public sealed class GameRoomMatch
             case eSendMode.MULTICAST:
                 return new GameRoomStep(eGameRoomStep.RELAY, Relay(body));
             case eSendMode.HYSTORY:
-                if (_history.Count < GameRoomGrain.MAX_HISTORY) _history.Add(NetMessageWriter.NormalMessageBody(body));
+                if (_history.Count < MAX_HISTORY) _history.Add(NetMessageWriter.NormalMessageBody(body));
                 return new GameRoomStep(eGameRoomStep.HISTORY);
             case eSendMode.SYSTEM:
                 if (package is PackageInitBallsCount { IsWellFormed: true } count) _ballCounts[userId] = count.Count;
@@ -163,7 +169,7 @@ public sealed class GameRoomMatch
     }
 
     private static string Bounded(string text) =>
-        text.Length <= GameRoomGrain.MAX_IDENTITY_LENGTH ? text : text[..GameRoomGrain.MAX_IDENTITY_LENGTH];
+        text.Length <= MAX_IDENTITY_LENGTH ? text : text[..MAX_IDENTITY_LENGTH];
 
     private sealed record Identity(string FbId, string UserName);
 }
