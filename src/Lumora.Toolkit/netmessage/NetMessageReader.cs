@@ -111,6 +111,19 @@ public ref struct NetMessageReader
     }
 
     /// <summary>
+    /// <see cref="ReadMessageBody()"/>, telling also whether the body is in the form a message writes it (see
+    /// <see cref="IsNormalMessageBody"/>), found in the same walk; false for a value of another kind.
+    /// </summary>
+    public ReadOnlySpan<byte> ReadMessageBody(out bool isNormal)
+    {
+        _checkForm = true;
+        var body = ReadMessageBody();
+        isNormal = !body.IsEmpty && !_offForm;
+        _checkForm = _offForm = false;
+        return body;
+    }
+
+    /// <summary>
     /// True when <paramref name="data"/> starts with a whole message body, by the same rules as reading it into a
     /// message, but without making one.
     /// </summary>

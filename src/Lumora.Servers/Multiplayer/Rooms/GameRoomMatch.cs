@@ -29,8 +29,9 @@ public readonly record struct GameRoomStep(eGameRoomStep Kind, byte[]? Relay = n
 /// history and the ball counts. Requests are read forward, each once; a key met twice counts with its later value,
 /// and a flag, mode or body of another kind counts as absent, while a social id or name of another kind counts with
 /// its text form. Every drop of every match passes through here, so nothing is built of the request but the package:
-/// the envelope body is relayed and kept as its bytes, in the form a message writes it, which is the form the
-/// devices send (copied then) and otherwise the one peers have always been given.
+/// the envelope body is relayed and kept as its bytes in the form a message writes it, as peers have always been
+/// given it. The walk that reads the request also tells whether the body is in that form, as the devices write it:
+/// it is copied then, and rebuilt in that form otherwise.
 /// </summary>
 public sealed class GameRoomMatch
 {
@@ -56,9 +57,9 @@ public sealed class GameRoomMatch
         var reader = new NetMessageReader(message);
         bool isInit = false;
         int? mode = null;
-        // Where the last value of each text and of the body stood, read only when the request turns out to need it.
-        NetMessageReader fbIdAt = default, userNameAt = default, bodyAt = default;
-        bool hasFbId = false, hasUserName = false;
+        // Where the last value of each text stood, read only when the request turns out to be an init request.
+        NetMessageReader fbIdAt = default, userNameAt = default;
+        bool hasFbId = false, hasUserName = false, isNormal = false;
         ReadOnlySpan<byte> body = default;
         for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
         {
@@ -85,8 +86,7 @@ public sealed class GameRoomMatch
                     else reader.Skip();
                     break;
                 case (int)eGameMessageToServer.BODY:
-                    bodyAt = reader;
-                    body = reader.ReadMessageBody();
+                    body = reader.ReadMessageBody(out isNormal);
                     break;
                 default:
                     reader.Skip();
@@ -102,14 +102,14 @@ public sealed class GameRoomMatch
         }
         if (mode is not { } sendMode || body.IsEmpty) return default;
         // Only envelopes of a known package with its data are relayed or kept.
-        var package = _factory.Read(ref bodyAt);
+        var package = _factory.ReadEnvelope(body, reader.Depth + 1);
         if (package is null) return default;
         switch ((eSendMode)sendMode)
         {
             case eSendMode.MULTICAST:
-                return new GameRoomStep(eGameRoomStep.RELAY, Relay(body));
+                return new GameRoomStep(eGameRoomStep.RELAY, Relay(body, isNormal));
             case eSendMode.HYSTORY:
-                if (_history.Count < MAX_HISTORY) _history.Add(NetMessageWriter.NormalMessageBody(body));
+                if (_history.Count < MAX_HISTORY) _history.Add(isNormal ? body.ToArray() : NetMessageWriter.NormalMessageBody(body));
                 return new GameRoomStep(eGameRoomStep.HISTORY);
             case eSendMode.SYSTEM:
                 if (package is PackageInitBallsCount { IsWellFormed: true } count) _ballCounts[userId] = count.Count;
@@ -150,7 +150,7 @@ public sealed class GameRoomMatch
     }
 
     /// <summary>The envelope for the opponent: IS_OPPONET true, then BODY.</summary>
-    private static byte[] Relay(ReadOnlySpan<byte> body)
+    private static byte[] Relay(ReadOnlySpan<byte> body, bool isNormal)
     {
         var writer = NetMessageWriter.Create();
         try
@@ -159,7 +159,8 @@ public sealed class GameRoomMatch
             writer.WriteKey((int)eGameMessageFromServer.IS_OPPONET);
             writer.WriteBool(true);
             writer.WriteKey((int)eGameMessageFromServer.BODY);
-            writer.WriteNormalMessageBody(body);
+            if (isNormal) writer.WriteMessageBody(body);
+            else writer.WriteNormalMessageBody(body);
             return writer.ToArray();
         }
         finally

@@ -58,6 +58,11 @@ public class NetMessageNormalFormTests
             if (read == 0 || read != body.Length) continue;
             var oracle = Hex(Old.Msg.CreateBaseMessage(body)!.ToByteArray());
             Assert.Equal(oracle, Hex(NetMessageWriter.NormalMessageBody(body)));
+            // Read as a nested value, the body is one level deeper: a chain at the limit no longer reads.
+            var reader = new NetMessageReader([(byte)eNetValueType.NET_MESSAGE, .. body]);
+            var nested = reader.ReadMessageBody(out bool isNormal);
+            Assert.Equal(nested.IsEmpty ? 0 : body.Length, nested.Length);
+            Assert.Equal(!nested.IsEmpty && NetMessageReader.IsNormalMessageBody(body), isNormal);
             var writer = NetMessageWriter.Create();
             try
             {
