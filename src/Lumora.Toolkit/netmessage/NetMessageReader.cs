@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Lumora;
 
@@ -21,6 +22,10 @@ public ref struct NetMessageReader
     private readonly ReadOnlySpan<byte> _data;
     private int _position;
     private bool _failed;
+
+    // Set for a walk of IsNormalMessageBody: every byte a message table would write otherwise is noted in _offForm.
+    private bool _checkForm;
+    private bool _offForm;
 
     public NetMessageReader(ReadOnlySpan<byte> data) => _data = data;
 
@@ -106,6 +111,19 @@ public ref struct NetMessageReader
     }
 
     /// <summary>
+    /// <see cref="ReadMessageBody()"/>, telling also whether the body is in the form a message writes it (see
+    /// <see cref="IsNormalMessageBody"/>), found in the same walk; false for a value of another kind.
+    /// </summary>
+    public ReadOnlySpan<byte> ReadMessageBody(out bool isNormal)
+    {
+        _checkForm = true;
+        var body = ReadMessageBody();
+        isNormal = !body.IsEmpty && !_offForm;
+        _checkForm = _offForm = false;
+        return body;
+    }
+
+    /// <summary>
     /// True when <paramref name="data"/> starts with a whole message body, by the same rules as reading it into a
     /// message, but without making one.
     /// </summary>
@@ -113,6 +131,17 @@ public ref struct NetMessageReader
     {
         var reader = new NetMessageReader(data);
         return reader.PassBody(MinEntrySize, true, 0);
+    }
+
+    /// <summary>
+    /// True when <paramref name="data"/> is exactly one whole message body in the form a message writes it: every
+    /// prefix in its shortest size, each key once in each message, BOOL bytes 0 or 1, texts valid UTF-8. Reading such
+    /// a body into a message and writing that message gives the same bytes; every writer of the format writes this form.
+    /// </summary>
+    public static bool IsNormalMessageBody(ReadOnlySpan<byte> data)
+    {
+        var reader = new NetMessageReader(data) { _checkForm = true };
+        return reader.PassBody(MinEntrySize, true, 0) && reader._position == data.Length && !reader._offForm;
     }
 
     /// <summary>Passes over one whole value, checked as <see cref="TryReadValue"/> reads it, making nothing.</summary>
@@ -128,8 +157,15 @@ public ref struct NetMessageReader
             case eNetValueType.ULONG:
             case eNetValueType.DOUBLE: return Pass(8);
             case eNetValueType.BOOL:
+                if (_checkForm && _position < _data.Length && _data[_position] > 1) _offForm = true;
+                return Pass(1);
             case eNetValueType.BYTE: return Pass(1);
             case eNetValueType.STRING:
+                int length = ReadLength();
+                if (_failed || !Pass(length)) return false;
+                // A message holds the decoded text, so bytes that are no UTF-8 are written back replaced.
+                if (_checkForm && !Utf8.IsValid(_data.Slice(_position - length, length))) _offForm = true;
+                return true;
             case eNetValueType.BYTE_ARRAY:
                 int count = ReadLength();
                 return !_failed && Pass(count);
@@ -147,12 +183,28 @@ public ref struct NetMessageReader
     {
         if (depth > NetMessageUtils.MaxReadDepth) return Fail();
         int count = ReadBodyCount(minItemSize);
+        // The keys of a message are kept for the form check: a message keeps one entry for a key met twice.
+        Span<int> keys = keyed && _checkForm ? count <= 16 ? stackalloc int[count] : new int[count] : default;
         for (int i = 0; i < count && !_failed; i++)
         {
-            if (keyed) ReadLength();
+            if (keyed)
+            {
+                int key = ReadLength();
+                if (!keys.IsEmpty) keys[i] = key;
+            }
             if (!PassValue(depth)) break;
         }
+        if (!keys.IsEmpty && !_failed && HasRepeat(keys)) _offForm = true;
         return !_failed;
+    }
+
+    private static bool HasRepeat(Span<int> keys)
+    {
+        keys.Sort();
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i] == keys[i - 1])
+                return true;
+        return false;
     }
 
     private bool Pass(int count)
@@ -268,6 +320,7 @@ public ref struct NetMessageReader
         int value = first & 0x3F;
         for (int i = 1; i < size; i++) value = (value << 8) | _data[_position + i];
         _position += size;
+        if (_checkForm && size != NetMessageUtils.PrefixSize(value)) _offForm = true;
         return value;
     }
 

@@ -150,6 +150,43 @@ public ref struct NetMessageWriter
         body.CopyTo(Take(body.Length));
     }
 
+    /// <summary>
+    /// A nested message read from outside, written in the form a message writes it (as reading it into a message and
+    /// writing that would): its bytes copied when <see cref="NetMessageReader.IsNormalMessageBody"/> holds, as it does
+    /// for everything a writer of the format wrote, and otherwise rebuilt through an entry table. <paramref name="body"/>
+    /// is one whole message body, as <see cref="NetMessageReader.ReadMessageBody"/> gives it.
+    /// </summary>
+    public void WriteNormalMessageBody(ReadOnlySpan<byte> body)
+    {
+        if (NetMessageReader.IsNormalMessageBody(body)) WriteMessageBody(body);
+        else WriteRebuiltMessageBody(body);
+    }
+
+    /// <summary>A new array of <paramref name="body"/> in the form a message writes it (see <see cref="WriteNormalMessageBody"/>).</summary>
+    public static byte[] NormalMessageBody(ReadOnlySpan<byte> body)
+    {
+        if (NetMessageReader.IsNormalMessageBody(body)) return body.ToArray();
+        var writer = Create();
+        try
+        {
+            writer.WriteRebuiltMessageBody(body);
+            return writer.WrittenSpan[1..].ToArray();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+    }
+
+    private void WriteRebuiltMessageBody(ReadOnlySpan<byte> body)
+    {
+        var entries = new NetEntries();
+        var reader = new NetMessageReader(body);
+        if (!reader.ReadMessageBody(entries, 0)) throw new ArgumentException("Not a whole message body", nameof(body));
+        WriteTag(eNetValueType.NET_MESSAGE);
+        WriteMessageBody(entries);
+    }
+
     /// <summary>Opens a nested array of <paramref name="count"/> values; they follow as value writes.</summary>
     public void BeginArray(int count)
     {

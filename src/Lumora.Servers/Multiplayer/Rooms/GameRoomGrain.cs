@@ -1,5 +1,4 @@
 using Lumora.Backend;
-using Lumora.Pvp;
 using Microsoft.Extensions.Logging;
 
 namespace Lumora.Servers.Multiplayer;
@@ -13,18 +12,13 @@ namespace Lumora.Servers.Multiplayer;
 /// </summary>
 public sealed class GameRoomGrain : RoomGrain, IGameRoomGrain
 {
-    /// <summary>The longest social id or name kept from an init request; the rest is cut off.</summary>
-    public const int MAX_IDENTITY_LENGTH = 64;
+    public const int MAX_IDENTITY_LENGTH = GameRoomMatch.MAX_IDENTITY_LENGTH;
 
-    /// <summary>The most history packages a room keeps; later ones are not kept.</summary>
-    public const int MAX_HISTORY = 512;
+    public const int MAX_HISTORY = GameRoomMatch.MAX_HISTORY;
 
     public const string REASON_OPPONENT_LEFT = "Opponent left";
 
-    private readonly IGamePackageFactory _factory = new LumoraPackageFactoryCreator().Factory;
-    private readonly List<Msg> _history = new();
-    private readonly Dictionary<string, Identity> _identities = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _ballCounts = new(StringComparer.Ordinal);
+    private readonly GameRoomMatch _match = new();
     private readonly HashSet<MemberKey> _pendingInit = new();
     private string[]? _players;
     private bool _isOver;
@@ -48,33 +42,15 @@ public sealed class GameRoomGrain : RoomGrain, IGameRoomGrain
 
     protected override async Task OnMessage(RoomMember sender, byte[] message)
     {
-        var request = Msg.CreateMessage<eGameMessageToServer>(message);
-        if (request is null) return;
-        if (request.TryGet(eGameMessageToServer.IS_INIT, out bool isInit) && isInit)
+        var step = _match.Take(sender.UserId, message);
+        if (step.Kind == eGameRoomStep.INIT)
         {
-            _identities[sender.UserId] = new Identity(
-                Bounded(request.Get(eGameMessageToServer.FB_ID, "")), Bounded(request.Get(eGameMessageToServer.USER_NAME, "")));
             _pendingInit.Add(sender.Key);
             await AnswerPendingInits();
-            return;
         }
-        if (!request.TryGetEnum(eGameMessageToServer.SEND_MODE, out eSendMode mode)) return;
-        if (!request.TryGet(eGameMessageToServer.BODY, out Msg? body)) return;
-        // Only envelopes of a known package with its data are relayed or kept.
-        var package = _factory.Deserialize(body);
-        if (package is null) return;
-        switch (mode)
+        else if (step.Kind == eGameRoomStep.RELAY && Opponent(sender.UserId) is { } opponent)
         {
-            case eSendMode.MULTICAST:
-                var opponent = Opponent(sender.UserId);
-                if (opponent is not null) await SendAsync(opponent, Relay(body));
-                break;
-            case eSendMode.HYSTORY:
-                if (_history.Count < MAX_HISTORY) _history.Add(body);
-                break;
-            case eSendMode.SYSTEM:
-                if (package is PackageInitBallsCount { IsWellFormed: true } count) _ballCounts[sender.UserId] = count.Count;
-                break;
+            await SendAsync(opponent, step.Relay!);
         }
     }
 
@@ -101,34 +77,11 @@ public sealed class GameRoomGrain : RoomGrain, IGameRoomGrain
         {
             if (!_pendingInit.Contains(member.Key)) continue;
             var opponentId = _players!.FirstOrDefault(p => p != member.UserId);
-            if (opponentId is null || !_identities.TryGetValue(opponentId, out var opponent)) continue;
+            if (opponentId is null || _match.InitAnswer(opponentId) is not { } answer) continue;
             _pendingInit.Remove(member.Key);
-            await SendAsync(member, InitAnswer(opponent));
+            await SendAsync(member, answer);
         }
     }
 
     private RoomMember? Opponent(string userId) => Members.FirstOrDefault(m => m.UserId != userId);
-
-    private byte[] InitAnswer(Identity opponent)
-    {
-        var answer = Msg.CreateMessage<eGameMessageFromServer>();
-        answer.Set(eGameMessageFromServer.IS_INIT, true);
-        var history = answer.CreateNetArray(eGameMessageFromServer.HISTORY_PACKAGES);
-        foreach (var body in _history) history.Add(body);
-        if (opponent.FbId.Length > 0) answer.Set(eGameMessageFromServer.OPPONENT_FB_ID, opponent.FbId);
-        if (opponent.UserName.Length > 0) answer.Set(eGameMessageFromServer.OPPONENT_USER_NAME, opponent.UserName);
-        return answer.ToByteArray();
-    }
-
-    private static byte[] Relay(Msg body)
-    {
-        var relay = Msg.CreateMessage<eGameMessageFromServer>();
-        relay.Set(eGameMessageFromServer.IS_OPPONET, true);
-        relay.Set(eGameMessageFromServer.BODY, body);
-        return relay.ToByteArray();
-    }
-
-    private static string Bounded(string text) => text.Length <= MAX_IDENTITY_LENGTH ? text : text[..MAX_IDENTITY_LENGTH];
-
-    private sealed record Identity(string FbId, string UserName);
 }

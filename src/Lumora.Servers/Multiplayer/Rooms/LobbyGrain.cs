@@ -27,8 +27,7 @@ public sealed class LobbyGrain : RoomGrain, ILobbyGrain
 
     protected override async Task OnMessage(RoomMember sender, byte[] message)
     {
-        var request = Msg.CreateMessage<eLobbyRoomToServer>(message);
-        if (request is null || !request.TryGet(eLobbyRoomToServer.IS_FIND, out bool isFind) || !isFind) return;
+        if (!IsFindRequest(message)) return;
         if (_answered.Contains(sender.Key) || _waiting.Exists(w => w.Key == sender.Key)) return;
 
         var partner = _waiting.Find(w => w.UserId != sender.UserId);
@@ -56,11 +55,40 @@ public sealed class LobbyGrain : RoomGrain, ILobbyGrain
         return Task.CompletedTask;
     }
 
-    private static byte[] Answer(string roomName)
+    /// <summary>True for a whole message whose IS_FIND (its last one, when met twice) is a BOOL true.</summary>
+    internal static bool IsFindRequest(ReadOnlySpan<byte> message)
     {
-        var answer = Msg.CreateMessage<eLobbyRoomFromServer>();
-        answer.Set(eLobbyRoomFromServer.IS_SUCCESS, true);
-        answer.Set(eLobbyRoomFromServer.ROOM_NAME, roomName);
-        return answer.ToByteArray();
+        var reader = new NetMessageReader(message);
+        bool isFind = false;
+        for (int i = 0, count = reader.ReadCount(); i < count && !reader.Failed; i++)
+        {
+            if (reader.ReadKey() != (int)eLobbyRoomToServer.IS_FIND) reader.Skip();
+            else if (reader.NextIs(eNetValueType.BOOL)) isFind = reader.ReadBool();
+            else
+            {
+                isFind = false;
+                reader.Skip();
+            }
+        }
+        return isFind && !reader.Failed;
+    }
+
+    /// <summary>The answer naming the game room: IS_SUCCESS true, then ROOM_NAME.</summary>
+    internal static byte[] Answer(string roomName)
+    {
+        var writer = NetMessageWriter.Create();
+        try
+        {
+            writer.WriteCount(2);
+            writer.WriteKey((int)eLobbyRoomFromServer.IS_SUCCESS);
+            writer.WriteBool(true);
+            writer.WriteKey((int)eLobbyRoomFromServer.ROOM_NAME);
+            writer.WriteString(roomName);
+            return writer.ToArray();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
     }
 }

@@ -52,7 +52,7 @@ public sealed class GamePackageFactory : IGamePackageFactoryInternal
 
     // Envelopes come from the peer: a kind without a reader, a kind of another value type or a missing data message
     // gives no package rather than a package of defaults. A key met twice counts with its later value.
-    private IGamePackage? ReadEnvelope(ReadOnlySpan<byte> body, int depth)
+    public IGamePackage? ReadEnvelope(ReadOnlySpan<byte> body, int depth)
     {
         var reader = new NetMessageReader(body) { Depth = depth };
         int type = 0;

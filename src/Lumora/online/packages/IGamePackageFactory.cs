@@ -15,6 +15,12 @@ public interface IGamePackageFactory
     /// </summary>
     IGamePackage? Read(ref NetMessageReader reader);
 
+    /// <summary>
+    /// The package of an envelope's body already checked whole (as <see cref="NetMessageReader.ReadMessageBody()"/>
+    /// gives it) at nesting <paramref name="depth"/>, or null, as <see cref="Read"/> reads it.
+    /// </summary>
+    IGamePackage? ReadEnvelope(ReadOnlySpan<byte> body, int depth);
+
     /// <summary>The envelope as a message, for code that holds messages.</summary>
     Msg Serialize(IGamePackage gamePackage);
 
