@@ -54,12 +54,16 @@ public partial class InputLock
 
         public bool Remove(string key)
         {
+            // A plain loop: the window manager asks every frame while another owner holds the gestures, so a
+            // capturing predicate here would allocate in every frame of a tutorial talk or a pause.
             foreach (var (_, list) in m_LockObjectsMap)
             {
-                var i = list.FindIndex(k => string.Equals(k, key, StringComparison.Ordinal));
-                if (i < 0) continue;
-                list.RemoveAt(i);
-                return true;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (!string.Equals(list[i], key, StringComparison.Ordinal)) continue;
+                    list.RemoveAt(i);
+                    return true;
+                }
             }
             return false;
         }

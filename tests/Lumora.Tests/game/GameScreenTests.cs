@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Profile;
+using Lumora.Tutorial;
 
 namespace Lumora.Tests;
 
@@ -46,8 +47,24 @@ public sealed class GameScreenTests : IDisposable
     private static Vector2 Middle(GameHost game) => new(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f);
 
     /// <summary>
-    /// Plays the running game by tapping the screen the given numbers of frames after each ball starts to
-    /// swing (the last number for any further ball), until the end-of-level window is open; the game screen's events on the way.
+    /// Runs until the field takes taps; a talk of the tutorial's mascot on the way is answered with a tap as soon as
+    /// its prompt takes one (the field never sees that tap).
+    /// </summary>
+    private static void WaitForTheField(GameHost game)
+    {
+        var prompt = game.Runtime.FindObjectOfType<TapToContinue>();
+        game.RunUntil(() =>
+        {
+            if (InputLock.IsGestureEnabled()) return true;
+            if (prompt is { IsArmed: true }) game.Host.Input.Tap(Middle(game));
+            return false;
+        }, 600);
+    }
+
+    /// <summary>
+    /// Plays the running game by tapping the screen the given numbers of frames after each ball swings and the field
+    /// takes taps (the last number for any further ball), until the end-of-level window is open; the game screen's
+    /// events on the way.
     /// </summary>
     private static List<string> PlayGame(GameHost game, params int[] tapAfter)
     {
@@ -64,6 +81,7 @@ public sealed class GameScreenTests : IDisposable
         {
             game.RunUntil(() => events.Contains("end") || (truck.Ball is not null && truck.State == eTruckState.MOVE), 3000);
             if (events.Contains("end")) break;
+            WaitForTheField(game);
             game.RunFrames(tapAfter[Math.Min(ball, tapAfter.Length - 1)]);
             game.Host.Input.Tap(Middle(game));
             game.RunUntil(() => events.Contains("end") || truck.State != eTruckState.MOVE, 120);
@@ -94,7 +112,7 @@ public sealed class GameScreenTests : IDisposable
             consent.OnAcceptClick();
 
             // The very first game starts at once, with the first bet and free of charge.
-            var events = PlayGame(game, 20, 50, 75);
+            var events = PlayGame(game, 175, 73, 75);
             Assert.Equal(["drop", "down 4", "drop", "down 5", "drop", "lost", "end"], events);
             Assert.Equal(65, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
@@ -136,7 +154,7 @@ public sealed class GameScreenTests : IDisposable
         using (var game = EnterGame())
         {
             AcceptConsent(game);
-            PlayGame(game, 20, 50, 75);
+            PlayGame(game, 175, 73, 75);
             game.Host.RunFor(8);
             Popup<EndLevelWindow>(game)!.OnOkClick();
             game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
@@ -187,6 +205,7 @@ public sealed class GameScreenTests : IDisposable
         old.OnStart += () => heard.Add("start");
         var truck = (GameTruck)DI.Get<IGameTruck>()!;
         game.RunUntil(() => truck.Ball is not null && truck.State == eTruckState.MOVE, 600);
+        WaitForTheField(game);
         game.Host.Input.Tap(Middle(game));
         game.RunUntil(() => heard.Count > 0, 60);
         Assert.Equal(["drop"], heard);
@@ -201,7 +220,7 @@ public sealed class GameScreenTests : IDisposable
         Assert.NotSame(old, DI.Get<IGameMediator>());
         Assert.NotNull(DI.Get<IGameExtensions>());
         Assert.NotSame(oldExtensions, DI.Get<IGameExtensions>());
-        Assert.Equal(["drop", "down", "drop", "down", "drop", "down", "end"], PlayGame(game, 20, 50, 75).Select(e => e.Split(' ')[0].Replace("lost", "down")).ToList());
+        Assert.Equal(["drop", "down", "drop", "down", "drop", "down", "end"], PlayGame(game, 175, 73, 75).Select(e => e.Split(' ')[0].Replace("lost", "down")).ToList());
         Assert.Equal(["drop"], heard);
         Assert.DoesNotContain(game.Log.Asserts, a => a.Contains("DIContextContainer", StringComparison.Ordinal));
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Tutorial.Marker;
@@ -110,19 +111,28 @@ public class Bubble : TutorialWidget, IBubble
         Interp(ref _scaleInterp).Interpolate(_internal!.LocalScale, to, time, s => _internal.LocalScale = s, null, curve);
 }
 
-/// <summary>The pulsing "tap to continue" prompt; reports one tap, and none in the first second after it is shown.</summary>
+/// <summary>
+/// The pulsing "tap to continue" prompt; reports one tap, and none in the first second after it is shown. While it
+/// is shown the taps are the mascot's: it holds the gesture lock <see cref="LOCKER"/>, so they do not reach the field,
+/// and lets it go one frame after it is hidden, so the tap that closed it does not also drop a ball.
+/// </summary>
 public class TapToContinue : TutorialWidget, ITapToContinue
 {
     public const float ARM_TIME = 1f;
+    public const string LOCKER = "Tutorial_TapToContinue";
     public CanvasGroup? _canvasGroup;
     public UIText? _text;
     private float _lifeTime;
     private CoroutineInterpolator? _alphaInterp;
     private CoroutineInterpolator? _onClickTimer;
     private Action? _onClick;
+    private Coroutine? _unlock;
 
     public void Show(Action onClick, float time)
     {
+        StopCoroutine(_unlock);
+        _unlock = null;
+        InputLock.LockGesture(LOCKER);
         _onClick = null;
         FadeTo(Interp(ref _alphaInterp), _canvasGroup!, 1f, time);
         Interp(ref _onClickTimer).Timer(ARM_TIME, () => _onClick = onClick);
@@ -133,6 +143,35 @@ public class TapToContinue : TutorialWidget, ITapToContinue
         _onClick = null;
         Interp(ref _onClickTimer).Skip();
         FadeTo(Interp(ref _alphaInterp), _canvasGroup!, 0f, time);
+        StopCoroutine(_unlock);
+        if (GameObject.ActiveInHierarchy) _unlock = StartCoroutine(UnlockNextFrame());
+        else Release();
+    }
+
+    /// <summary>
+    /// The field takes or refuses a press when it comes down, in its own update of that frame: the lock stays
+    /// through the frame of the closing tap, whichever of the two updates ran first.
+    /// </summary>
+    private IEnumerator UnlockNextFrame()
+    {
+        yield return null;
+        _unlock = null;
+        InputLock.UnLockGesture(LOCKER);
+    }
+
+    /// <summary>
+    /// A prompt switched off or gone (a scene left while the mascot talks) takes no tap any more and must not leave
+    /// the field locked; its pending release stopped with it.
+    /// </summary>
+    protected override void OnDisable() => Release();
+
+    protected override void OnDestroy() => Release();
+
+    private void Release()
+    {
+        StopCoroutine(_unlock);
+        _unlock = null;
+        InputLock.UnLockGesture(LOCKER);
     }
 
     /// <summary>True while a tap would be reported.</summary>

@@ -85,11 +85,13 @@ public class GameStageTests
         r.F.RunFor(1.9);
         Assert.Equal((false, ""), (InputLock.IsGestureEnabled(), r.Text));
         r.F.RunFor(0.2);
-        Assert.True(InputLock.IsGestureEnabled());
+        // The rest's lock is gone; while the mascot talks only its prompt keeps taps off the field.
+        Assert.Equal([TapToContinue.LOCKER], InputLock.GetAllGestureLocks());
+        Assert.True(InputLock.IsGuiEnabled());
         r.F.RunFor(0.4);
         Assert.Equal("Well done! Every bowl gives its own prize.", r.Text);
         r.TapAfterArming();
-        Assert.Equal("", r.Text);
+        Assert.Equal(("", true), (r.Text, InputLock.IsGestureEnabled()));
         Assert.False(r.Game.Listened);
     }
 
@@ -137,7 +139,9 @@ public class GameStageTests
         Assert.Equal(["11", "12", "8", "9", "10", "4", "5", "6", "7", "1", "2", "3", "1", "2", "3"],
             r.View.Log.Where(l => l.EndsWith("light on")).Select(l => l.Split(' ')[1]));
         Assert.Equal(["line MEGA flash on", "line MEGA flash off", "line MEGA flash on"], r.View.Log.Where(l => l.StartsWith("line MEGA flash")));
-        Assert.True(InputLock.IsGestureEnabled());
+        // The lesson's lock is gone; while the mascot talks only its prompt keeps taps off the field.
+        Assert.Equal([TapToContinue.LOCKER], InputLock.GetAllGestureLocks());
+        Assert.True(InputLock.IsGuiEnabled());
         Assert.Equal("Fill a whole line of bowls for a big win!", r.Text);
 
         // The tap puts the mega bowls out and every line back as it was before the lesson, shown.
@@ -148,19 +152,22 @@ public class GameStageTests
         Assert.Equal(["line MINOR shown", "line MAJOR shown", "line GRAND shown", "line MEGA shown"], r.View.Log.Where(l => l.EndsWith("shown")));
         Assert.Equal([false, true, false, false], Enum.GetValues<eLineComboType>().Select(t => r.View.Lines[t].Enable));
         Assert.False(r.Mediator.IsLocked);
+        Assert.True(InputLock.IsGestureEnabled());
     }
 
     [Theory]
-    [InlineData(10, "Aim for the lit bowls!")]
-    [InlineData(3, "")]
-    public void A_level_without_the_bowls_of_a_lesson_skips_it_and_keeps_input_free(int bowls, string text)
+    [InlineData(10, "Aim for the lit bowls!", new[] { TapToContinue.LOCKER })]
+    [InlineData(3, "", new string[0])]
+    public void A_level_without_the_bowls_of_a_lesson_skips_it_and_keeps_input_free(int bowls, string text, string[] gestureLocks)
     {
         // Ten bowls (0 to 9) lack the minor line's 11 and 12; three (0 to 2) also lack bowl 3.
         using var r = new Rig(2, bowls, Thresholds(2, 2), new Stage3(), new Stage5());
         r.Game.StartGame();
         r.F.RunFor(2);
         Assert.Equal(text, r.Text);
-        Assert.True(InputLock.IsGestureEnabled());
+        // No lock of a skipped lesson; only a talking mascot's prompt keeps taps off the field.
+        Assert.Equal(gestureLocks, InputLock.GetAllGestureLocks());
+        Assert.True(InputLock.IsGuiEnabled());
         Assert.DoesNotContain(r.View.Log, l => l.StartsWith("line"));
         Assert.False(r.Game.Listened);
     }

@@ -122,6 +122,44 @@ public class TutorialPartsTests
     }
 
     [Fact]
+    public void The_tap_prompt_keeps_taps_off_the_field_from_its_show_to_the_frame_after_its_hide_and_when_it_goes()
+    {
+        using var f = new WindowFixture();
+        var mediator = TutorialOverlay.Build(f.Runtime.Scenes.ActiveScene);
+        f.Game.RunFrames(1);
+        var prompt = mediator.TapToContinue;
+        prompt.Show(() => { }, 0.3f);
+        Xunit.Assert.Equal(["Tutorial_TapToContinue"], InputLock.GetAllGestureLocks());
+        prompt.Hide(0.3f);
+        // The frame of the closing tap: the field may read that press after the prompt did.
+        Xunit.Assert.False(InputLock.IsGestureEnabled());
+        f.Game.RunFrames(1);
+        Xunit.Assert.True(InputLock.IsGestureEnabled());
+
+        // Shown again before the release came: the next talk keeps the field locked.
+        prompt.Show(() => { }, 0.3f);
+        prompt.Hide(0.3f);
+        prompt.Show(() => { }, 0.3f);
+        f.Game.RunFrames(3);
+        Xunit.Assert.False(InputLock.IsGestureEnabled());
+
+        // Switched off before its release came: the release stops with the prompt, the lock goes with it.
+        var obj = mediator._tapToContinue!.GameObject;
+        prompt.Hide(0.3f);
+        obj.SetActive(false);
+        f.Game.RunFrames(2);
+        Xunit.Assert.True(InputLock.IsGestureEnabled());
+        obj.SetActive(true);
+        prompt.Show(() => { }, 0.3f);
+        Xunit.Assert.False(InputLock.IsGestureEnabled());
+
+        // Gone while shown, as when the scene is left mid-talk.
+        f.Runtime.Destroy(mediator._tapToContinue!.GameObject);
+        f.Game.RunFrames(1);
+        Xunit.Assert.True(InputLock.IsGestureEnabled());
+    }
+
+    [Fact]
     public void The_proxy_sits_on_the_marked_button_passes_its_press_on_and_gives_the_button_its_scale_back()
     {
         using var f = new WindowFixture();

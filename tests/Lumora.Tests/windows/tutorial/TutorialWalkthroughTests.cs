@@ -41,8 +41,14 @@ public sealed class TutorialWalkthroughTests : IDisposable
         /// <summary>True once <paramref name="thing"/> has been on the screen for <paramref name="frames"/> frames.</summary>
         private bool For(object thing, int frames) => (_seen[thing] = _seen.GetValueOrDefault(thing) + 1) == frames;
 
+        /// <summary>True every <paramref name="frames"/> frames that <paramref name="thing"/> is on the screen.</summary>
+        private bool Every(object thing, int frames) => (_seen[thing] = _seen.GetValueOrDefault(thing) + 1) % frames == 0;
+
         public string State => Tutorial._bubble!._internal!.LocalScale + " " + Tutorial._tapToContinue!._canvasGroup!.Alpha + " " + Tutorial._bubble._text!.Text
-            + " truck " + (DI.Get<IGameTruck>() as GameTruck)?.State + " drop " + Tutorial._tapAnywhereToDropTheBall!._canvasGroup!.Alpha + " gesture " + string.Join(",", InputLock.GetAllGestureLocks()) + " gui " + string.Join(",", InputLock.GetAllGuiLocks())
+            + " truck " + (DI.Get<IGameTruck>() as GameTruck)?.State
+            // A game that never ends (taps timed exactly alike keep landing in extra-ball and multiball bowls) shows as balls left and drops still rising.
+            + " balls left " + DI.Get<IGameLevel>()?.Player?.ProgressLevel.BallCount + " drops " + (DI.Get<IGameMediator>() as GameMediator)?.BallDropCount
+            + " drop " + Tutorial._tapAnywhereToDropTheBall!._canvasGroup!.Alpha + " gesture " + string.Join(",", InputLock.GetAllGestureLocks()) + " gui " + string.Join(",", InputLock.GetAllGuiLocks())
             + " start " + (Open<StartLevelWindow>() is not null) + " end " + (Open<EndLevelWindow>() is not null) + " locked " + Tutorial.IsLocked
             + " windows " + string.Join(",", game.Runtime.FindObjectsOfType<Window>(includeInactive: false).Select(w => w.GameObject.Name));
 
@@ -126,15 +132,16 @@ public sealed class TutorialWalkthroughTests : IDisposable
             }
             else if (DI.Get<IGameTruck>() is GameTruck { State: eTruckState.MOVE, Ball: { } ball })
             {
-                if (For(ball, 40)) game.Host.Input.Tap(new Vector2(540, 700));
+                // A tap the field does not take (the mascot's prompt or a lesson holds it) is tried again.
+                if (Every(ball, 40)) game.Host.Input.Tap(new Vector2(540, 700));
             }
         }
     }
 
-    [Fact]
-    public void A_new_player_is_led_from_the_consent_through_every_lesson_to_the_end_of_the_free_match_and_the_flags_are_stored()
+    /// <summary>A new player's game on the test's folder, entered as a guest, up to the game screen; the running level's draws seeded.</summary>
+    private GameHost EnterAsANewPlayer()
     {
-        using var game = new GameHost(dataFolder: _folder, keepLog: true);
+        var game = new GameHost(dataFolder: _folder, keepLog: true);
         // Screen pixels are canvas units on the interface's own size, so the hand's proxy is pressed where it is drawn.
         game.Runtime.Screen.SetSize(1080, 1920);
         // The draws of the running level come from a seeded source, so every run plays the same games.
@@ -148,7 +155,53 @@ public sealed class TutorialWalkthroughTests : IDisposable
             && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf, 2000);
         LoadingGuestBtn.Instances.Single()._btn!.GetComponent<ZNButton>()!.ForcedSendClick();
         game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && DI.Get<IGameMediator>() is not null, 600);
+        return game;
+    }
 
+    [Fact]
+    public void The_taps_that_the_mascot_takes_in_the_first_game_drop_no_ball_and_the_next_tap_drops_it()
+    {
+        using var game = EnterAsANewPlayer();
+        game.RunUntil(() => game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false) is not null, 120);
+        var consent = game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        var tutorial = game.Runtime.FindObjectOfType<TutorialMediator>()!;
+        var prompt = tutorial._tapToContinue!;
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        var drops = 0;
+        DI.Get<IGameMediator>()!.OnBallDrop += () => drops++;
+        var field = new Vector2(540, 1200);
+
+        // The first game starts with the ball swinging and the mascot's first word.
+        game.RunUntil(() => truck is { State: eTruckState.MOVE, Ball: not null } && prompt.IsShown, 600);
+        // Half a second in: the prompt does not take the tap yet, and neither does the field.
+        game.Host.RunFor(0.5);
+        game.Host.Input.Tap(field);
+        game.RunFrames(2);
+        Assert.Equal((0, eTruckState.MOVE, true), (drops, truck.State, prompt.IsShown));
+
+        // The tap that closes the talk is the mascot's alone.
+        game.RunUntil(() => prompt.IsArmed, 120);
+        game.Host.Input.Tap(field);
+        game.RunFrames(2);
+        Assert.False(prompt.IsArmed);
+        Assert.Equal((0, eTruckState.MOVE), (drops, truck.State));
+        Assert.NotNull(truck.Ball);
+
+        // The next tap drops the ball.
+        game.RunFrames(30);
+        Assert.Equal(0, drops);
+        game.Host.Input.Tap(field);
+        game.RunFrames(1);
+        Assert.Equal(1, drops);
+        Assert.Null(truck.Ball);
+    }
+
+    [Fact]
+    public void A_new_player_is_led_from_the_consent_through_every_lesson_to_the_end_of_the_free_match_and_the_flags_are_stored()
+    {
+        using var game = EnterAsANewPlayer();
         var player = new Player(game) { OpenMatchesAfterTheWheel = true };
         try
         {
