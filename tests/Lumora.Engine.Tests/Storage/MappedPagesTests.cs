@@ -100,43 +100,6 @@ public class MappedPagesTests
     public void Only_a_range_inside_one_read_only_mapping_of_a_file_may_be_given_back(ulong from, ulong to, bool holds) =>
         Assert.Equal(holds, MappedPages.Holds(System.Text.Encoding.ASCII.GetBytes(Maps), from, to));
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public unsafe void The_pages_given_back_stop_counting_in_the_process_memory(bool queryKernel)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        using var _ = Checking(queryKernel);
-        var expected = Pattern();
-        var path = Path.GetTempFileName();
-        try
-        {
-            File.WriteAllBytes(path, expected);
-            using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
-            using var view = file.CreateViewAccessor(0, Length, MemoryMappedFileAccess.Read);
-            byte* p = null;
-            view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
-            try
-            {
-                p += view.PointerOffset;
-                Assert.Equal(expected, new ReadOnlySpan<byte>(p, Length).ToArray());
-                Assert.Equal(24, ResidentKiB(p));
-                MappedPages.Release(p, Length);
-                // The five whole pages went; the last one, only partly in the range, stays.
-                Assert.Equal(4, ResidentKiB(p));
-                Assert.Equal(expected, new ReadOnlySpan<byte>(p, Length).ToArray());
-            }
-            finally
-            {
-                view.SafeMemoryMappedViewHandle.ReleasePointer();
-            }
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
-
     /// <summary>Checks each range by asking the kernel about its mapping, or by reading the list of all mappings, until disposed.</summary>
     private static IDisposable Checking(bool queryKernel)
     {
@@ -171,9 +134,13 @@ public class MappedPagesTests
         throw new InvalidOperationException("No mapping holds the address.");
     }
 
-    [Fact]
-    public unsafe void A_read_only_file_mapping_reads_the_same_after_its_pages_are_given_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public unsafe void A_read_only_file_mapping_gives_back_its_whole_pages_and_reads_the_same(bool queryKernel)
     {
+        if (!OperatingSystem.IsLinux()) return;
+        using var _ = Checking(queryKernel);
         var expected = Pattern();
         var path = Path.GetTempFileName();
         try
@@ -187,9 +154,12 @@ public class MappedPagesTests
             {
                 p += view.PointerOffset;
                 Assert.Equal(expected, new ReadOnlySpan<byte>(p, Length).ToArray());
+                Assert.Equal(24, ResidentKiB(p));
                 // Twice, and from an unaligned start: only whole pages inside the range go.
                 MappedPages.Release(p + 17, Length - 17);
                 MappedPages.Release(p, Length);
+                // The five whole pages went; the last one, only partly in the range, stays.
+                Assert.Equal(4, ResidentKiB(p));
                 Assert.Equal(expected, new ReadOnlySpan<byte>(p, Length).ToArray());
             }
             finally
