@@ -11,11 +11,27 @@ namespace Lumora.Engine;
 /// brings the pages back from the file. Only whole pages inside the range are given back, and only when the range
 /// lies in one read-only mapping of a file (checked at every call, since a mapping may be replaced by another at
 /// the same address): pages of anonymous or writable memory would lose their contents, so such a range is left alone.
+/// The check asks the kernel about the one mapping that holds the range where it can (Linux 6.11 and later), and
+/// reads the list of all mappings elsewhere: the game has a thousand, and reading them takes about 2 ms.
 /// </summary>
 public static class MappedPages
 {
-    private const int MADV_DONTNEED = 4;
+    private const int MADV_DONTNEED = 4, ENOENT = 2;
+    private const ulong VmaWritable = 0x02;
+    /// <summary>More than any process's list of mappings: a longer read is given up on and nothing is given back.</summary>
+    private const int MaxMapsBytes = 16 << 20;
+    // _IOWR('f', 17, struct procmap_query): the query's size is part of the request number.
+    private static readonly unsafe nuint ProcMapQueryRequest = (nuint)((3u << 30) | ((uint)sizeof(ProcMapQuery) << 16) | ('f' << 8) | 17);
     private static bool s_Unavailable = !OperatingSystem.IsLinux();
+    private static SafeFileHandle? s_Maps;
+    private static bool s_NoQuery;
+
+    /// <summary>Whether the kernel is asked about one mapping rather than the whole list read; off for good once the kernel refuses.</summary>
+    internal static bool QueriesKernel
+    {
+        get => !s_NoQuery;
+        set => s_NoQuery = !value;
+    }
 
     public static unsafe void Release(void* start, long length)
     {
@@ -34,11 +50,7 @@ public static class MappedPages
         }
     }
 
-    /// <summary>
-    /// Whether one read-only mapping of a file holds the range, from /proc/self/maps. The game has a thousand
-    /// mappings and gives back a dozen pictures in the frame that opens its level, so the text is read in one go into
-    /// a reused buffer and scanned in place: a line is parsed only as far as its start and end.
-    /// </summary>
+    /// <summary>Whether one read-only mapping of a file holds the range.</summary>
     private static bool FromReadOnlyFile(ulong from, ulong to) => Query(from, to) ?? ScanMaps(from, to);
 
     /// <summary>
@@ -50,9 +62,14 @@ public static class MappedPages
         if (s_NoQuery) return null;
         try
         {
-            s_Maps ??= File.OpenHandle("/proc/self/maps");
+            if (s_Maps is null)
+            {
+                var opened = File.OpenHandle("/proc/self/maps");
+                // Two threads giving back pages at once keep one handle between them.
+                if (Interlocked.CompareExchange(ref s_Maps, opened, null) is not null) opened.Dispose();
+            }
             var query = new ProcMapQuery { Size = (ulong)sizeof(ProcMapQuery), Address = from };
-            if (ioctl((int)s_Maps.DangerousGetHandle(), ProcMapQueryRequest, ref query) == 0)
+            if (ioctl((int)s_Maps!.DangerousGetHandle(), ProcMapQueryRequest, ref query) == 0)
                 return from >= query.Start && to <= query.End && (query.Flags & VmaWritable) == 0 && query.Inode != 0;
             if (Marshal.GetLastPInvokeError() == ENOENT) return false;
         }
@@ -63,6 +80,7 @@ public static class MappedPages
         return null;
     }
 
+    /// <summary>The check from the text of /proc/self/maps, read in one go into a reused buffer and scanned in place.</summary>
     private static bool ScanMaps(ulong from, ulong to)
     {
         byte[] text = ArrayPool<byte>.Shared.Rent(256 * 1024);
@@ -76,6 +94,7 @@ public static class MappedPages
                 {
                     length += read;
                     if (length < text.Length) continue;
+                    if (text.Length >= MaxMapsBytes) return false;
                     var larger = ArrayPool<byte>.Shared.Rent(text.Length * 2);
                     text.AsSpan(0, length).CopyTo(larger);
                     ArrayPool<byte>.Shared.Return(text);
@@ -133,20 +152,6 @@ public static class MappedPages
             parts[count++] = begin..i;
         }
         return count;
-    }
-
-    private const int ENOENT = 2;
-    private const ulong VmaWritable = 0x02;
-    // _IOWR('f', 17, struct procmap_query): the query's size is part of the request number.
-    private static readonly unsafe nuint ProcMapQueryRequest = (nuint)((3u << 30) | ((uint)sizeof(ProcMapQuery) << 16) | ('f' << 8) | 17);
-    private static SafeFileHandle? s_Maps;
-    private static bool s_NoQuery;
-
-    /// <summary>Whether the kernel is asked about one mapping rather than the whole list read; off for good once the kernel refuses.</summary>
-    internal static bool QueriesKernel
-    {
-        get => !s_NoQuery;
-        set => s_NoQuery = !value;
     }
 
     /// <summary>The kernel's query of one mapping of the process (struct procmap_query).</summary>
