@@ -63,6 +63,13 @@ public sealed partial class EditorPanels
 
     private static float Row(int row) => Pad + row * EditorUi.ROW;
 
+    /// <summary>A "Position" caption and its x and y fields on one row of a panel.</summary>
+    private static (UIInputField X, UIInputField Y) PositionRow(EditorUi ui, GameObject root, int row)
+    {
+        ui.Text(root, "PositionCaption", Pad, Row(row), 100f, "Position");
+        return (ui.Field(root, "X", 118f, Row(row), 68f), ui.Field(root, "Y", 190f, Row(row), 68f));
+    }
+
     private float BuildLevels(GameObject parent, Transform overlay, Vector2 at)
     {
         var ui = Panel(parent, overlay, "LevelsPanel", at, 4);
@@ -220,9 +227,7 @@ public sealed partial class EditorPanels
         ui.Text(root, "Title", Pad, Row(0), Inner, "Bowl", EditorUi.Title);
         ui.Text(root, "IndexCaption", Pad, Row(1), 100f, "Number");
         root.AddComponent(new BowlIndex { _dropdown = ui.Dropdown(root, "Index", 118f, Row(1), 140f) });
-        ui.Text(root, "PositionCaption", Pad, Row(2), 100f, "Position");
-        var x = ui.Field(root, "X", 118f, Row(2), 68f);
-        var y = ui.Field(root, "Y", 190f, Row(2), 68f);
+        var (x, y) = PositionRow(ui, root, 2);
         root.AddComponent(new BowlPosition { _x = x, _y = y });
         ui.Text(root, "SizeCaption", Pad, Row(3), 100f, "Size");
         var size = root.AddComponent(new Game.Editor.UI.BowlSize { _dropdown = ui.Dropdown(root, "Size", 118f, Row(3), 140f) });
@@ -246,9 +251,7 @@ public sealed partial class EditorPanels
         var ui = Panel(parent, overlay, "NeedleEditPanel", at, 3);
         var root = ui.Panel;
         ui.Text(root, "Title", Pad, Row(0), Inner, "Needle", EditorUi.Title);
-        ui.Text(root, "PositionCaption", Pad, Row(1), 100f, "Position");
-        var x = ui.Field(root, "X", 118f, Row(1), 68f);
-        var y = ui.Field(root, "Y", 190f, Row(1), 68f);
+        var (x, y) = PositionRow(ui, root, 1);
         root.AddComponent(new NeedlePosition { _x = x, _y = y });
         NeedleEditPanel? panel = null;
         ui.Button(root, "RemoveBtn", Pad, Row(2), Inner, "Remove needle", () => panel?.OnRemoveClickBtn());
