@@ -37,33 +37,38 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
         if (!EnsureTarget(view.ScreenWidth, view.ScreenHeight)) return;
         BeginTextureMode(_target);
         ClearBackground(Raylib_cs.Color.Black);
-        var index = 0;
-        var screen = ScreenView(view);
-        for (var pass = 0; pass < frame.Cameras.Count; pass++)
+        foreach (var camera in frame.Cameras)
         {
-            var camera = frame.Cameras[pass];
-            var (x, y, w, h) = DrawMath.ScissorBox(camera.View.Viewport);
-            while (index < frame.Items.Count && frame.Items[index].Camera < pass) index++;
-            if (w <= 0 || h <= 0) continue;
-            // Each camera draws its world only inside its viewport, so a narrowed game camera leaves the rest of the
-            // screen alone; screen canvases cover the whole screen.
-            BeginScissorMode(x, y, w, h);
-            var clipped = true;
-            if (camera.Clear) DrawRectangle(x, y, w, h, DrawMath.ToRaylib(camera.Background));
-            for (; index < frame.Items.Count && frame.Items[index].Camera == pass; index++)
-            {
-                var item = frame.Items[index];
-                if (item.Screen == clipped)
-                {
-                    if (clipped) EndScissorMode();
-                    else BeginScissorMode(x, y, w, h);
-                    clipped = !clipped;
-                }
-                if (item.Screen) DrawScreenItem(item, screen);
-                else DrawItem(item, camera.View);
-            }
-            if (clipped) EndScissorMode();
+            var (cx, cy, cw, ch) = DrawMath.ScissorBox(camera.View.Viewport);
+            if (camera.Clear && cw > 0 && ch > 0) DrawRectangle(cx, cy, cw, ch, DrawMath.ToRaylib(camera.Background));
         }
+        // Items come in the one draw order with cameras mixed; each world item draws through its own camera, clipped
+        // to that camera's viewport, so a narrowed game camera leaves the rest of the screen alone. Screen canvases
+        // cover the whole screen. The scissor changes only where the camera or the kind of item changes.
+        var screen = ScreenView(view);
+        const int Unclipped = -1;
+        var clip = Unclipped;
+        var visible = true;
+        foreach (var item in frame.Items)
+        {
+            var want = item.Screen ? Unclipped : item.Camera;
+            if (want != clip)
+            {
+                if (clip != Unclipped && visible) EndScissorMode();
+                clip = want;
+                visible = true;
+                if (want != Unclipped)
+                {
+                    var (x, y, w, h) = DrawMath.ScissorBox(frame.Cameras[want].View.Viewport);
+                    visible = w > 0 && h > 0;
+                    if (visible) BeginScissorMode(x, y, w, h);
+                }
+            }
+            if (!visible) continue;
+            if (item.Screen) DrawScreenItem(item, screen);
+            else DrawItem(item, frame.Cameras[item.Camera].View);
+        }
+        if (clip != Unclipped && visible) EndScissorMode();
         EndTextureMode();
         FramesDrawn++;
     }

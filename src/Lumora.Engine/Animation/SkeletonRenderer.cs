@@ -12,6 +12,7 @@ public sealed class SkeletonRenderer : Component
     private readonly List<(Bone Bone, GameObject Object, SpriteRenderer? Sprite)> _bones = new();
     private GameObject? _root;
     private string _sortingLayer = "Default";
+    private string? _cameraLayer;
 
     /// <summary>The skeleton shown after the next <see cref="Initialize"/>.</summary>
     public SkeletonData? SkeletonData { get; set; }
@@ -34,10 +35,14 @@ public sealed class SkeletonRenderer : Component
         set
         {
             _sortingLayer = value;
+            _cameraLayer ??= value;
             foreach (var b in _bones)
                 if (b.Sprite is not null) b.Sprite.SortingLayer = value;
         }
     }
+
+    /// <summary>The camera layer of the bones' sprites: the first layer given, so bones made during a lift keep the skeleton's camera.</summary>
+    public string CameraLayer => _cameraLayer ?? _sortingLayer;
 
     public Skeleton? Skeleton { get; private set; }
 
@@ -85,7 +90,7 @@ public sealed class SkeletonRenderer : Component
             objects[i] = obj;
             SpriteRenderer? sprite = null;
             if (!string.IsNullOrEmpty(bd.Sprite))
-                sprite = obj.AddComponent(new SpriteRenderer { Sprite = bd.Sprite, Size = bd.Size, SortingLayer = _sortingLayer });
+                sprite = obj.AddComponent(new SpriteRenderer { Sprite = bd.Sprite, Size = bd.Size, CameraLayer = CameraLayer, SortingLayer = _sortingLayer });
             _bones.Add((Skeleton.Bones[i], obj, sprite));
         }
         if (!string.IsNullOrEmpty(StartingAnimation) && data.FindAnimation(StartingAnimation) is { } clip)

@@ -20,13 +20,15 @@ namespace Lumora.Engine;
 /// </list>
 /// The render phase draws everything (world renderers, world canvases, screen canvases) in one order:
 /// <list type="number">
-/// <item>camera pass: cameras draw in ascending depth (creation breaks ties), each the sorting layers it culls in;
-/// screen canvases draw in the last pass, whatever the cameras cull;</item>
 /// <item>sorting layer, in the order the layers are declared ("Default" first);</item>
 /// <item>order within the layer;</item>
-/// <item>insertion order: the creation of the renderer or canvas, then a canvas's tree order.</item>
+/// <item>insertion order: the creation of the renderer or canvas, then a canvas's tree order;</item>
+/// <item>camera, in ascending depth (creation breaks ties), for a thing that more than one camera projects.</item>
 /// </list>
-/// So a cover on a higher layer hides everything below that layer, canvases included. The pointer's hit test of the
+/// Each camera clears its viewport before anything is drawn. A renderer or world canvas is projected by each camera
+/// that culls in its camera layer (the first layer it was given), so lifting it to another layer for a presentation
+/// changes its turn, never its place, size or visibility; screen canvases draw over the screen in pixels. So a cover
+/// on a higher layer hides everything below that layer, canvases included. The pointer's hit test of the
 /// interface reads the element list the previous render built (what the player saw).
 /// </summary>
 public sealed partial class Runtime

@@ -46,8 +46,14 @@ public sealed class DrawItem
     /// <summary>The place of the item among those its renderer or canvas made (a canvas's tree order).</summary>
     public int Index { get; set; }
 
-    /// <summary>The index in <see cref="RenderFrame.Cameras"/> of the camera that draws this item.</summary>
+    /// <summary>
+    /// The index in <see cref="RenderFrame.Cameras"/> of the camera that projects this item: the one that draws the
+    /// layer its renderer was made on, whatever layer it is lifted to (screen canvases: the last camera).
+    /// </summary>
     public int Camera { get; set; }
+
+    /// <summary>The renderer or graphic that drew the item, for inspection.</summary>
+    public Component? Source { get; set; }
 
     /// <summary>Styled text, line by line; when set it is drawn instead of <see cref="Text"/>, which holds the plain text.</summary>
     public IReadOnlyList<IReadOnlyList<TextRun>>? Lines { get; set; }
@@ -67,6 +73,7 @@ public sealed class DrawItem
         Roundness = 0f;
         Screen = false;
         Layer = Order = Sequence = Index = Camera = 0;
+        Source = null;
         Lines = null;
     }
 }
@@ -76,8 +83,8 @@ public readonly record struct CameraPass(CameraView View, Color Background, bool
 
 /// <summary>
 /// Everything one frame draws, back to front in the one draw order (see <see cref="RenderSystem"/>), with the cameras
-/// that see it. Cameras draw in their order here (ascending depth), each only its own items; <see cref="View"/> is
-/// the main camera's. The render system keeps one frame and refills it every frame.
+/// that project it. Every camera clears its viewport first, in their order here (ascending depth); then the items draw
+/// in their order, each through its own camera; <see cref="View"/> is the main camera's. The render system keeps one frame and refills it every frame.
 /// </summary>
 public sealed class RenderFrame
 {
@@ -122,14 +129,14 @@ public sealed class RenderFrame
 
     internal void Sort() => Items.Sort(static (a, b) =>
     {
-        var c = a.Camera.CompareTo(b.Camera);
-        if (c != 0) return c;
-        c = a.Layer.CompareTo(b.Layer);
+        var c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;
         c = a.Order.CompareTo(b.Order);
         if (c != 0) return c;
         c = a.Sequence.CompareTo(b.Sequence);
-        return c != 0 ? c : a.Index.CompareTo(b.Index);
+        if (c != 0) return c;
+        c = a.Index.CompareTo(b.Index);
+        return c != 0 ? c : a.Camera.CompareTo(b.Camera);
     });
 }
 

@@ -98,7 +98,7 @@ public sealed class RenderSystem
             }
             for (var i = 0; i < _passes.Count; i++)
             {
-                if (!_passes[i].Draws(r.SortingLayer)) continue;
+                if (!_passes[i].Draws(r.CameraLayer)) continue;
                 var before = frame.Items.Count;
                 r.AddTo(frame, layer);
                 for (var k = before; k < frame.Items.Count; k++) frame.Items[k].Camera = i;

@@ -6,17 +6,31 @@ namespace Lumora.Engine;
 public abstract class Renderer2D : Component
 {
     private string _sortingLayer = "Default";
+    private string? _cameraLayer;
     private int _layerIndex;
     private int _layerVersion = -1;
 
+    /// <summary>When the renderer draws: its layer in the one draw order. The first layer it is given is its camera layer too.</summary>
     public string SortingLayer
     {
         get => _sortingLayer;
         set
         {
             _sortingLayer = value ?? "Default";
+            _cameraLayer ??= _sortingLayer;
             _layerVersion = -1;
         }
+    }
+
+    /// <summary>
+    /// Which cameras project the renderer: those that draw this layer, the first <see cref="SortingLayer"/> it was given
+    /// unless set. Lifting a renderer to another layer for a presentation changes when it draws, never its place, size
+    /// or visibility.
+    /// </summary>
+    public string CameraLayer
+    {
+        get => _cameraLayer ?? _sortingLayer;
+        set => _cameraLayer = value ?? "Default";
     }
 
     public int SortingOrder { get; set; }
@@ -50,6 +64,7 @@ public abstract class Renderer2D : Component
         item.Layer = layerIndex;
         item.Order = SortingOrder;
         item.Sequence = Order;
+        item.Source = this;
         frame.Items.Add(item);
         return item;
     }

@@ -23,19 +23,32 @@ public enum CanvasRenderMode
 public sealed class Canvas : Component
 {
     private string _sortingLayer = "Default";
+    private string? _cameraLayer;
     private int _layerIndex;
     private int _layerVersion = -1;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
 
+    /// <summary>When the canvas draws: its layer in the one draw order. The first layer it is given is its camera layer too.</summary>
     public string SortingLayer
     {
         get => _sortingLayer;
         set
         {
             _sortingLayer = value ?? "Default";
+            _cameraLayer ??= _sortingLayer;
             _layerVersion = -1;
         }
+    }
+
+    /// <summary>
+    /// Which cameras project a world canvas: those that draw this layer, the first <see cref="SortingLayer"/> it was
+    /// given unless set, so a lift to another layer changes its turn only. Screen canvases draw over the screen.
+    /// </summary>
+    public string CameraLayer
+    {
+        get => _cameraLayer ?? _sortingLayer;
+        set => _cameraLayer = value ?? "Default";
     }
 
     public int SortingOrder { get; set; }

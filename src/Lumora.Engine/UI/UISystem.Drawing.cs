@@ -46,7 +46,7 @@ public sealed partial class UISystem
             else if (passes.Count == 0) AddGroup(frame, group, layer, 0);
             else
                 for (var i = 0; i < passes.Count; i++)
-                    if (passes[i].Draws(canvas.SortingLayer)) AddGroup(frame, group, layer, i);
+                    if (passes[i].Draws(canvas.CameraLayer)) AddGroup(frame, group, layer, i);
         }
     }
 
@@ -61,6 +61,7 @@ public sealed partial class UISystem
             for (var i = first; i < frame.Items.Count; i++)
             {
                 var item = frame.Items[i];
+                item.Source = e.Graphic;
                 item.Screen = !canvas.IsWorld;
                 item.Layer = layer;
                 item.Order = canvas.SortingOrder;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Lumora.Engine.Tests;
 
-/// <summary>The one draw order: camera pass, sorting layer, order within the layer, insertion order.</summary>
+/// <summary>The one draw order: sorting layer, order within the layer, insertion order; each thing through the camera of its first layer.</summary>
 public class DrawOrderTests
 {
     /// <summary>
@@ -63,6 +63,29 @@ public class DrawOrderTests
         // The game camera draws "game" below everything of the interface camera, whatever their layers' order.
         var drawn = DrawnOrder(["sprite:veil:main ui:0", "screen:hud:game ui:0", "sprite:ball:game:9", "world:sign:game:0"], twoCameras: true);
         Assert.Equal(new[] { "sign", "ball", "hud", "veil" }, drawn);
+    }
+
+    [Fact]
+    public void A_sprite_lifted_to_a_layer_of_another_camera_keeps_its_camera_and_takes_its_turn_there()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        runtime.Rendering.SetSortingLayers("game", "game ui", "main ui");
+        runtime.CreateObject("game camera").AddComponent(new Camera { CullingLayers = ["Default", "game"] });
+        runtime.CreateObject("ui camera").AddComponent(new Camera { Depth = 1, ClearBackground = false, OrthographicSize = 960, CullingLayers = ["main ui"] });
+        var bowl = runtime.CreateObject("bowl").AddComponent(new ShapeRenderer { SortingLayer = "game", SortingOrder = 2 });
+        runtime.CreateObject("veil").AddComponent(new ShapeRenderer { SortingLayer = "main ui", SortingOrder = 0 });
+        runtime.CreateObject("badge").AddComponent(new ShapeRenderer { SortingLayer = "main ui", SortingOrder = 5 });
+
+        var drawn = new List<string>();
+        foreach (var layer in new[] { "game ui", "main ui", "game" })
+        {
+            bowl.SortingLayer = layer;
+            host.RunFrame();
+            drawn.Add(string.Join(" ", runtime.Rendering.LastFrame!.Items.Select(i => i.Source!.GameObject.Name + "@" + i.Camera)));
+        }
+        // A layer that no camera culls in still shows it; on the interface's layer it draws between lower and higher orders.
+        Assert.Equal(["bowl@0 veil@1 badge@1", "veil@1 bowl@0 badge@1", "bowl@0 veil@1 badge@1"], drawn);
     }
 
     [Fact]
