@@ -38,24 +38,20 @@ public sealed class GameSceneDrawOrderTests : IDisposable
     }
 
     /// <summary>Every item drawn for <paramref name="root"/>'s renderers, as screen rectangles (y down), in frame order.</summary>
-    private static List<(string Source, Vector2 Min, Vector2 Max, bool Animated)> DrawnBounds(Runtime runtime, GameObject root)
+    private static List<(string Source, Vector2 Min, Vector2 Max)> DrawnBounds(Runtime runtime, GameObject root)
     {
         var frame = runtime.Rendering.LastFrame!;
-        var result = new List<(string, Vector2, Vector2, bool)>();
+        var result = new List<(string, Vector2, Vector2)>();
         foreach (var item in frame.Items)
         {
             if (item.Source is not { } source || !IsUnder(source.Transform, root.Transform)) continue;
             var view = frame.Cameras[item.Camera].View;
             var a = item.Screen ? item.Position : view.WorldToScreen(item.Position);
             var b = item.Screen ? item.Position + item.Size : view.WorldToScreen(item.Position + item.Size);
-            var animated = source.GetComponentInParent<SkeletonRenderer>() is not null;
-            result.Add((source.GameObject.Name + ":" + item.Kind, Vector2.Min(a, b), Vector2.Max(a, b), animated));
+            result.Add((source.GameObject.Name + ":" + item.Kind, Vector2.Min(a, b), Vector2.Max(a, b)));
         }
         return result;
     }
-
-    private static bool SameSize(Vector2 a, Vector2 b) =>
-        b.X >= a.X * 0.8f && b.X <= a.X * 1.25f && b.Y >= a.Y * 0.8f && b.Y <= a.Y * 1.25f;
 
     private static bool IsUnder(Transform t, Transform root)
     {
@@ -69,6 +65,8 @@ public sealed class GameSceneDrawOrderTests : IDisposable
     {
         using var game = EnterGame();
         var view = game.Runtime.FindObjectsOfType<BowlView>().First(v => v.GameObject.ActiveInHierarchy);
+        // Game time stands still, so the plate's pop and the fish's swim cannot move anything between two frames.
+        game.Runtime.Time.TimeScale = 0f;
         game.RunFrames(1);
         var before = DrawnBounds(game.Runtime, view.GameObject);
         Assert.NotEmpty(before);
@@ -77,14 +75,19 @@ public sealed class GameSceneDrawOrderTests : IDisposable
         {
             view.SetSortingLayer(layer, 0);
             game.RunFrames(1);
-            var lifted = DrawnBounds(game.Runtime, view.GameObject);
-            Assert.Equal(before.Select(b => b.Source).Order(), lifted.Select(b => b.Source).Order());
-            // A frame later the plate may have grown to its text and the fish swims (its bones are only counted); a change
-            // of camera moves a picture by hundreds of pixels and shrinks it fourteenfold.
-            foreach (var (source, min, max, _) in lifted.Where(b => !b.Animated))
-                Assert.True(before.Any(b => b.Source == source && Vector2.Distance(b.Min, min) < 4f && SameSize(b.Max - b.Min, max - min)),
-                    $"{source} on \"{layer}\" spans {min}..{max}");
+            // A change of camera would move a picture by hundreds of pixels and shrink it fourteenfold.
+            Assert.Equal(before, DrawnBounds(game.Runtime, view.GameObject), BoundsComparer.Instance);
         }
+    }
+
+    private sealed class BoundsComparer : IEqualityComparer<(string Source, Vector2 Min, Vector2 Max)>
+    {
+        public static readonly BoundsComparer Instance = new();
+
+        public bool Equals((string Source, Vector2 Min, Vector2 Max) a, (string Source, Vector2 Min, Vector2 Max) b) =>
+            a.Source == b.Source && Vector2.Distance(a.Min, b.Min) < 0.5f && Vector2.Distance(a.Max, b.Max) < 0.5f;
+
+        public int GetHashCode((string Source, Vector2 Min, Vector2 Max) obj) => 0;
     }
 
     [Fact]
