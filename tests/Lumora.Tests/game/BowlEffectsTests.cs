@@ -61,8 +61,8 @@ public sealed class BowlEffectsTests
 
     [Theory]
     [InlineData(eGameType.SOLO, 5)]
-    [InlineData(eGameType.PVP, 0)]
-    public void A_jackpot_pays_through_a_float_restarts_its_gain_and_records_a_prize_only_for_the_own_ball(eGameType type, long gainAfter)
+    [InlineData(eGameType.PVP, 1234)]
+    public void A_jackpot_pays_through_a_float_restarts_its_gain_only_in_a_solo_game_and_records_a_prize_only_for_the_own_ball(eGameType type, long gainAfter)
     {
         using var f = new GameFixture();
         var level = GameFixture.LevelWithBowls(1);
@@ -77,7 +77,8 @@ public sealed class BowlEffectsTests
         else f.Drop(own, level.Bowls[0]);
 
         Assert.Equal(20_000_000, catcher.Progress.Credits.Value);
-        // Restarted from 1234; in the solo game the save after the payout grows it by its increment again.
+        // A solo game restarts it from 1234 and the save after the payout grows it by its increment again; a match,
+        // which pays only the start value, leaves the solo gain as it was.
         Assert.Equal(gainAfter, f.Profile.ProfileUser.GainJackpot(effect.ConfEffect));
         var prizes = own.Progress.Prizes.Select(p => (p.Name, p.Value, p.Multiplier, p.Visible, p.Order));
         if (type == eGameType.SOLO) Assert.Equal([("grondle_win", 20_000_000, 0, true, 8)], prizes);

@@ -14,12 +14,16 @@ public sealed class BowlEffectJackpot : BowlBoundEffect, IEffectValueFloat
 
     protected override void DoCaught(IBowl? bowl, IGameBall? ball) { }
 
-    /// <summary>The amount is read once, before the jackpot restarts, so the credits and the prize agree.</summary>
+    /// <summary>
+    /// The amount is read once, before the jackpot restarts, so the credits and the prize agree. A match pays only the
+    /// start value, so it leaves the solo jackpot's gain alone: restarting it there would wipe what it had gained unpaid.
+    /// </summary>
     protected override void DoApply(IBowl? bowl, IGameBall? ball)
     {
         var value = (int)Value;
         ball?.Player.ProgressLevel.AddCredit(value);
-        EffectServices.ChangeProfile(t => DI.Get<IProfileLevelManager>()?.GetWritable(t).ResetGainJackpot(ConfEffect));
+        if (EffectServices.Level?.GameType != eGameType.PVP)
+            EffectServices.ChangeProfile(t => DI.Get<IProfileLevelManager>()?.GetWritable(t).ResetGainJackpot(ConfEffect));
         EffectServices.AddOwnPrize(this, ball, value, 0, true);
         _scoreNeed.Count(ConfEffect, ball);
     }

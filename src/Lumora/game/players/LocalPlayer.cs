@@ -15,7 +15,9 @@ public sealed class LocalPlayer : Component, ILocalPlayer
 
     private readonly ProgressLevel _progressLevel = new();
     private IGameRoom? _gameRoom;
-    private bool _isCanTap = true;
+    // No tap counts before the match hands the first ball: an early drop would reach an opponent that has started
+    // and be played there only.
+    private bool _isCanTap;
     private GameBallNet? _lastBall;
 
     public event Action<ePlayerComand>? OnCommand;

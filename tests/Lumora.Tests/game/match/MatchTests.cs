@@ -138,6 +138,22 @@ public sealed class MatchTests
         Assert.Contains("drop", m.F.Events);
         Assert.Equal(4, m.Me.ProgressLevel.BallCount);
     }
+
+    [Fact]
+    public void A_tap_before_the_match_has_given_a_ball_sends_nothing()
+    {
+        using var m = new MatchFixture();
+        var room = new ScriptedGameRoom { Echo = false };
+        m.Me.Init(room);
+        m.Me.Tap();
+        m.F.RunFor(1);
+        Assert.DoesNotContain(room.Sent, p => p is PackageDropBall);
+
+        m.Start(room);
+        m.F.Game.RunUntil(() => m.Truck.Ball is not null && m.Truck.State == eTruckState.MOVE, 600);
+        m.Me.Tap();
+        Assert.Single(room.Sent, p => p is PackageDropBall);
+    }
 }
 
 /// <summary>A match room in memory: it records what is sent, echoes the own drops at once and lets the test speak for the opponent.</summary>
