@@ -44,6 +44,7 @@ public sealed class Ball : Component, IBall
         {
             var p = points[_lifeIndex++];
             Transform.Position = new Vector3(p.X, p.Y, 0f);
+            if (_lifeIndex == points.Count) LeaveTheCarrier();
             OnFallProcess?.Invoke();
         }
         if (_isMoveComplete) return;
@@ -51,6 +52,15 @@ public sealed class Ball : Component, IBall
         if (_lifeTime < _ballData.MoveTime) return;
         _isMoveComplete = true;
         OnFallComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// A fall starts under the carrier that released it; at its last point the ball moves beside the carrier, where it
+    /// stays, so the carrier's next swings leave it in its bowl.
+    /// </summary>
+    private void LeaveTheCarrier()
+    {
+        if (GetComponentInParent<IGameTruck>() is Component truck) Transform.SetParent(truck.Transform.Parent, worldPositionStays: true);
     }
 
     public void SetSortingLayer(string name, float zOrder)

@@ -140,6 +140,31 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public void A_replayed_ball_stays_at_its_last_point_while_its_carrier_swings_on()
+    {
+        using var m = new MatchFixture();
+        var landed = new List<IBall>();
+        m.F.Level.OnBallDown += (_, ball, _) => { if (ball is GameBallNet { Replay: { } replay }) landed.Add(replay); };
+        m.Start(new ScriptedGameRoom());
+        m.F.Game.RunUntil(() =>
+        {
+            if (m.Truck.Ball is not null && m.Truck.State == eTruckState.MOVE && landed.Count == 0)
+            {
+                m.Truck.ForceSetPosition(-20f);
+                m.Me.Tap();
+            }
+            return landed.Count == 1;
+        }, 60 * 20);
+        var rest = landed[0].Position;
+
+        m.F.RunFor(3);
+        m.Truck.ForceSetPosition(20f);
+        m.F.RunFor(1);
+
+        Assert.Equal(rest, landed[0].Position);
+    }
+
+    [Fact]
     public void A_tap_before_the_match_has_given_a_ball_sends_nothing()
     {
         using var m = new MatchFixture();
