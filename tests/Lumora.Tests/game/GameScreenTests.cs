@@ -114,6 +114,9 @@ public sealed class GameScreenTests : IDisposable
             // The very first game starts at once, with the first bet and free of charge.
             var events = PlayGame(game, 175, 73, 75);
             Assert.Equal(["drop", "down 4", "drop", "down 5", "drop", "lost", "end"], events);
+            // The pillars hide with the level while the end-of-level window is up.
+            var pillars = game.Runtime.FindObjectOfType<PillarsView>(includeInactive: true)!.GameObject;
+            game.RunUntil(() => !pillars.ActiveSelf, 60);
             Assert.Equal(65, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
 

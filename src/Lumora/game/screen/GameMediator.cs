@@ -301,6 +301,7 @@ public sealed partial class GameMediator : Component, IGameMediator
         view?.ShowCommboLine(false);
         if (DI.Get<IGameLevel>() is { GameType: not eGameType.SOLO }) DI.Get<IPvpUsersPanel>()?.Hide();
         view?.Hide();
+        _fields.Pillars?.Hide(SHOW_TIME);
         MainPlayer?.Truck?.Hide(SHOW_TIME);
         view?.GameLamps?.Stop();
         DI.Get<IGameEffects>()?.Done();
