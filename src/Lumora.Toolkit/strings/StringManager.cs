@@ -55,8 +55,12 @@ public class StringManager : IStringManager
         foreach (var entry in table.GetAllChildNodes())
         {
             if (entry.GetNodeName() != "Text") continue;
+            var id = (string?)entry.Attribute("id") ?? "";
+            // The later entry keeps winning, but a repeat is almost always two screens sharing one id by mistake, so it
+            // is said where a table's author will look.
+            if (m_Strings.ContainsKey(id)) App.Log.Warning("StringManager: the table of [" + language + "] repeats the ID [" + id + "]; the later entry wins");
             // The texts are taken as written: a value such as 100 is the text 100, not a number.
-            m_Strings[(string?)entry.Attribute("id") ?? ""] = Unescape((string?)entry.Attribute("value") ?? "");
+            m_Strings[id] = Unescape((string?)entry.Attribute("value") ?? "");
         }
         m_OnChangeLanguage?.Invoke(language);
         return true;

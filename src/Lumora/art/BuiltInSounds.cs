@@ -32,6 +32,13 @@ public static class BuiltInSounds
         ("Wonderful_21232322", new[] { (698f, 0.1f), (880f, 0.1f), (1397f, 0.3f) }),
         ("Theme_3", new[] { (440f, 0.15f), (554f, 0.15f), (659f, 0.15f), (554f, 0.15f) }),
         ("Start level_22100643", new[] { (262f, 0.4f), (330f, 0.4f), (392f, 0.4f), (330f, 0.4f), (294f, 0.4f), (349f, 0.4f), (440f, 0.4f), (349f, 0.4f) }),
+        // The game's music: four bars of broken chords (C, Am, F, G) that end on the chord leading back to the first,
+        // so the loop joins without a seam.
+        ("GameLoop_1", new[]
+        {
+            (523f, 0.25f), (659f, 0.25f), (784f, 0.25f), (659f, 0.25f), (440f, 0.25f), (523f, 0.25f), (659f, 0.25f), (523f, 0.25f),
+            (349f, 0.25f), (440f, 0.25f), (523f, 0.25f), (440f, 0.25f), (392f, 0.25f), (494f, 0.25f), (587f, 0.25f), (494f, 0.25f),
+        }),
     };
 
     public static IEnumerable<string> Names => s_Sounds.Select(s => s.Name);

@@ -9,7 +9,7 @@ public static partial class WindowTemplates
     {
         WindowUi.Root(root, new Vector2(820, 900), backKey: false);
         var popup = root.AddComponent(new SearchingWindow());
-        WindowUi.Panel(root, new Vector2(820, 900), "SW_TITLE");
+        WindowUi.Panel(root, new Vector2(820, 900), "SW_SEARCH_TITLE");
         var spinner = WindowUi.Image(root, "Spinner", "win_rays", new Vector2(420, 420), new Vector2(0, 120), Color.FromBytes(0x7C, 0xC8, 0xFF).WithAlpha(0.7f));
         var loup = WindowUi.Image(spinner.GameObject, "Loup", "win_loupe", new Vector2(160, 160), new Vector2(110, 0));
         spinner.GameObject.AddComponent(new SearchingWindowLoup { _loup = loup.Transform });

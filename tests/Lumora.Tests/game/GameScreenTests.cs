@@ -93,6 +93,35 @@ public sealed class GameScreenTests : IDisposable
         return events;
     }
 
+    /// <summary>What a player hears of the music: the clips of the sound manager's three music sources that play at some volume.</summary>
+    private static string[] Music(GameHost game) =>
+        game.Runtime.FindObjectOfType<SoundManager>()!.GameObject.GetComponents<AudioSource>().Take(3)
+            .Where(s => s.IsPlaying && s.Volume > 0f).Select(s => s.Clip!.Name).ToArray();
+
+    [Fact]
+    public void Every_game_plays_the_screens_music_and_after_an_ending_the_level_start_and_the_next_game_have_music_again()
+    {
+        using var game = EnterGame();
+        AcceptConsent(game);
+        var heard = new List<string>();
+        var mediator = DI.Get<IGameMediator>()!;
+        void Down(IBowl? _) => heard.Add(string.Join(" + ", Music(game)));
+        mediator.OnBallDown += Down;
+        PlayGame(game, 175, 73, 75);
+        mediator.OnBallDown -= Down;
+        Assert.Equal(["GameLoop_1", "GameLoop_1", "GameLoop_1"], heard);
+
+        game.Host.RunFor(8);
+        Popup<EndLevelWindow>(game)!.OnOkClick();
+        game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+        game.Host.RunFor(2);
+        Assert.Equal(["Start level_22100643"], Music(game));
+        ((StartLevelWindow)StartLevelWindow.Inst!).OnPlayClick();
+        // The popup closes and the carrier comes in before the game starts; the intro fades over the second after.
+        game.Host.RunFor(4);
+        Assert.Equal(["GameLoop_1"], Music(game));
+    }
+
     [Fact]
     public void A_first_solo_game_runs_from_the_consent_to_the_next_level_start_and_its_outcome_survives_a_restart()
     {

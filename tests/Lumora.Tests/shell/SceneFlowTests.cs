@@ -162,6 +162,51 @@ public class SceneFlowTests
     }
 
     [Theory]
+    [InlineData("minigames")]
+    [InlineData("editor")]
+    [InlineData("play test level")]
+    [InlineData("back to the game")]
+    public void A_scene_button_whose_change_is_refused_fades_back_and_unlocks(string button)
+    {
+        using var game = new GameHost();
+        game.Host.FrameDelta = 0.05f;
+        var scenes = game.Runtime.Scenes;
+        scenes.Register("Screen", 10, s =>
+        {
+            s.CreateObject("cam").AddComponent(new Camera());
+            ToolkitObjects.Build(s);
+        });
+        scenes.LoadScene("Screen");
+        game.RunFrames(1);
+        DI.Bind<Lumora.Profile.IProfileLevelManager>(new Lumora.Game.Editor.Profile.ProfileLevelManager());
+        Action press = null!;
+        game.Runtime.Batch(() =>
+        {
+            var screen = game.Runtime.CreateObject("Buttons");
+            var mediator = screen.AddComponent(new GameMediator());
+            var panel = screen.AddComponent(new MainPanel());
+            panel.Init(new LevelEditor());
+            var minigames = screen.AddComponent(new MinigameMediator());
+            press = button switch
+            {
+                "minigames" => mediator.OnMinigamesClick,
+                "editor" => mediator.OnEditorExitClickBtn,
+                "play test level" => panel.OnClickPlayBtn,
+                _ => minigames.OnGameClick,
+            };
+        });
+        // A resource scene that can never load holds a running change, so the button's change is refused.
+        ScenesResourcesManager.Inst.PushMandatoryResourceScene("Missing");
+        SceneLoader.Inst.LoadScene(ErrorScene.Name, null);
+
+        press();
+        game.RunFrames(40);
+        Xunit.Assert.Equal("Screen", scenes.ActiveScene.Name);
+        Xunit.Assert.False(game.Runtime.FindObjectOfType<CameraFade>()!.m_Cover!.GameObject.ActiveSelf);
+        Xunit.Assert.DoesNotContain(InputLock.GetAllGestureLocks(), l => l.StartsWith("CAMERA_FADE", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(60f, 61.0, true)]
     [InlineData(60f, 60.0, false)]
     [InlineData(0f, 61.0, false)]

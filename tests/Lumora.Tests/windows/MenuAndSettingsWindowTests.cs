@@ -43,6 +43,21 @@ public class MenuAndSettingsWindowTests
         Xunit.Assert.Equal((0, false), (results.Count, f.Popup<SideMenuWindow>() is not null));
     }
 
+    [Theory]
+    [InlineData("en", false, "SETTINGS")]
+    [InlineData("en", true, "Finding an opponent")]
+    [InlineData("ru", false, "НАСТРОЙКИ")]
+    [InlineData("ru", true, "Поиск соперника")]
+    public void The_settings_and_the_search_popups_each_show_their_own_title(string language, bool search, string title)
+    {
+        using var f = new WindowFixture();
+        StringManager.Inst.SetLanguage(language);
+        if (search) SearchingWindow.Create(_ => { });
+        else SettingsWindow.Create(() => { });
+        f.Settle();
+        Xunit.Assert.Equal(title, search ? f.Label<SearchingWindow>("Title") : f.Label<SettingsWindow>("Title"));
+    }
+
     [Fact]
     public void The_settings_switches_are_written_to_the_preference_store_and_opening_them_changes_nothing()
     {

@@ -13,8 +13,9 @@ public sealed class MainPanel : Component, IMainPanel
     public void Init(ILevelEditor editor) => _editor = editor;
 
     /// <summary>
-    /// Sets the editor's profile level manager to the open level and loads the game screen behind a fade. Without
-    /// that manager the game would charge and record the player, so no game starts.
+    /// Sets the editor's profile level manager to the open level and loads the game screen behind a fade; the game
+    /// screen reveals itself, and a refused change fades back at once. Without that manager the game would charge and
+    /// record the player, so no game starts.
     /// </summary>
     public void OnClickPlayBtn()
     {
@@ -25,10 +26,6 @@ public sealed class MainPanel : Component, IMainPanel
             return;
         }
         levels.SetGameLevel(_editor.LevelNumber);
-        CameraFade.Inst.FadeIn(0.25f, () =>
-        {
-            SceneLoader.Inst.LoadScene(GameScene.Name, null);
-            CameraFade.Inst.FadeOut(0.5f, null);
-        });
+        Loading.FadeThenLoad(GameScene.Name, 0.25f, null);
     }
 }

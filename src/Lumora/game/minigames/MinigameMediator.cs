@@ -20,7 +20,8 @@ public sealed class MinigameMediator : Component
 
     public void OnMainMenuClick() => SideMenuWindow.Create(OnSideMenu);
 
-    public void OnGameClick() => CameraFade.Inst.FadeIn(0.25f, () => SceneLoader.Inst.LoadScene(GameScene.Name, null));
+    /// <summary>The game screen reveals itself; a refused change fades back at once instead of staying black.</summary>
+    public void OnGameClick() => Loading.FadeThenLoad(GameScene.Name, 0.25f, null);
 
     /// <summary>A finished minigame is stopped; its prize is neither paid nor shown.</summary>
     private static void Play(eMinigame minigame) => DI.Get<IMinigameManager>()?.Play(minigame, static (played, _) => played.Stop());

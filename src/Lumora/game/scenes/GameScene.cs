@@ -27,6 +27,9 @@ public static partial class GameScene
 
     private const string CARRIER_DECOR = "Decor";
 
+    /// <summary>The music of every game on this screen; a built-in loop until a real track is registered under its name.</summary>
+    public const string GAME_MUSIC = "GameLoop_1";
+
     /// <summary>Level units kept free above the area: the carrier's rail, then the two rows of counters and the stars row.</summary>
     public const float TOP_ROOM = 420f;
 
@@ -67,7 +70,7 @@ public static partial class GameScene
             _tutorialMarkerManager = scene.CreateObject("TutorialMarkerManager").AddComponent<TutorialMarkerManager>(),
         });
         scene.CreateObject("Multiball").AddComponent<GameMultiball>();
-        scene.CreateObject("GameSounds").AddComponent<GameSoundManager>();
+        scene.CreateObject("GameSounds").AddComponent(new GameSoundManager { _gameMusic = [GAME_MUSIC] });
 
         var hud = GameHud.Build(scene, levelView, truck._moving!.GameObject.Find(CARRIER_DECOR)!);
         WindowCanvas.Build(scene);

@@ -428,11 +428,10 @@ public sealed partial class GameMediator : Component, IGameMediator
     /// <summary>Leaves for the level editor behind a fade.</summary>
     public void OnEditorExitClickBtn() => FadeToScene(EditorScene.Name);
 
-    private static void FadeToScene(string scene) => CameraFade.Inst.FadeIn(0.25f, () =>
-    {
-        SceneLoader.Inst.LoadScene(scene, null);
-        CameraFade.Inst.FadeOut(0.5f, null);
-    });
+    /// <summary>
+    /// Neither screen reveals itself, so the fade back starts once it is active; a refused change fades back at once.
+    /// </summary>
+    private static void FadeToScene(string scene) => Loading.FadeThenLoad(scene, 0.25f, static () => CameraFade.Inst.FadeOut(0.5f, null));
 
     /// <summary>A development tool: forgets every preference and the profile, and starts the game again.</summary>
     public void OnResetProfile()

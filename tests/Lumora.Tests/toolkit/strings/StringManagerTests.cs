@@ -68,6 +68,34 @@ public class StringManagerTests
         Xunit.Assert.Equal(new[] { "en" }, changes);
     }
 
+    [Fact]
+    public void A_repeated_id_is_logged_and_the_later_entry_wins()
+    {
+        using var game = new GameHost();
+        Table(game, "ru", "<Text id=\"A\" value=\"first\"/><Text id=\"B\" value=\"b\"/><Text id=\"A\" value=\"second\"/>");
+        Xunit.Assert.True(StringManager.Inst.SetLanguage("ru"));
+        Xunit.Assert.Equal(("second", "b"), (StringManager.Inst.GetString("A"), StringManager.Inst.GetString("B")));
+        Xunit.Assert.Equal(["StringManager: the table of [ru] repeats the ID [A]; the later entry wins"],
+            game.Log.Messages.Where(m => m.Contains("repeats", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void No_shipped_table_repeats_an_id()
+    {
+        var assembly = typeof(GameSetup).Assembly;
+        var tables = assembly.GetManifestResourceNames().Where(n => n.StartsWith("strings/strings_", StringComparison.Ordinal)).ToArray();
+        Xunit.Assert.Contains("strings/strings_en.xml", tables);
+        Xunit.Assert.Contains("strings/strings_ru.xml", tables);
+        var repeats = new List<string>();
+        foreach (var table in tables)
+        {
+            using var stream = assembly.GetManifestResourceStream(table)!;
+            var ids = System.Xml.Linq.XDocument.Load(stream).Root!.Elements("Text").Select(e => (string?)e.Attribute("id") ?? "");
+            repeats.AddRange(ids.GroupBy(id => id).Where(g => g.Count() > 1).Select(g => table + ": " + g.Key));
+        }
+        Xunit.Assert.Empty(repeats);
+    }
+
     [Theory]
     [InlineData("", "Russian", "ru")]
     [InlineData("", "Klingon", "en")]
