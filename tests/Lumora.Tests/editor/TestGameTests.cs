@@ -119,6 +119,49 @@ public sealed class TestGameTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void A_test_games_wheel_and_paid_match_charge_nothing_pay_nothing_and_lock_nothing()
+    {
+        File.Copy(Path.Combine(ShippedLevelsTests.RepositoryRoot(), "content", "levels", "1001.json"), Path.Combine(_service.Folder, "1001.json"));
+        using var game = EnterGame(designer: true);
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        game.RunUntil(() => StartLevelWindow.Inst is not null, 600);
+        var editor = DI.Get<ILevelEditor>()!;
+        var loaded = false;
+        editor.LoadLevel(7, _ => loaded = true);
+        game.RunUntil(() => loaded, 300);
+        MainPanel panel = null!;
+        game.Runtime.Batch(() => panel = game.Runtime.CreateObject("MainPanel").AddComponent(new MainPanel()));
+        panel.Init(editor);
+        var oldScreen = DI.Get<IGameMediator>();
+        panel.OnClickPlayBtn();
+        game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
+        var before = (Stored(), DI.Get<IProfile>()!.WheelMinigame.UnlockDt);
+
+        // The wheel plays to its result popup.
+        ((StartLevelWindow)StartLevelWindow.Inst!).OnClickMiniGame();
+        var manager = (MinigameManager)DI.Get<IMinigameManager>()!;
+        var wheel = Assert.IsType<WheelMinigame>(manager.Current);
+        for (var ball = 0; ball < 12 && manager.Current is not null; ball++)
+        {
+            game.RunUntil(() => wheel.IsBallAvailable || manager.Current is null, 600);
+            wheel.OnTap();
+        }
+        game.RunUntil(() => Popup<EndMgWheelWindow>(game) is not null, 60 * 120);
+        Popup<EndMgWheelWindow>(game)!.OnOkClick();
+        game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+        Assert.Equal(before, (Stored(), DI.Get<IProfile>()!.WheelMinigame.UnlockDt));
+
+        // A paid match against the bot (no backend answers) up to its result.
+        var start = (StartLevelWindow)StartLevelWindow.Inst!;
+        start.OnPvpClick();
+        game.RunUntil(() => DI.Get<IGameLevel>() is { GameType: eGameType.PVP }, 60 * 15);
+        Assert.Equal(before, (Stored(), DI.Get<IProfile>()!.WheelMinigame.UnlockDt));
+    }
+
     private int _levelUps;
 
     /// <summary>

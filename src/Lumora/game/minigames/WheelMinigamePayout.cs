@@ -9,9 +9,13 @@ namespace Lumora;
 /// </summary>
 public static class WheelMinigamePayout
 {
-    /// <returns>False (nothing written) without a profile manager, a configuration or an open-able transaction.</returns>
+    /// <returns>
+    /// False (nothing written) without a profile manager, a configuration or an open-able transaction, and in a
+    /// designer's test game, which neither pays into the player's wallet nor locks the player's wheel.
+    /// </returns>
     public static bool Pay(sMinigamePrize prize, DateTime utcNow)
     {
+        if (Game.Editor.Profile.IEditorProfileLevelManager.IsTestGame) return false;
         if (DI.Get<IConf>() is not { } conf || DI.Get<IVirtualGoodsManager>() is not { } goods) return false;
         using var transaction = DI.Get<IProfileManager>()?.CreateSaveTransaction();
         if (transaction is null) return false;

@@ -38,9 +38,10 @@ public static class PvpGameFlow
         done(true);
     }
 
-    /// <summary>Takes a paid match's price from the wallet in one save transaction, as a 64-bit value.</summary>
+    /// <summary>Takes a paid match's price from the wallet in one save transaction, as a 64-bit value; a designer's test game plays free.</summary>
     public static void Charge(IConfBet bet)
     {
+        if (Game.Editor.Profile.IEditorProfileLevelManager.IsTestGame) return;
         using var transaction = DI.Get<IProfileManager>()?.CreateSaveTransaction();
         if (transaction is null || DI.Get<IVirtualGoodsManager>() is not { } wallet) return;
         var credits = wallet.GetWritable(transaction).Credits;
