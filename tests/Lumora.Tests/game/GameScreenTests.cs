@@ -223,6 +223,36 @@ public sealed class GameScreenTests : IDisposable
         }
     }
 
+    /// <summary>The game's level manager with one level gone, as a damaged archive would leave it.</summary>
+    private sealed class LevelGone(ILevelManager levels, int gone) : ILevelManager
+    {
+        public void LoadLevel(int number, Action<ILevel?> callback)
+        {
+            if (number == gone) callback(null);
+            else levels.LoadLevel(number, callback);
+        }
+    }
+
+    [Fact]
+    public void A_wheel_whose_level_is_missing_raises_the_no_level_error_and_leaves_the_wheel_unlocked_and_the_wallet_alone()
+    {
+        using var game = EnterGame();
+        AcceptConsent(game);
+        PlayGame(game, 175, 73, 75);
+        game.Host.RunFor(8);
+        Popup<EndLevelWindow>(game)!.OnOkClick();
+        game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
+        var wallet = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
+        DI.Bind<ILevelManager>(new LevelGone(DI.Get<ILevelManager>()!, 1001));
+
+        ((StartLevelWindow)StartLevelWindow.Inst!).OnClickMiniGame();
+        game.RunFrames(3);
+
+        Assert.Equal(Lumora.Error.eErrorCode.LOAD_INTERNAL_CONFIG, Lumora.Error.ErrorContext.Inst.LastError?.Code);
+        Assert.Equal(default, DI.Get<IProfile>()!.WheelMinigame.UnlockDt);
+        Assert.Equal(wallet, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
+    }
+
     [Fact]
     public void Leaving_the_game_screen_mid_game_releases_its_subscriptions_and_a_new_screen_plays_on()
     {

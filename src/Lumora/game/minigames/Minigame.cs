@@ -41,14 +41,15 @@ public abstract class Minigame : Component, IMinigame
     }
 
     /// <summary>
-    /// A minigame whose level cannot be had reports a prize of 0 at once, so that whoever waits on it goes on, and then
-    /// raises the fatal "no level" error (103).
+    /// A minigame whose level cannot be had raises the fatal "no level" error (103) and then reports a prize of 0, so
+    /// that whoever waits on it goes on. The error comes first: a screen that the error has taken down must not treat
+    /// that 0 as a game played (the wheel would lock for hours over a game that never ran).
     /// </summary>
     private void ReportMissingLevel(int number)
     {
         Assert.Check(false, "Minigame " + GetType().Name + ": level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cannot be loaded");
-        Report(0);
         ErrorManager.Error(new ErrorLoadInternalConfig());
+        Report(0);
     }
 
     /// <summary>

@@ -251,8 +251,12 @@ public sealed partial class GameMediator : Component, IGameMediator
             StartLevel();
             return;
         }
+        // A minigame that ends in a fatal error (its level missing) reports 0 on its way out; that is no game played, so
+        // it pays nothing and locks nothing.
+        var errorBefore = Error.ErrorContext.Inst.LastError;
         manager.Play(minigame, (played, prize) =>
         {
+            if (IsDestroyed || !ReferenceEquals(Error.ErrorContext.Inst.LastError, errorBefore)) return;
             WheelMinigamePayout.Pay(prize, Runtime.UtcClock.UtcNow);
             EndMgWheelWindow.Create(prize.Credits, () =>
             {
