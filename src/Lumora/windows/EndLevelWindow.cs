@@ -54,17 +54,19 @@ public sealed class EndLevelWindow : Component
         SetText(_bestCreditsValue, GameWindow.Text("ELW_BEST_VALUE", "[x]", BigNumberFormatter.Format(bestCredits)));
         SetText(_xpValue, GameWindow.Text("ELW_XP_VALUE", "[x]", GameWindow.Plain(xp)));
         SetText(_scoreValue, BigNumberFormatter.Format(score));
-        var visible = prizes.Where(p => p.Visible).ToArray();
-        _prizeCount = visible.Length;
-        for (var i = 0; i < visible.Length; i++)
+        // Only the panels that spawned are waited for: a prize whose panel could not be made shows in the credits at once.
+        var shown = new List<(IEndLevelWindowPrize Panel, IEndGamePrize Prize)>();
+        foreach (var prize in prizes)
+            if (prize.Visible && SpawnPrize() is { } panel) shown.Add((panel, prize));
+        _prizeCount = shown.Count;
+        for (var i = 0; i < shown.Count; i++)
         {
-            var panel = SpawnPrize();
-            if (panel is null) continue;
+            var (panel, prize) = shown[i];
             _prizePanels.Add(panel);
-            _credits -= visible[i].Value;
-            PlacePrize(panel, i, visible.Length);
-            panel.Init(GameWindow.Text("full_name_" + visible[i].Name), visible[i].Multiplier, visible[i].Value, CancelAnimation);
-            panel.PlayAnimation(i, visible.Length, OnPrizeArrived);
+            _credits -= prize.Value;
+            PlacePrize(panel, i, shown.Count);
+            panel.Init(GameWindow.Text("full_name_" + prize.Name), prize.Multiplier, prize.Value, CancelAnimation);
+            panel.PlayAnimation(i, shown.Count, OnPrizeArrived);
         }
         SetCredits();
         if (_prizeCount == 0) StartCoroutine(ShowResults(0f));

@@ -62,6 +62,21 @@ public class EndLevelWindowTests
     }
 
     [Fact]
+    public void Prize_panels_that_fail_to_spawn_are_not_waited_for_and_their_credits_show_at_once()
+    {
+        var f = new WindowFixture();
+        using var _ = f;
+        DI.Bind<IEndLevelLeaderboardStrip>(new Strip());
+        // A broken template: every spawn makes an object that holds no prize panel.
+        f.Game.Runtime.Resources.RegisterTemplate(EndLevelWindowPrize.TEMPLATE, _ => { });
+        EndLevelWindow.Create(1200, 9800, 35, 1280, TwoVisible, null);
+        f.Game.RunUntil(() => f.Popup<EndLevelWindow>()?.GameObject.ActiveSelf == true, 10);
+
+        f.Game.Host.RunFor(5);
+        Xunit.Assert.Equal(("1 200", true), (f.Label<EndLevelWindow>("Credits"), f.Popup<EndLevelWindow>()!._btnOk!.ActiveSelf));
+    }
+
+    [Fact]
     public void Without_visible_prizes_the_full_credits_and_the_results_show_at_once()
     {
         var (f, strip, reports) = Open([new EndGamePrize("hit", 300, 0, 9, false)]);
