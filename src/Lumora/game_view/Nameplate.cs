@@ -7,7 +7,7 @@ using Lumora.Profile;
 namespace Lumora;
 
 /// <summary>
-/// The plate under a bowl: a word or an amount on one of five backs (a back shows only what was written on it last), the bowl's index for the editor, and a lit look
+/// The plate under a bowl: a word and an amount on one of five backs (each write keeps the other's text), the bowl's index for the editor, and a lit look
 /// that turns the plain back into the lit one at the next write.
 /// </summary>
 public sealed class Nameplate : Component, INameplate
@@ -49,13 +49,8 @@ public sealed class Nameplate : Component, INameplate
     public void ShowText(string value, eNameplateSkin skin)
     {
         var effective = Effective(skin);
-        if (_texts[effective] is { } text)
-        {
-            text.Text = value;
-            text.GameObject.SetActive(true);
-        }
+        if (_texts[effective] is { } text) text.Text = value;
         else Assert.Check(false, "Nameplate: no word element for " + effective);
-        _values[effective]?.GameObject.SetActive(false);
         ShowBack(effective);
     }
 
@@ -64,8 +59,6 @@ public sealed class Nameplate : Component, INameplate
         var effective = Effective(skin);
         if (_values[effective] is { } text)
         {
-            text.GameObject.SetActive(true);
-            _texts[effective]?.GameObject.SetActive(false);
             if (text.GetComponent<AnimatedCounter>() is { } counter)
             {
                 counter.SetStrategy(Format);

@@ -40,17 +40,16 @@ public class NameplateTests
     }
 
     [Fact]
-    public void A_back_shows_only_its_last_write_word_or_amount_never_both()
+    public void A_back_keeps_its_word_when_it_gets_an_amount_and_its_amount_when_it_gets_a_word()
     {
         using var f = new LevelViewFixture();
         var plate = Plate(f);
-        var (word, amount) = (plate._texts[eNameplateSkin.LILAC]!.GameObject, plate._values[eNameplateSkin.LILAC]!.GameObject);
+        var (word, amount) = (plate._texts[eNameplateSkin.LILAC]!, plate._values[eNameplateSkin.LILAC]!);
         plate.ShowText("PRIZE", eNameplateSkin.LILAC);
-        Xunit.Assert.Equal((true, false), (word.ActiveSelf, amount.ActiveSelf));
         plate.ShowCredit(250, eNameplateSkin.LILAC);
-        Xunit.Assert.Equal((false, true), (word.ActiveSelf, amount.ActiveSelf));
-        plate.ShowText("PRIZE", eNameplateSkin.LILAC);
-        Xunit.Assert.Equal((true, false), (word.ActiveSelf, amount.ActiveSelf));
+        Xunit.Assert.Equal(("PRIZE", true, "$250", true), (word.Text, word.GameObject.ActiveInHierarchy, amount.Text, amount.GameObject.ActiveInHierarchy));
+        plate.ShowText("JACKPOT", eNameplateSkin.LILAC);
+        Xunit.Assert.Equal(("JACKPOT", true, "$250", true), (word.Text, word.GameObject.ActiveInHierarchy, amount.Text, amount.GameObject.ActiveInHierarchy));
     }
 
     [Fact]
