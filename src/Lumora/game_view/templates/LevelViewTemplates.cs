@@ -109,7 +109,7 @@ public static class LevelViewTemplates
         var obj = bowl.CreateChild("Nameplate");
         // The plate's top edge overlaps the glass's rounded bottom a little, below the fish.
         obj.Transform.LocalPosition = new Vector3(0, -0.36f * h - 0.5f * plateHeight, 0);
-        var plate = new Nameplate();
+        var plate = new Nameplate { _lineWidth = 0.86f * plateWidth };
         var wordAt = (PlateFaceMiddle + PlateLineOffset) * plateHeight;
         var amountAt = (PlateFaceMiddle - PlateLineOffset) * plateHeight;
         foreach (var (skinName, _, _) in BuiltInSprites.PlateLooks)
