@@ -7,7 +7,7 @@ using Lumora.Profile;
 namespace Lumora;
 
 /// <summary>
-/// The plate under a bowl: a word or an amount on one of five backs (a back shows only what was written on it last), the bowl's index for the editor, and a lit look
+/// The plate under a bowl: a word and an amount on one of five backs (each write keeps the other's text), the bowl's index for the editor, and a lit look
 /// that turns the plain back into the lit one at the next write.
 /// </summary>
 public sealed class Nameplate : Component, INameplate
@@ -24,6 +24,10 @@ public sealed class Nameplate : Component, INameplate
     public EnumBack _backs = new();
     public EnumText _texts = new();
     public EnumText _values = new();
+
+    /// <summary>The widest a word or an amount may be drawn on a back, in the plate's units; 0 sets no limit.</summary>
+    public float _lineWidth;
+
     private bool _light;
     private CoroutineInterpolator? _valueInterpolator;
 
@@ -32,9 +36,18 @@ public sealed class Nameplate : Component, INameplate
     /// <summary>The text strategy of the amounts: "$" before the number's text.</summary>
     public static string Format(string value) => "$" + value;
 
+    // The sizes the template gave the words and amounts: a line is drawn at its own size when it fits.
+    private readonly float[] _textSizes = new float[s_Skins.Length];
+    private readonly float[] _valueSizes = new float[s_Skins.Length];
+
     protected override void Awake()
     {
         _index?.GameObject.SetActive(false);
+        foreach (var skin in s_Skins)
+        {
+            _textSizes[(int)skin] = _texts[skin]?.FontSize ?? 0f;
+            _valueSizes[(int)skin] = _values[skin]?.FontSize ?? 0f;
+        }
     }
 
     public void SetLight(bool value) => _light = value;
@@ -52,10 +65,9 @@ public sealed class Nameplate : Component, INameplate
         if (_texts[effective] is { } text)
         {
             text.Text = value;
-            text.GameObject.SetActive(true);
+            Fit(text, _textSizes[(int)effective]);
         }
         else Assert.Check(false, "Nameplate: no word element for " + effective);
-        _values[effective]?.GameObject.SetActive(false);
         ShowBack(effective);
     }
 
@@ -64,14 +76,16 @@ public sealed class Nameplate : Component, INameplate
         var effective = Effective(skin);
         if (_values[effective] is { } text)
         {
-            text.GameObject.SetActive(true);
-            _texts[effective]?.GameObject.SetActive(false);
             if (text.GetComponent<AnimatedCounter>() is { } counter)
             {
                 counter.SetStrategy(Format);
                 counter.Value = value;
             }
-            else text.Text = Format(value.ToString(CultureInfo.InvariantCulture));
+            else
+            {
+                text.Text = Format(value.ToString(CultureInfo.InvariantCulture));
+                Fit(text, _valueSizes[(int)effective]);
+            }
         }
         ShowBack(effective);
     }
@@ -95,6 +109,14 @@ public sealed class Nameplate : Component, INameplate
     private eNameplateSkin Effective(eNameplateSkin skin) => skin == eNameplateSkin.STATIC && _light ? eNameplateSkin.LIGHT : skin;
 
     private static readonly eNameplateSkin[] s_Skins = Enum.GetValues<eNameplateSkin>();
+
+    /// <summary>A long word (a translation, a big amount) shrinks to the back's width instead of running off it.</summary>
+    private void Fit(TextLabel label, float size)
+    {
+        if (_lineWidth <= 0f || size <= 0f) return;
+        var width = Runtime.Rendering.TextMeasurer.MeasureWidth(label.Text, size, label.Font);
+        label.FontSize = width > _lineWidth ? size * _lineWidth / width : size;
+    }
 
     private void ShowBack(eNameplateSkin effective)
     {

@@ -1,3 +1,5 @@
+using Lumora.Engine;
+
 namespace Lumora.Tests;
 
 public class NameplateTests
@@ -40,17 +42,40 @@ public class NameplateTests
     }
 
     [Fact]
-    public void A_back_shows_only_its_last_write_word_or_amount_never_both()
+    public void A_back_keeps_its_word_when_it_gets_an_amount_and_its_amount_when_it_gets_a_word()
     {
         using var f = new LevelViewFixture();
         var plate = Plate(f);
-        var (word, amount) = (plate._texts[eNameplateSkin.LILAC]!.GameObject, plate._values[eNameplateSkin.LILAC]!.GameObject);
+        var (word, amount) = (plate._texts[eNameplateSkin.LILAC]!, plate._values[eNameplateSkin.LILAC]!);
         plate.ShowText("PRIZE", eNameplateSkin.LILAC);
-        Xunit.Assert.Equal((true, false), (word.ActiveSelf, amount.ActiveSelf));
         plate.ShowCredit(250, eNameplateSkin.LILAC);
-        Xunit.Assert.Equal((false, true), (word.ActiveSelf, amount.ActiveSelf));
+        Xunit.Assert.Equal(("PRIZE", true, "$250", true), (word.Text, word.GameObject.ActiveInHierarchy, amount.Text, amount.GameObject.ActiveInHierarchy));
+        plate.ShowText("JACKPOT", eNameplateSkin.LILAC);
+        Xunit.Assert.Equal(("JACKPOT", true, "$250", true), (word.Text, word.GameObject.ActiveInHierarchy, amount.Text, amount.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_word_or_an_amount_too_long_for_its_back_is_drawn_smaller_to_fit_and_a_short_one_at_its_own_size()
+    {
+        using var f = new LevelViewFixture();
+        var plate = Plate(f);
+        DrawItem Drawn(string text)
+        {
+            f.Game.RunFrames(1);
+            return f.Game.Runtime.Rendering.LastFrame!.WorldItems.Single(i => i.Kind == DrawKind.Text && i.Text == text);
+        }
+        float Width(DrawItem item) => f.Game.Runtime.Rendering.TextMeasurer.MeasureWidth(item.Text, item.FontSize, item.Texture);
+        var back = f.Game.Runtime.Rendering.LastFrame!.WorldItems.Single(i => i.Texture == "plate_lilac" || i.Texture == "plate_static");
+
         plate.ShowText("PRIZE", eNameplateSkin.LILAC);
-        Xunit.Assert.Equal((true, false), (word.ActiveSelf, amount.ActiveSelf));
+        var shortSize = Drawn("PRIZE").FontSize;
+        plate.ShowText("БОЛЬШОЙ ВЫИГРЫШ", eNameplateSkin.LILAC);
+        plate.ShowCredit(1234567890, eNameplateSkin.LILAC);
+        var (longWord, longAmount) = (Drawn("БОЛЬШОЙ ВЫИГРЫШ"), Drawn("$1234567890"));
+        Xunit.Assert.InRange(Width(longWord), 0.8f * back.Size.X, back.Size.X);
+        Xunit.Assert.InRange(Width(longAmount), 0.8f * back.Size.X, back.Size.X);
+        plate.ShowText("PRIZE", eNameplateSkin.LILAC);
+        Xunit.Assert.Equal(shortSize, Drawn("PRIZE").FontSize);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public static class HudPanels
             Score(canvas, "Credits", new Vector2(0f, 1f), new Vector2(170, -90), CounterScores.eScoreType.USER_CREDITS, "CREDITS", Gold),
             Score(canvas, "Won", top, new Vector2(0, -90), CounterScores.eScoreType.LEVEL_CREDITS, "WON", Color.White),
             Score(canvas, "Bet", new Vector2(1f, 1f), new Vector2(-170, -90), CounterScores.eScoreType.USER_BET, "BET", WindowUi.Foam),
-            Score(canvas, "Jackpot", top, new Vector2(0, -230), CounterScores.eScoreType.JACKPOT_BIG_WIN, "JACKPOT", Color.FromHex("#FF9AE0")),
+            Score(canvas, "Jackpot", top, new Vector2(0, -230), CounterScores.eScoreType.JACKPOT_GRONDLE_WIN, "JACKPOT", Color.FromHex("#FF9AE0")),
         };
 
         var lifeObj = Anchored(canvas, "Balls", new Vector2(0f, 1f), new Vector2(300, 120), new Vector2(170, -230));

@@ -89,32 +89,49 @@ public static class LevelViewTemplates
         return obj.AddComponent(new FishView { _render = render, _no_image = still });
     }
 
+    /// <summary>Height of a plate's back over its width: room for the word above the amount.</summary>
+    private const float PlateAspect = 0.46f;
+
+    /// <summary>
+    /// The face of the plate's picture fills its top 80 of 88 rows (a shadow below), so its middle sits 4/88 of the
+    /// height above the back's centre.
+    /// </summary>
+    private const float PlateFaceMiddle = 4f / 88f;
+
+    /// <summary>How far the word's and the amount's lines sit above and below the face's middle, in back heights.</summary>
+    private const float PlateLineOffset = 0.21f;
+
     private static Nameplate Nameplate(GameObject bowl, float w, float h)
     {
+        // Plates of small bowls stay wide and their writing large enough to read on a phone.
+        var plateWidth = MathF.Max(0.95f * w, 124f);
+        var plateHeight = PlateAspect * plateWidth;
         var obj = bowl.CreateChild("Nameplate");
-        obj.Transform.LocalPosition = new Vector3(0, -0.5f * h - MathF.Max(0.1f * w, 14f), 0);
-        var plate = new Nameplate();
+        // The plate's top edge overlaps the glass's rounded bottom a little, below the fish.
+        obj.Transform.LocalPosition = new Vector3(0, -0.36f * h - 0.5f * plateHeight, 0);
+        var plate = new Nameplate { _lineWidth = 0.86f * plateWidth };
+        var wordAt = (PlateFaceMiddle + PlateLineOffset) * plateHeight;
+        var amountAt = (PlateFaceMiddle - PlateLineOffset) * plateHeight;
         foreach (var (skinName, _, _) in BuiltInSprites.PlateLooks)
         {
             var skin = Enum.Parse<eNameplateSkin>(skinName.ToUpperInvariant());
-            // Plates of small bowls stay wide and their writing large enough to read on a phone.
-            var plateWidth = MathF.Max(0.95f * w, 124f);
-            var back = Child(obj, "Back_" + skin, Vector2.Zero, "plate_" + skinName, new Vector2(plateWidth, plateWidth * 88f / 256f), 8);
+            var back = Child(obj, "Back_" + skin, Vector2.Zero, "plate_" + skinName, new Vector2(plateWidth, plateHeight), 8);
             var ink = skin == eNameplateSkin.LIGHT ? Color.FromHex("#3A2A10") : skin == eNameplateSkin.STATIC ? Color.FromHex("#FFE9A8") : Color.White;
-            plate._texts[skin] = Text(back, "Text", 12f + 0.08f * w, ink);
-            plate._values[skin] = Text(back, "Value", 12f + 0.1f * w, ink);
+            // The word and the amount are both shown: one line each, the word on top.
+            plate._texts[skin] = Text(back, "Text", wordAt, 12f + 0.08f * w, ink);
+            plate._values[skin] = Text(back, "Value", amountAt, 12f + 0.1f * w, ink);
             plate._backs[skin] = back;
             back.SetActive(skin == eNameplateSkin.STATIC);
         }
-        plate._index = Text(obj, "Index", 0.12f * w, Color.White);
-        plate._index.GameObject.Transform.LocalPosition = new Vector3(0, 0.3f * w, 0);
+        plate._index = Text(obj, "Index", 0.3f * w, 0.12f * w, Color.White);
         return obj.AddComponent(plate);
     }
 
-    private static TextLabel Text(GameObject parent, string name, float size, Color color)
+    /// <summary>A line of text centred <paramref name="y"/> above its parent's centre.</summary>
+    private static TextLabel Text(GameObject parent, string name, float y, float size, Color color)
     {
         var obj = parent.CreateChild(name);
-        obj.Transform.LocalPosition = new Vector3(0, size * 0.35f, 0);
+        obj.Transform.LocalPosition = new Vector3(0, y, 0);
         return obj.AddComponent(new TextLabel { FontSize = size, Color = color, SortingLayer = LAYER, SortingOrder = 9 });
     }
 
