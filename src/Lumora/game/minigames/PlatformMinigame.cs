@@ -16,22 +16,22 @@ public sealed class PlatformMinigame : Minigame
 
     private int _ballsCount;
     private int _ballsFalling;
-    private bool _hasLevel;
     private bool _isReported;
 
     public int BallsCount => _ballsCount;
 
     public static IMinigame? Create(Transform parent, Action<sMinigamePrize>? clbk) => Create<PlatformMinigame>(TEMPLATE, parent, clbk);
 
+    /// <summary>The balls start when the level arrives, in this frame from the archive or in a later one from the level service.</summary>
     protected override void OnInit()
     {
         LoadLevel(MINIGAME_INDEX, level =>
         {
-            _hasLevel = true;
+            if (IsDestroyed) return;
             _view?.Show(level, SHOW_TIME);
             _ballsCount = level.Params.LifeCount;
+            StartCoroutine(Balls());
         });
-        if (_hasLevel) StartCoroutine(Balls());
     }
 
     public void OnBallDown(IGameBall ball, IBowl? bowl)

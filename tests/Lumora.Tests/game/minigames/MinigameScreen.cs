@@ -67,9 +67,19 @@ internal sealed class FakeLevels : ILevelManager
     public Dictionary<int, ILevel> Levels { get; } = new();
     public List<int> Asked { get; } = new();
 
+    /// <summary>Answers held back until <see cref="Answer"/>, as the level service's arrive in a later frame; null answers at once.</summary>
+    public List<Action>? Held { get; set; }
+
     public void LoadLevel(int number, Action<ILevel?> callback)
     {
         Asked.Add(number);
-        callback(Levels.GetValueOrDefault(number));
+        if (Held is not null) Held.Add(() => callback(Levels.GetValueOrDefault(number)));
+        else callback(Levels.GetValueOrDefault(number));
+    }
+
+    public void Answer()
+    {
+        foreach (var answer in Held!.ToArray()) answer();
+        Held.Clear();
     }
 }

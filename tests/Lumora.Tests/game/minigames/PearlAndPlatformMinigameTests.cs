@@ -64,6 +64,21 @@ public sealed class PearlAndPlatformMinigameTests : IDisposable
     }
 
     [Fact]
+    public void The_platform_game_starts_dropping_when_its_level_arrives_in_a_later_frame()
+    {
+        using var s = new MinigameScreen();
+        s.Levels.Levels[1000] = MinigameScreen.OneBowlLevel(1000, lives: 2);
+        s.Levels.Held = new();
+        var platform = s.Play<PlatformMinigame>(eMinigame.PLATFORMS);
+        s.Game.RunFrames(5);
+        s.Levels.Answer();
+
+        s.Game.RunUntil(() => s.Prizes.Count > 0, 60 * 20);
+        Assert.Equal(0, platform.BallsCount);
+        Assert.Equal([0], s.Prizes.Select(p => p.Credits));
+    }
+
+    [Fact]
     public void A_minigame_without_its_level_reports_0_and_raises_the_no_level_error()
     {
         using var s = new MinigameScreen();
