@@ -223,6 +223,35 @@ public sealed class GameScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_game_left_for_the_error_scene_while_its_payout_waits_pays_nothing_and_gives_no_ball()
+    {
+        using var game = EnterGame();
+        AcceptConsent(game);
+        var level = DI.Get<IGameLevel>()!;
+        var after = new List<string>();
+        var left = false;
+        level.OnBallDown += (_, _, _) =>
+        {
+            if (left) return;
+            // The ball has come to rest; its payout waits 900 ms. The screen is left before it comes.
+            left = true;
+            ErrorManager.Error(new Lumora.Error.ErrorLoadInternalConfig());
+        };
+        level.OnSaveProfile += _ => { if (left) after.Add("save"); };
+        level.OnStartGame += _ => { if (left) after.Add("start"); };
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        game.RunUntil(() => truck.Ball is not null && truck.State == eTruckState.MOVE, 3000);
+        WaitForTheField(game);
+        game.RunFrames(175);
+        game.Host.Input.Tap(Middle(game));
+        game.RunUntil(() => left, 60 * 30);
+
+        game.Host.RunFor(3);
+        Assert.Equal("Error", game.Runtime.Scenes.ActiveScene.Name);
+        Assert.Empty(after);
+    }
+
     /// <summary>The game's level manager with one level gone, as a damaged archive would leave it.</summary>
     private sealed class LevelGone(ILevelManager levels, int gone) : ILevelManager
     {

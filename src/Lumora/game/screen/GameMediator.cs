@@ -125,12 +125,14 @@ public sealed partial class GameMediator : Component, IGameMediator
 
     /// <summary>
     /// Everything this screen subscribed to goes with it: the running level outlives the scene, and a game left
-    /// half-way must not call into a destroyed screen.
+    /// half-way must not call into a destroyed screen. The game itself ends here too, whichever way the screen was
+    /// left (the error scene, the editor, a reset): its waiting payout, its balls and its saves go stale with it.
     /// </summary>
     protected override void OnDestroy()
     {
         if (_subscribedLevel is { } level)
         {
+            level.DoneLevel();
             level.OnSaveProfile -= OnSaveProfile;
             level.OnEndGame -= DoEndGame;
             level.OnBallDrop -= DoBallDrop;
