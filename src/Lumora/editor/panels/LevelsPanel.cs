@@ -37,10 +37,15 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
 
     public void Init(ILevelEditor editor)
     {
-        if (_editor is not null) _editor.OnUpdate -= OnUpdate;
+        if (_editor is not null)
+        {
+            _editor.OnUpdate -= OnUpdate;
+            _editor.OnReadError -= OnReadError;
+        }
         _editor = editor;
         _commands = new LevelPanelCommands(editor, this);
         editor.OnUpdate += OnUpdate;
+        editor.OnReadError += OnReadError;
         OnUpdate();
     }
 
@@ -83,9 +88,14 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
         if (yes) onConfirm();
     });
 
+    /// <summary>A failed read is told at once: the designer must not take the level still shown for the one asked for.</summary>
+    private void OnReadError(string text) => ((IEditorPopups)this).ShowMessage(text);
+
     protected override void OnDestroy()
     {
-        if (_editor is not null) _editor.OnUpdate -= OnUpdate;
+        if (_editor is null) return;
+        _editor.OnUpdate -= OnUpdate;
+        _editor.OnReadError -= OnReadError;
     }
 
     private static string EditorNumbers(int value) => Game.Editor.UI.EditorNumbers.Text(value);
