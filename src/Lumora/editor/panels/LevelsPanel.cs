@@ -54,7 +54,7 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
         if (_editor is null) return;
         if (_levelNumber is not null) _levelNumber.Text = EditorNumbers(_editor.LevelNumber);
         _prevBtn?.SetActive(_editor.LevelNumber > 1);
-        _nextBtn?.SetActive(true);
+        _nextBtn?.SetActive(_editor.LevelNumber < int.MaxValue);
         _modifiedIcon?.SetActive(_editor.IsModifyLevel);
         _saveBtn?.SetActive(_editor.IsModifyLevel);
         _newLevelIcon?.SetActive(_editor.IsNewLevel);
@@ -65,7 +65,11 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
         if (_commands?.OnLevelNumberValueChanged(_levelNumber?.Text) is { } shown && _levelNumber is not null) _levelNumber.Text = shown;
     }
 
-    public void OnLevelNextClick() => _editor?.LoadLevel(_editor.LevelNumber + 1, _ => { });
+    /// <summary>Level numbers stay whole numbers from 1 up: past the highest one there is nothing to step to.</summary>
+    public void OnLevelNextClick()
+    {
+        if (_editor is { LevelNumber: < int.MaxValue }) _editor.LoadLevel(_editor.LevelNumber + 1, _ => { });
+    }
 
     public void OnLevelPrevClick()
     {
