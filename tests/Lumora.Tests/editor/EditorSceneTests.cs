@@ -8,9 +8,11 @@ public sealed class EditorSceneTests : IDisposable
 {
     private readonly GameHost _game = new();
 
-    public EditorSceneTests()
+    public EditorSceneTests() => Open(1280, 1024);
+
+    private void Open(int width, int height)
     {
-        _game.Runtime.Screen.SetSize(1280, 1024);
+        _game.Runtime.Screen.SetSize(width, height);
         GameSetup.Start(_game.Runtime, EditorScene.Name);
         _game.RunUntil(() => _game.Runtime.FindObjectOfType<EditorMediator>() is { IsOpened: true }, 60);
         _game.RunFrames(3);
@@ -52,6 +54,26 @@ public sealed class EditorSceneTests : IDisposable
         Xunit.Assert.Empty(DI.Get<ISelectManager>()!.Selected);
         Xunit.Assert.Equal(bowls, editor.Level.Bowls.Select(b => b.Position));
         Xunit.Assert.False(_game.Runtime.FindObjectOfType<SelectEditPanel>(includeInactive: true)!.GameObject.ActiveSelf);
+        // No test game can start here: the play button is not offered.
+        Xunit.Assert.False(_game.Runtime.FindObjectOfType<MainPanel>(includeInactive: true)!._playBtn!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 1024, false)]
+    public void In_a_window_too_narrow_for_panels_and_field_the_panels_start_folded_and_unfold_on_request(int width, int height, bool folded)
+    {
+        using var game = new GameHost();
+        game.Runtime.Screen.SetSize(width, height);
+        GameSetup.Start(game.Runtime, EditorScene.Name);
+        game.RunUntil(() => game.Runtime.FindObjectOfType<EditorMediator>() is { IsOpened: true }, 60);
+        game.RunFrames(3);
+        var fold = game.Runtime.FindObjectOfType<EditorPanelsFold>()!;
+        var levels = game.Runtime.FindObjectOfType<LevelsPanel>(includeInactive: true)!;
+        Xunit.Assert.Equal((folded, !folded), (fold.IsFolded, levels.GameObject.ActiveInHierarchy));
+
+        fold.GetComponentInChildren<ZNButton>()!.ForcedSendClick();
+        Xunit.Assert.Equal((!folded, folded), (fold.IsFolded, levels.GameObject.ActiveInHierarchy));
     }
 
     [Fact]
