@@ -30,7 +30,7 @@ public sealed class EditorFailedReadTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(_service.Folder, "5.json"), Level5);
         _game = new GameHost(httpClient: new SettlingHttpClient(_loads.IsStalled));
         WebRequestJsonLoader json = null!;
-        IsolatedPanels(() => json = _game.Runtime.CreateObject("Net").AddComponent(new WebRequestJsonLoader()));
+        Build(() => json = _game.Runtime.CreateObject("Net").AddComponent(new WebRequestJsonLoader()));
         var client = new LevelLoaderExternal(json, _loads.BaseUrl + "levels/load", _service.StoreAddress);
         DI.Bind<ILevelLoader>(client);
         DI.Bind<ILevelWriter>(client);
@@ -38,7 +38,7 @@ public sealed class EditorFailedReadTests : IAsyncLifetime
         _editor = new LevelEditor();
         _editor.OnBeginLoading += () => _begun++;
         _editor.OnEndLoading += () => _ended++;
-        IsolatedPanels(() =>
+        Build(() =>
         {
             var canvas = _game.Runtime.CreateObject("Canvas");
             canvas.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 1024), MatchWidthOrHeight = 1f });
@@ -49,7 +49,7 @@ public sealed class EditorFailedReadTests : IAsyncLifetime
         EditorPanelsRouting.Init(_panels, _editor);
     }
 
-    private void IsolatedPanels(Action build)
+    private void Build(Action build)
     {
         _game.Runtime.Batch(build);
         _game.RunFrames(1);
