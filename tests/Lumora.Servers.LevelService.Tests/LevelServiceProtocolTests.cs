@@ -33,7 +33,7 @@ public sealed class LevelServiceProtocolTests : IAsyncLifetime
 
         Assert.Equal((HttpStatusCode.OK, """{"state":"ok"}"""), stored);
         Assert.Equal((HttpStatusCode.OK, """{"load_status":"ok","lvl":{"number":12,"bowls":[{"x":1.5,"index":3}]}}"""), loaded);
-        Assert.Equal("""{"number":12,"bowls":[{"x":1.5,"index":3}]}""", File.ReadAllText(Path.Combine(_run.Folder, "12.json")));
+        Assert.Equal("{\n \"number\": 12,\n \"bowls\": [\n  {\n   \"x\": 1.5,\n   \"index\": 3\n  }\n ]\n}\n", File.ReadAllText(Path.Combine(_run.Folder, "12.json")));
 
         await PostAsync(_run.StoreAddress, """{"level":12,"data":{"number":12}}""");
         Assert.Equal((HttpStatusCode.OK, """{"load_status":"ok","lvl":{"number":12}}"""), await PostAsync(_run.LoadAddress, """{"level":12}"""));
@@ -69,10 +69,20 @@ public sealed class LevelServiceProtocolTests : IAsyncLifetime
     [InlineData("""{"level":3,"data":[1]}""", 200, """{"state":"error","error":"the data must be a level object"}""")]
     [InlineData("""not json""", 400, """{"state":"error","error":"the request is no JSON object"}""")]
     [InlineData("""[1,2]""", 400, """{"state":"error","error":"the request is no JSON object"}""")]
+    [InlineData("""{"level":3,"level":"x","data":{"number":3}}""", 400, """{"state":"error","error":"the request is no JSON object"}""")]
+    [InlineData("""{"level":3,"data":{"number":3,"number":4}}""", 400, """{"state":"error","error":"the request is no JSON object"}""")]
     public async Task A_bad_store_request_gets_a_refusal_with_its_reason(string request, int status, string answer)
     {
         Assert.Equal(((HttpStatusCode)status, answer), await PostAsync(_run.StoreAddress, request));
         Assert.Empty(Directory.GetFiles(_run.Folder));
+    }
+
+    [Theory]
+    [InlineData("""not json""")]
+    [InlineData("""{"level":7,"level":"x"}""")]
+    public async Task A_bad_load_request_gets_a_refusal_with_its_reason(string request)
+    {
+        Assert.Equal((HttpStatusCode.BadRequest, """{"load_status":"error","error":"the request is no JSON object"}"""), await PostAsync(_run.LoadAddress, request));
     }
 
     [Fact]

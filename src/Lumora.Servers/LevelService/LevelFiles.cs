@@ -38,7 +38,7 @@ public sealed class LevelFiles
             var bytes = await File.ReadAllBytesAsync(path);
             try
             {
-                return JsonNode.Parse(bytes) as JsonObject ?? throw new InvalidDataException("the level file holds no JSON object");
+                return JsonNode.Parse(bytes, documentOptions: LevelServiceServer.Strict) as JsonObject ?? throw new InvalidDataException("the level file holds no JSON object");
             }
             catch (JsonException)
             {
@@ -51,6 +51,25 @@ public sealed class LevelFiles
         }
     }
 
+    /// <summary>
+    /// Written as the shipped level files are: indented by one space, a line break at the end, numbers as the editor
+    /// sent them; so storing an unchanged level gives back the same bytes, and a diff shows only what changed.
+    /// </summary>
+    internal static byte[] Text(JsonObject level)
+    {
+        var text = level.ToJsonString(FileForm);
+        return Encoding.UTF8.GetBytes(text + "\n");
+    }
+
+    private static readonly JsonSerializerOptions FileForm = new()
+    {
+        WriteIndented = true,
+        IndentSize = 1,
+        NewLine = "\n",
+        // A file, never a web page: a designer's "+" or "é" stays as typed.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public async Task StoreAsync(int number, JsonObject level)
     {
         await _gate.WaitAsync();
@@ -58,7 +77,7 @@ public sealed class LevelFiles
         {
             var path = PathOf(number);
             var temp = path + ".tmp";
-            await File.WriteAllBytesAsync(temp, Encoding.UTF8.GetBytes(level.ToJsonString()));
+            await File.WriteAllBytesAsync(temp, Text(level));
             File.Move(temp, path, overwrite: true);
         }
         finally

@@ -112,17 +112,23 @@ public static class LevelServiceServer
         await context.Response.WriteAsync(answer.ToJsonString());
     }
 
-    private static JsonObject? Parse(byte[] body)
+    /// <summary>
+    /// The body as a JSON object, or null. A repeated member is refused with the rest of bad JSON: the reader keeps
+    /// no second value, and a node tree would only find the repeat when the handler touched it.
+    /// </summary>
+    internal static JsonObject? Parse(byte[] body)
     {
         try
         {
-            return JsonNode.Parse(body) as JsonObject;
+            return JsonNode.Parse(body, documentOptions: Strict) as JsonObject;
         }
         catch (JsonException)
         {
             return null;
         }
     }
+
+    internal static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     /// <summary>The whole body when it is within the bound; null when it is larger.</summary>
     private static async Task<byte[]?> ReadBodyAsync(HttpContext context, int max)

@@ -38,6 +38,9 @@ public interface ILevelEditor : ILevelManager
     bool IsShowGrig { get; set; }
 
     event Action OnUpdate;
+
+    /// <summary>A read of a level failed (the text says which and why); the open level stayed as it was.</summary>
+    event Action<string> OnReadError;
     event Action OnBeginLoading;
     event Action OnEndLoading;
 }

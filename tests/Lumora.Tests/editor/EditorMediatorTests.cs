@@ -56,6 +56,29 @@ public sealed class EditorMediatorTests : IDisposable
         Xunit.Assert.Equal(2, _run.Editor.Level.Bowls.Count);
     }
 
+    [Fact]
+    public void Delete_typed_into_any_text_field_of_the_screen_edits_the_text_and_leaves_the_selected_needle()
+    {
+        _run.Select.Select(_run.NeedleView(Needle(0)));
+        var fields = _run.Game.Runtime.FindObjectsOfType<UIInputField>().Where(f => f.IsActiveAndEnabled).ToList();
+        Xunit.Assert.Contains(fields, f => f.Name == "LevelNumber");
+        foreach (var field in fields)
+        {
+            field.Focus();
+            _run.Input.KeyDown(Key.Delete);
+            _run.Game.RunFrames(3);
+            _run.Input.KeyUp(Key.Delete);
+            _run.Game.RunFrames(1);
+            Xunit.Assert.True(field.IsFocused, field.Name);
+            Xunit.Assert.Equal(3, _run.Editor.Level.Needles.Count);
+        }
+
+        _run.Game.Runtime.UI.FocusedField?.Unfocus();
+        _run.Input.KeyDown(Key.Delete);
+        _run.Game.RunFrames(1);
+        Xunit.Assert.Equal([new Vector2(224, 112), new Vector2(336, 224)], _run.Editor.Level.Needles.Select(n => n.Position));
+    }
+
     [Theory]
     [InlineData(true, "")]
     [InlineData(false, "disk full")]
@@ -81,6 +104,8 @@ public sealed class EditorMediatorTests : IDisposable
         _run.Store.Answer(ok, error);
         Xunit.Assert.Equal((ok, error), answer);
         Xunit.Assert.True(AllFree);
+        // The designer leaves the field; the key held down is the level's again.
+        field.Unfocus();
         _run.Game.RunFrames(1);
         Xunit.Assert.Equal(2, _run.Editor.Level.Needles.Count);
     }

@@ -33,6 +33,8 @@ public sealed class EditorPanelsTests : IDisposable
         _panels = panels;
         DI.Bind<IBallEditPanel>(_panels.BallEdit);
         _game.RunFrames(1);
+        // The test window is the game's narrow one, where the panels start folded: the designer unfolds them.
+        _panels.Fold.Show(true);
         EditorPanelsRouting.Init(_panels, _editor);
         EditorPanelsRouting.Select(_panels, null, _editor);
     }

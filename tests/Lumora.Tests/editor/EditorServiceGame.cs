@@ -21,7 +21,12 @@ public sealed class EditorServiceGame : IAsyncDisposable
         var run = await LevelServiceRun.StartAsync();
         var game = new GameHost(httpClient: new SettlingHttpClient(_ => false));
         WebRequestJsonLoader json = null!;
-        game.Runtime.Batch(() => json = game.Runtime.CreateObject("Net").AddComponent(new WebRequestJsonLoader()));
+        game.Runtime.Batch(() =>
+        {
+            json = game.Runtime.CreateObject("Net").AddComponent(new WebRequestJsonLoader());
+            // As the start-up's loader, it outlives the scenes loaded after it.
+            game.Runtime.DontDestroyOnLoad(json.GameObject);
+        });
         game.RunFrames(1);
         var service = new LevelLoaderExternal(json, run.LoadAddress, run.StoreAddress);
         DI.Bind<ILevelLoader>(service);

@@ -49,7 +49,10 @@ public sealed class GridTests : IDisposable
     [InlineData(float.NaN, 56f)]
     [InlineData(float.PositiveInfinity, 56f)]
     [InlineData(56f, 0.99f)]
-    public void A_pitch_below_1_or_not_finite_is_refused(float x, float y)
+    [InlineData(1f, 1f)]
+    [InlineData(19.9f, 56f)]
+    [InlineData(56f, 19f)]
+    public void A_pitch_below_20_or_not_finite_is_refused(float x, float y)
     {
         _grid.Picth = new Vector2(x, y);
 
@@ -116,6 +119,19 @@ public sealed class GridTests : IDisposable
         Xunit.Assert.Equal(192, level.Needles.Count);
         Xunit.Assert.Equal((new Vector2(56, 0), new Vector2(112, 56)), (level.Needles[0].Position, level.Needles[8].Position));
         Xunit.Assert.False(parity);
+    }
+
+    [Fact]
+    public void The_full_fill_at_the_smallest_pitch_stays_within_a_few_thousand_pins()
+    {
+        var level = LevelFactory.GetLevelWritable();
+        var parity = false;
+        _grid.Picth = new Vector2(20, 20);
+
+        NeedleGridFill.Fill(level, _grid, staggered: false, ref parity);
+
+        Xunit.Assert.Equal(new Vector2(20, 20), _grid.Picth);
+        Xunit.Assert.Equal(3216, level.Needles.Count);
     }
 
     [Theory]

@@ -77,6 +77,19 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     }
 
     [Fact]
+    public void At_the_highest_level_number_next_is_disabled_and_asks_for_no_level()
+    {
+        Panel._levelNumber!.Text = "2147483647";
+        Panel.OnLevelNumberValueChanged();
+        Settle();
+        Assert.Equal(("2147483647", true), (Panel._levelNumber.Text, Panel._nextBtn!.pr_IsDisabled));
+
+        Panel.OnLevelNextClick();
+        Settle();
+        Assert.Equal((0, 2147483647, "2147483647"), (_begun - _ended, _editor.LevelNumber, Panel._levelNumber.Text));
+    }
+
+    [Fact]
     public void Cloning_to_the_open_number_is_refused_and_to_a_stored_one_asks_first()
     {
         Panel.OnCloneClick();

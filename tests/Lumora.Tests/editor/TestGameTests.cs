@@ -106,8 +106,9 @@ public sealed class TestGameTests : IAsyncLifetime
             var editorButton = game.Runtime.FindObjectsOfType<ZNButton>().Single(b => b.GameObject.Name == "EditorBtn");
             Assert.True(editorButton.ForcedSendClick());
             game.RunUntil(() => game.Runtime.FindObjectOfType<EditorMediator>() is { IsOpened: true }, 900);
-            Assert.Equal(("7", 7), (game.Runtime.FindObjectOfType<LevelsPanel>()!._levelNumber!.Text, editor.LevelNumber));
-            game.Runtime.FindObjectOfType<MainPanel>()!.OnClickPlayBtn();
+            Assert.Equal(("7", 7), (game.Runtime.FindObjectOfType<LevelsPanel>(includeInactive: true)!._levelNumber!.Text, editor.LevelNumber));
+            Assert.True(game.Runtime.FindObjectOfType<MainPanel>(includeInactive: true)!._playBtn!.ActiveSelf);
+            game.Runtime.FindObjectOfType<MainPanel>(includeInactive: true)!.OnClickPlayBtn();
             game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && StartLevelWindow.Inst is not null, 900);
             Assert.Equal(before, Stored());
             Assert.Equal(Lumora.Game.Editor.Profile.ProfileLevelManager.GAME_NUMBER, DI.Get<IProfileLevelManager>()!.GameNumber);

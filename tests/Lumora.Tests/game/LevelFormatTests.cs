@@ -61,13 +61,14 @@ public sealed class LevelFormatTests : IDisposable
     }
 
     [Fact]
-    public void Single_precision_values_are_widened_when_written_and_come_back_unchanged()
+    public void Single_precision_values_are_written_in_their_shortest_form_and_come_back_unchanged()
     {
         var level = Read("""{"needles":[{"x":0.1,"y":1343.9}],"Params":{"_ballBounce":0.3}}""");
         var text = level.Serialize()!.ToJsonString();
         var again = Read(text);
 
-        Xunit.Assert.Contains("\"x\":0.10000000149011612", text);
+        Xunit.Assert.Contains("""{"x":0.1,"y":1343.9}""", text);
+        Xunit.Assert.Contains("\"_ballBounce\":0.3,", text);
         Xunit.Assert.Equal((0.1f, 1343.9f, 0.3f), (again.Needles[0].Position.X, again.Needles[0].Position.Y, again.Params.BallBounce));
         Xunit.Assert.Equal(text, again.Serialize()!.ToJsonString());
     }

@@ -88,8 +88,14 @@ public sealed class GridRoutine : IGridRoutine
         remove => _onUpdate -= value;
     }
 
-    /// <summary>A pitch of at least 1: a smaller one would draw or fill without end.</summary>
-    public static bool IsPitch(float value) => float.IsFinite(value) && value >= 1f;
+    /// <summary>
+    /// The smallest pitch, in game-area units. "Fill grid" puts a pin with its view on every point: at 20 that is at
+    /// most 48 x 67 = 3,216 pins over the 952 x 1344 area, where a pitch of 1 gave about 1.28 million.
+    /// </summary>
+    public const float MIN_PITCH = 20f;
+
+    /// <summary>A finite pitch of at least <see cref="MIN_PITCH"/>.</summary>
+    public static bool IsPitch(float value) => float.IsFinite(value) && value >= MIN_PITCH;
 
     private void Set(ref bool field, bool value)
     {

@@ -70,7 +70,7 @@ public sealed class GridRoutineView : Component
         if (Grid is { } grid) grid.CenterY = value;
     }
 
-    /// <summary>A number becomes the x pitch; a pitch below 1, or text that does not parse, changes nothing and the field shows the kept pitch again.</summary>
+    /// <summary>A number becomes the x pitch; a pitch below the grid's smallest, or text that does not parse, changes nothing and the field shows the kept pitch again.</summary>
     public void OnChangedPitchX(string value)
     {
         if (Grid is not { } grid) return;

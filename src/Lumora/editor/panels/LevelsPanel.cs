@@ -37,10 +37,15 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
 
     public void Init(ILevelEditor editor)
     {
-        if (_editor is not null) _editor.OnUpdate -= OnUpdate;
+        if (_editor is not null)
+        {
+            _editor.OnUpdate -= OnUpdate;
+            _editor.OnReadError -= OnReadError;
+        }
         _editor = editor;
         _commands = new LevelPanelCommands(editor, this);
         editor.OnUpdate += OnUpdate;
+        editor.OnReadError += OnReadError;
         OnUpdate();
     }
 
@@ -49,7 +54,7 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
         if (_editor is null) return;
         if (_levelNumber is not null) _levelNumber.Text = EditorNumbers(_editor.LevelNumber);
         _prevBtn?.SetActive(_editor.LevelNumber > 1);
-        _nextBtn?.SetActive(true);
+        _nextBtn?.SetActive(_editor.LevelNumber < int.MaxValue);
         _modifiedIcon?.SetActive(_editor.IsModifyLevel);
         _saveBtn?.SetActive(_editor.IsModifyLevel);
         _newLevelIcon?.SetActive(_editor.IsNewLevel);
@@ -60,7 +65,11 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
         if (_commands?.OnLevelNumberValueChanged(_levelNumber?.Text) is { } shown && _levelNumber is not null) _levelNumber.Text = shown;
     }
 
-    public void OnLevelNextClick() => _editor?.LoadLevel(_editor.LevelNumber + 1, _ => { });
+    /// <summary>Level numbers stay whole numbers from 1 up: past the highest one there is nothing to step to.</summary>
+    public void OnLevelNextClick()
+    {
+        if (_editor is { LevelNumber: < int.MaxValue }) _editor.LoadLevel(_editor.LevelNumber + 1, _ => { });
+    }
 
     public void OnLevelPrevClick()
     {
@@ -83,9 +92,14 @@ public sealed class LevelsPanel : Component, ILevelsPanel, IEditorPopups
         if (yes) onConfirm();
     });
 
+    /// <summary>A failed read is told at once: the designer must not take the level still shown for the one asked for.</summary>
+    private void OnReadError(string text) => ((IEditorPopups)this).ShowMessage(text);
+
     protected override void OnDestroy()
     {
-        if (_editor is not null) _editor.OnUpdate -= OnUpdate;
+        if (_editor is null) return;
+        _editor.OnUpdate -= OnUpdate;
+        _editor.OnReadError -= OnReadError;
     }
 
     private static string EditorNumbers(int value) => Game.Editor.UI.EditorNumbers.Text(value);

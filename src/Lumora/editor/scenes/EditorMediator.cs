@@ -73,7 +73,8 @@ public sealed class EditorMediator : Component
 
     protected override void Update()
     {
-        if (!_opened || !InputLock.IsKeyInputEnabled() || !Runtime.Input.GetKey(Key.Delete)) return;
+        // A key typed into a text field is the field's: Delete there edits the text, never the level.
+        if (!_opened || !InputLock.IsKeyInputEnabled() || Runtime.UI.FocusedField is not null || !Runtime.Input.GetKey(Key.Delete)) return;
         if (Editor?.Level is not { } level) return;
         switch (_select)
         {

@@ -29,6 +29,7 @@ public sealed partial class EditorPanels
     public MessagePopup MessageTemplate = null!;
     public ConfirmPopup ConfirmTemplate = null!;
     public CloneToPopup CloneToTemplate = null!;
+    public EditorPanelsFold Fold = null!;
 
     /// <summary>Builds every panel under <paramref name="ui"/>, a node stretched over the editor canvas.</summary>
     public static EditorPanels Build(GameObject ui)
@@ -53,7 +54,22 @@ public sealed partial class EditorPanels
         p.BuildBowlEdit(columns, overlay.Transform, outer);
         p.BuildNeedleEdit(columns, overlay.Transform, outer);
         p.BuildSelectEdit(columns, overlay.Transform, outer);
+        p.Fold = BuildFold(ui, columns, overlay.Transform);
         return p;
+    }
+
+    /// <summary>The button that folds the columns away, in the bottom right corner, clear of both columns.</summary>
+    private static EditorPanelsFold BuildFold(GameObject ui, GameObject columns, Transform overlay)
+    {
+        var panel = EditorUi.MakePanel(ui, "PanelsFold", Vector2.Zero, new Vector2(150f, EditorUi.ROW + 2f * Pad));
+        var rect = panel.GetComponent<UIRect>()!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-10f, 10f);
+        var ui2 = new EditorUi(panel, overlay);
+        EditorPanelsFold? fold = null;
+        var button = ui2.Button(panel, "PanelsBtn", Pad, Row(0), 150f - 2f * Pad, "Hide panels", () => fold?.OnToggle());
+        fold = panel.AddComponent(new EditorPanelsFold { _columns = columns, _caption = button.GetComponentInChildren<UIText>() });
+        return fold;
     }
 
     private static EditorUi Panel(GameObject parent, Transform overlay, string name, Vector2 at, float rows) =>
@@ -85,7 +101,7 @@ public sealed partial class EditorPanels
         ui.Button(root, "CloneBtn", 140f, Row(2), 118f, "Clone", () => levels?.OnCloneClick());
         Main = root.AddComponent(new MainPanel());
         var main = Main;
-        ui.Button(root, "PlayBtn", Pad, Row(3), Inner, "Play this level", main.OnClickPlayBtn);
+        main._playBtn = ui.Button(root, "PlayBtn", Pad, Row(3), Inner, "Play this level", main.OnClickPlayBtn).GameObject;
         levels = root.AddComponent(new LevelsPanel
         {
             _modifiedIcon = modified, _prevBtn = prev, _nextBtn = next, _saveBtn = save, _levelNumber = number, _newLevelIcon = isNew,

@@ -28,7 +28,7 @@ public static partial class EditorScene
         ToolkitObjects.Build(scene);
         if (scene.Runtime.FindObjectOfType<SoundManager>() is null) SoundRig.Build(scene);
         // The scene's own services come first: the mediator's opening sequence finds them all.
-        var services = scene.CreateObject("EditorServices").AddComponent<EditorSceneDirector>();
+        scene.CreateObject("EditorServices").AddComponent<EditorSceneDirector>();
 
         var half = TransformView.GameArea * AreaScale / 2f;
         var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TopRoom * AreaScale), new Vector2(half.X + RightRoom * AreaScale, -half.Y));
@@ -71,7 +71,6 @@ public static partial class EditorScene
         };
         BuildPanels(scene, ui, context);
         scene.CreateObject("GameEditorDIContext").AddComponent(context);
-        services._selectView = selectView;
         scene.CreateObject("EditorMediator").AddComponent(new EditorMediator { _player = player });
         WindowCanvas.Build(scene);
     }

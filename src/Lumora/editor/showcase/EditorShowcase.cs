@@ -31,6 +31,8 @@ public static class EditorShowcase
         {
             if (_done || Runtime.FindObjectOfType<EditorMediator>() is not { IsOpened: true }) return;
             _done = true;
+            // What is shown is on a panel: a narrow window starts with them folded away.
+            Runtime.FindObjectOfType<EditorPanelsFold>()?.Show(true);
             var levels = Runtime.FindObjectOfType<LevelsPanel>();
             var select = DI.Get<ISelectManager>();
             switch (_what)

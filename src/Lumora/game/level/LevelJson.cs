@@ -21,7 +21,15 @@ internal static class LevelJson
     public static string? Text(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
 
-    public static JsonNode Number(float value) => JsonValue.Create((double)value);
+    /// <summary>
+    /// A single-precision value in its shortest round-trip digits ("0.4", "136"). Widened through double it would
+    /// carry the float's noise (0.4000000059604645) into every saved level.
+    /// </summary>
+    public static JsonNode Number(float value) => JsonValue.Create(Shortest(value));
+
+    /// <summary>The double that the float's shortest text names, so the writer's own shortest form gives those digits.</summary>
+    private static double Shortest(float value) =>
+        float.IsFinite(value) ? double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) : value;
 
     /// <summary>The exact member name ("MIDDLE"), or the plain decimal text of a defined member ("3"); nothing else.</summary>
     public static bool TryParseEnum<T>(string? text, out T value) where T : struct, Enum

@@ -11,6 +11,19 @@ public interface ILevelLoader
     void Load(int number, dOnLoadLevelComplete clbk);
 }
 
+/// <summary>
+/// A read that tells three answers apart: the level (<paramref name="json"/>), no level under that number (both
+/// null), and a failed read (<paramref name="error"/>, the service's or the transport's text), which says nothing
+/// about what is stored.
+/// </summary>
+public delegate void dOnLevelRead(JsonObject? json, string? error);
+
+/// <summary>A loader whose reads can fail without looking like a missing level (the level service's).</summary>
+public interface ILevelReader : ILevelLoader
+{
+    void Read(int number, dOnLevelRead clbk);
+}
+
 /// <summary>A loader that can also store a level under its number (the level editor's).</summary>
 public interface ILevelWriter : ILevelLoader
 {
