@@ -60,7 +60,13 @@ public static class TutorialOverlay
         // A dark plate keeps the prompt readable over the level and over a popup alike.
         Shape(tapObj, "Plate", Vector2.Zero, new Vector2(520, 86), Color.FromBytes(20, 16, 48, 210), ShapeKind.RoundedRectangle, 1f);
         var tapText = Child(tapObj, "Text", Vector2.Zero, new Vector2(800, 90)).AddComponent(new UIText { Text = StringManager.Inst.GetString("WIN_TAP"), FontSize = 52, Alignment = TextAlignment.Center });
-        var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText });
+        // While the mascot talks the whole screen is its: a shield over the popups takes every press, and the prompt
+        // reads the tap itself.
+        var shield = Stretched(canvas, "TalkShield");
+        shield.AddComponent(new UIImage { Color = Color.FromBytes(0, 0, 0, 1) });
+        shield.SetActive(false);
+        shield.Transform.SetSiblingIndex(tapObj.Transform.GetSiblingIndex());
+        var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText, _shield = shield });
 
         var dropObj = Child(canvas, "TapAnywhereToDropTheBall", new Vector2(0, 260), new Vector2(900, 110));
         var dropGroup = dropObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });

@@ -114,7 +114,8 @@ public class Bubble : TutorialWidget, IBubble
 /// <summary>
 /// The pulsing "tap to continue" prompt; reports one tap, and none in the first second after it is shown. While it
 /// is shown the taps are the mascot's: it holds the gesture lock <see cref="LOCKER"/>, so they do not reach the field,
-/// and lets it go one frame after it is hidden, so the tap that closed it does not also drop a ball.
+/// and lets it go one frame after it is hidden, so the tap that closed it does not also drop a ball; its shield
+/// covers the screen over the popups, so no button under the talk takes a press either.
 /// </summary>
 public class TapToContinue : TutorialWidget, ITapToContinue
 {
@@ -122,6 +123,7 @@ public class TapToContinue : TutorialWidget, ITapToContinue
     public const string LOCKER = "Tutorial_TapToContinue";
     public CanvasGroup? _canvasGroup;
     public UIText? _text;
+    public GameObject? _shield;
     private float _lifeTime;
     private CoroutineInterpolator? _alphaInterp;
     private CoroutineInterpolator? _onClickTimer;
@@ -133,6 +135,7 @@ public class TapToContinue : TutorialWidget, ITapToContinue
         StopCoroutine(_unlock);
         _unlock = null;
         InputLock.LockGesture(LOCKER);
+        _shield?.SetActive(true);
         _onClick = null;
         FadeTo(Interp(ref _alphaInterp), _canvasGroup!, 1f, time);
         Interp(ref _onClickTimer).Timer(ARM_TIME, () => _onClick = onClick);
@@ -149,14 +152,15 @@ public class TapToContinue : TutorialWidget, ITapToContinue
     }
 
     /// <summary>
-    /// The field takes or refuses a press when it comes down, in its own update of that frame: the lock stays
-    /// through the frame of the closing tap, whichever of the two updates ran first.
+    /// The field and the buttons take or refuse a press when it comes down, in their own updates of that frame: the
+    /// lock and the shield stay through the frame of the closing tap, whichever of the updates ran first.
     /// </summary>
     private IEnumerator UnlockNextFrame()
     {
         yield return null;
         _unlock = null;
         InputLock.UnLockGesture(LOCKER);
+        _shield?.SetActive(false);
     }
 
     /// <summary>
@@ -172,6 +176,7 @@ public class TapToContinue : TutorialWidget, ITapToContinue
         StopCoroutine(_unlock);
         _unlock = null;
         InputLock.UnLockGesture(LOCKER);
+        if (_shield is { IsDestroyed: false }) _shield.SetActive(false);
     }
 
     /// <summary>True while a tap would be reported.</summary>

@@ -94,6 +94,28 @@ public class ButtonStageTests
         Xunit.Assert.Empty(_reports);
     }
 
+    [Fact]
+    public void While_the_mascot_talks_the_popup_under_it_takes_no_press_and_the_lesson_goes_on()
+    {
+        using var f = new WindowFixture();
+        var mediator = Rig(f, f.Conf.LevelGlobals.LevelEnableBet);
+        Open(f);
+        f.RunFor(3.1);
+        Xunit.Assert.True(mediator.TapToContinue is TapToContinue { IsShown: true });
+
+        var popup = f.Popup<StartLevelWindow>()!.GameObject;
+        foreach (var name in new[] { "Play", "Pvp", "Bet" })
+            if (popup.GetComponentsInChildren<ZNButton>(true).FirstOrDefault(b => b.GameObject.Name == name) is { } button)
+                Press(f, button.GameObject);
+
+        Xunit.Assert.Empty(_reports);
+        Xunit.Assert.Equal("x1", f.Label<StartLevelWindow>("Multiplier"));
+        TapAfterArming(f);
+        f.RunFor(0.5);
+        Press(f, mediator._buttonHandler!._button!.GameObject);
+        Xunit.Assert.Equal("x2", f.Label<StartLevelWindow>("Multiplier"));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(2, true)]
