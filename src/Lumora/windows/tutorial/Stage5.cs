@@ -22,13 +22,16 @@ public class Stage5 : GameStartStage
         public bool Enable;
     }
 
-    /// <summary>The lines in the order they are shown, each with the bowls it pays for.</summary>
-    private static readonly (eLineComboType Type, int[] Bowls)[] Order =
+    /// <summary>
+    /// The lines in the order they are shown, each with its effect and the bowls it pays for on a level with twelve
+    /// bowls in four rows; the configuration's own groups come first (see <see cref="BowlsOf"/>).
+    /// </summary>
+    private static readonly (eLineComboType Type, string Effect, int[] Bowls)[] Order =
     [
-        (eLineComboType.MINOR, [11, 12]),
-        (eLineComboType.GRAND, [8, 9, 10]),
-        (eLineComboType.MAJOR, [4, 5, 6, 7]),
-        (eLineComboType.MEGA, [1, 2, 3]),
+        (eLineComboType.MINOR, LevelFactory.EFFECT_LINE_MINOR, [11, 12]),
+        (eLineComboType.GRAND, LevelFactory.EFFECT_LINE_GRAND, [8, 9, 10]),
+        (eLineComboType.MAJOR, LevelFactory.EFFECT_LINE_MAJOR, [4, 5, 6, 7]),
+        (eLineComboType.MEGA, LevelFactory.EFFECT_LINE_MEGA, [1, 2, 3]),
     ];
 
     private readonly DIVar<IConf> _conf = new();
@@ -46,7 +49,7 @@ public class Stage5 : GameStartStage
         var views = new IReadOnlyList<IBowlView>[Order.Length];
         for (var i = 0; i < Order.Length; i++)
         {
-            if (TutorialSteps.BowlViews(_gameLevel.Value, _bowlsView.Value, Order[i].Bowls) is not { } found
+            if (TutorialSteps.BowlViews(_gameLevel.Value, _bowlsView.Value, BowlsOf(i)) is not { } found
                 || _levelView.Value?.GetLineCombo(Order[i].Type) is not { } line)
             {
                 App.Log.Info("The prize-lines lesson is skipped: the level lacks the bowls or the line " + Order[i].Type + ".");
@@ -57,6 +60,23 @@ public class Stage5 : GameStartStage
         }
         StartCoroutine(Lesson(views));
     }
+
+    /// <summary>
+    /// The bowls the lesson lights for line <paramref name="i"/>: the fixed groups on a level that has all twelve
+    /// bowls; on any other (the shipped levels have ten) the bowls the configuration's line pays for, so the lesson
+    /// shows the lines the player will really play.
+    /// </summary>
+    private int[] BowlsOf(int i)
+    {
+        var (_, effect, fixedBowls) = Order[i];
+        if (_gameLevel.Value?.Level is not { } level || HasAll(level, Order.SelectMany(o => o.Bowls))) return fixedBowls;
+        if (_conf.Value?.Effects is not { } effects) return fixedBowls;
+        foreach (var row in effects.Effects)
+            if (row.Name == effect && effects.EffectIsCombo(row)) return [.. effects.ComboBowls(row)];
+        return fixedBowls;
+    }
+
+    private static bool HasAll(ILevel level, IEnumerable<int> bowls) => bowls.All(b => level.GetBowlFromIndex(b) is not null);
 
     private IEnumerator Lesson(IReadOnlyList<IBowlView>[] views)
     {

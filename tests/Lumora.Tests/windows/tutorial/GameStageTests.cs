@@ -155,12 +155,25 @@ public class GameStageTests
         Assert.True(InputLock.IsGestureEnabled());
     }
 
+    [Fact]
+    public void On_a_level_of_ten_bowls_the_prize_lines_lesson_lights_the_bowls_the_configured_lines_pay_for()
+    {
+        // The shipped levels have bowls 0 to 9: the lesson shows the lines on the bowls of the configuration's
+        // "lines" table (minor 1 2 3, grand 4 5 6, major 7 8 9, mega 2 5 8).
+        using var r = new Rig(2, 10, Thresholds(0, 2), new Stage5());
+        r.Game.StartGame();
+        r.F.RunFor(5);
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8", "9", "2", "5", "8", "2", "5", "8"],
+            r.View.Log.Where(l => l.EndsWith("light on")).Select(l => l.Split(' ')[1]));
+        Assert.Equal("Fill a whole line of bowls for a big win!", r.Text);
+    }
+
     [Theory]
-    [InlineData(10, "Aim for the lit bowls!", new[] { TapToContinue.LOCKER })]
+    [InlineData(9, "Aim for the lit bowls!", new[] { TapToContinue.LOCKER })]
     [InlineData(3, "", new string[0])]
     public void A_level_without_the_bowls_of_a_lesson_skips_it_and_keeps_input_free(int bowls, string text, string[] gestureLocks)
     {
-        // Ten bowls (0 to 9) lack the minor line's 11 and 12; three (0 to 2) also lack bowl 3.
+        // Nine bowls (0 to 8) lack the minor line's 11 and 12 and the configured major line's 9; three (0 to 2) also lack bowl 3.
         using var r = new Rig(2, bowls, Thresholds(2, 2), new Stage3(), new Stage5());
         r.Game.StartGame();
         r.F.RunFor(2);
