@@ -51,9 +51,10 @@ public sealed class FriendsWindow : Component
         _inviteBtn?.SetActive(signedIn);
     }
 
+    /// <summary>A sign-in that succeeded is confirmed in its own popup; the list is built again when that popup closes.</summary>
     public void OnConnectFacebookBtnClick() => _fbManager.Value?.Login(ok =>
     {
-        if (ok) Init();
+        if (ok && !IsDestroyed) SuccessFBLoginWindow.Create(Init);
     });
 
     public void OnInviteFriendsBtnClick() => _fbManager.Value?.InviteFriends(Init);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lumora.Engine;
+using Lumora.Fb;
 using Lumora.Profile;
 using static Lumora.Interpolations;
 
@@ -35,18 +36,36 @@ public sealed class StartLevelWindowAnimator : GameWindowAnimator
     }
 }
 
-/// <summary>The player's line of the level-start popup: the own-player caption and the default own avatar.</summary>
+/// <summary>
+/// The player's line of the level-start popup: the own-player caption and the own avatar, the default one until the
+/// social picture of a signed-in player arrives.
+/// </summary>
 public sealed class StartLevelWindowPlayerInfo : Component
 {
     public UIImage? _avatarImage;
     public UIText? _userNameText;
     public string _defaultAvatarMe = "avatar_me";
+    private readonly DIVar<IAvatarManager> _avatarManager = new();
+    private readonly DIVar<IFBManager> _fbManager = new();
+    private IAvatar? _avatar;
 
-    // The avatar service and the social sign-in come with online play; until then the default picture stays.
     protected override void Start()
     {
         if (_userNameText is not null) _userNameText.Text = GameWindow.Text("LEADERBOARDS_WND_ME_PLAYER");
-        if (_avatarImage is not null) _avatarImage.Sprite = _defaultAvatarMe;
+        var avatars = _avatarManager.Value;
+        if (_avatarImage is not null) _avatarImage.Sprite = avatars?.DefaultAvatarMe ?? _defaultAvatarMe;
+        if (avatars is null || _fbManager.Value?.FBId is not { Length: > 0 } id) return;
+        _avatar = avatars.GetAvatar(id);
+        _avatar.GetTexture(picture =>
+        {
+            if (_avatarImage is not null && !IsDestroyed) _avatarImage.Sprite = picture;
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        _avatar?.Dispose();
+        _avatar = null;
     }
 }
 

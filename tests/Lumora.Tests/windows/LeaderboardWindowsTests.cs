@@ -73,10 +73,15 @@ public sealed class LeaderboardWindowsTests
         Assert.False(popup._timerPanel!.ActiveSelf);
         Assert.Equal(["friends  cur -"], boards.Recorder.Sent);
 
-        // Signing in opens the friends top again, now with the player's own id and a clock.
+        // Signing in is confirmed in its own popup; closing that opens the friends top again, now with the player's
+        // own id and a clock.
         boards.Fb.FBId = "1001";
         boards.Fb.FriendsIds = ["2002"];
         popup.OnConnectFacebookBtnClick();
+        boards.Game.RunUntil(() => boards.Game.Runtime.FindObjectOfType<SuccessFBLoginWindow>(includeInactive: false) is not null, 120);
+        boards.Game.Host.RunFor(0.5);
+        Assert.Single(boards.Recorder.Sent);
+        boards.Game.Runtime.FindObjectOfType<SuccessFBLoginWindow>()!.OnOkClick();
         boards.Game.RunUntil(() => boards.Recorder.Sent.Count == 2 && popup.Top is { IsInit: true }, 600);
         boards.Game.RunFrames(3);
         Assert.Equal("friends 2002,1001 cur -", boards.Recorder.Sent[^1]);

@@ -167,3 +167,50 @@ public class StartLevelWindowTests
         Xunit.Assert.Equal([2], clicked);
     }
 }
+
+/// <summary>The player's line of the level-start popup with the avatar and social services of a signed-in player.</summary>
+public class StartLevelWindowPlayerInfoTests
+{
+    /// <summary>Social pictures that arrive when the test says so; records the handles asked for and given back.</summary>
+    private sealed class Pictures : IAvatarManager
+    {
+        public List<string> Log { get; } = new();
+        public Action? Arrive;
+        public string DefaultAvatar => "avatar_default";
+        public string DefaultAvatarMe => "avatar_me_default";
+
+        public IAvatar GetAvatar(string fbId)
+        {
+            Log.Add("get " + fbId);
+            return new Handle(this, fbId);
+        }
+
+        private sealed class Handle(Pictures owner, string id) : IAvatar
+        {
+            public void GetTexture(Action<string>? clbk) => owner.Arrive = () => clbk?.Invoke("picture_" + id);
+            public void Dispose() => owner.Log.Add("dispose " + id);
+        }
+    }
+
+    [Theory]
+    [InlineData("1001", new[] { "avatar_me_default", "picture_1001" }, new[] { "get 1001", "dispose 1001" })]
+    [InlineData("", new[] { "avatar_me_default", "avatar_me_default" }, new string[0])]
+    public void The_own_line_shows_the_default_picture_then_the_social_one_and_gives_its_handle_back(string fbId, string[] shown, string[] calls)
+    {
+        using var f = new WindowFixture();
+        var pictures = new Pictures();
+        DI.Bind<IAvatarManager>(pictures);
+        DI.Bind<Lumora.Fb.IFBManager>(new FakeFb { FBId = fbId, IsLogin = fbId.Length > 0 });
+        StartLevelWindow.Create(1, false, (_, _, _) => { });
+        f.Settle();
+        var image = f.Popup<StartLevelWindow>()!.GetComponentInChildren<StartLevelWindowPlayerInfo>()!._avatarImage!;
+        var seen = new List<string> { image.Sprite };
+        pictures.Arrive?.Invoke();
+        seen.Add(image.Sprite);
+
+        GameWindow.Close(f.Popup<StartLevelWindow>()!);
+        f.Settle();
+        Xunit.Assert.Equal(shown, seen);
+        Xunit.Assert.Equal(calls, pictures.Log);
+    }
+}

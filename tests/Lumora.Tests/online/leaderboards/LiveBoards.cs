@@ -51,6 +51,7 @@ internal sealed class LiveBoards : IAsyncDisposable
         Runtime.Screen.SetSize(1080, 1920);
         StringTables.Register(Runtime.Resources, typeof(GameSetup).Assembly);
         WindowTemplates.Register(Runtime.Resources);
+        ShopTemplates.Register(Runtime.Resources);
         Runtime.Scenes.Register(GameScene.Name, 0, scene =>
         {
             ToolkitObjects.Build(scene);
