@@ -42,31 +42,38 @@ public static class LeaderboardServer
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(() => store.DisposeAsync().AsTask().GetAwaiter().GetResult());
 
-        app.MapPost(SignInPath, context => SignInAsync(context, signIn, settings));
-        app.MapPut(RequestPath, context => RequestAsync(context, requests, settings));
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(LeaderboardServer).FullName!);
+        app.MapPost(SignInPath, context => SignInAsync(context, signIn, settings, log));
+        app.MapPut(RequestPath, context => RequestAsync(context, requests, settings, log));
         return app;
     }
 
-    private static async Task SignInAsync(HttpContext context, SignInHandler signIn, LeaderboardSettings settings)
+    private static async Task SignInAsync(HttpContext context, SignInHandler signIn, LeaderboardSettings settings, ILogger log)
     {
         var body = await ReadBodyAsync(context, settings.MaxSignInBytes);
         var (status, json) = body is null
             ? (413, SignInHandler.Failure("too large"))
             : await Guard(() => signIn.HandleAsync(body), (503, SignInHandler.Failure("unavailable")), context);
+        if (status is >= 400 and < 500) Refused(log, context, status, status == 413 ? "too large" : "bad sign-in");
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json";
         await context.Response.WriteAsync(json);
     }
 
-    private static async Task RequestAsync(HttpContext context, RequestHandler requests, LeaderboardSettings settings)
+    private static async Task RequestAsync(HttpContext context, RequestHandler requests, LeaderboardSettings settings, ILogger log)
     {
         var body = await ReadBodyAsync(context, settings.MaxRequestBytes);
-        var answer = body is null ? new Answer(413, []) : await Guard(() => requests.HandleAsync(body), new Answer(503, []), context);
+        var answer = body is null ? new Answer(413, [], "Too large") : await Guard(() => requests.HandleAsync(body), new Answer(503, []), context);
+        if (answer.Status is >= 400 and < 500) Refused(log, context, answer.Status, answer.Error ?? "");
         context.Response.StatusCode = answer.Status;
         if (answer.Error is not null) context.Response.Headers["Error"] = answer.Error;
         context.Response.ContentType = "application/octet-stream";
         await context.Response.Body.WriteAsync(answer.Body);
     }
+
+    /// <summary>One line per refused body: who sent it and why, never its bytes.</summary>
+    private static void Refused(ILogger log, HttpContext context, int status, string reason) =>
+        log.LogWarning("Refused {Path} from {Remote}: {Status} {Reason}", context.Request.Path.Value, context.Connection.RemoteIpAddress, status, reason);
 
     /// <summary>
     /// A store that fails (a database restart, a full disk) answers 503, which the device retries with its
@@ -85,17 +92,27 @@ public static class LeaderboardServer
         }
     }
 
-    /// <summary>The whole body when it is within the bound; null when it is larger.</summary>
+    /// <summary>
+    /// The whole body when it is within the bound; null when it is larger. A chunked body that passes the
+    /// server's own bound is refused by the server as it reads; that is the same verdict, not a failure.
+    /// </summary>
     private static async Task<byte[]?> ReadBodyAsync(HttpContext context, int max)
     {
         if (context.Request.ContentLength > max) return null;
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         int read;
-        while ((read = await context.Request.Body.ReadAsync(chunk)) > 0)
+        try
         {
-            if (buffer.Length + read > max) return null;
-            buffer.Write(chunk, 0, read);
+            while ((read = await context.Request.Body.ReadAsync(chunk)) > 0)
+            {
+                if (buffer.Length + read > max) return null;
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return null;
         }
         return buffer.ToArray();
     }
