@@ -77,6 +77,23 @@ public sealed class BadInputTests
         Assert.Equal(1u, (await device.ScoreAsync(3)).Rank);
     }
 
+    [Fact]
+    public async Task Sign_ins_from_one_address_beyond_the_burst_get_429_with_the_error_json()
+    {
+        await using var server = await ServerRun.StartAsync("sqlite", s => s.SignInBurst = 3);
+        for (int i = 0; i < 3; i++)
+        {
+            using var device = new WireClient(server, "device-" + i);
+            await device.SignInAsync();
+        }
+        using var http = new HttpClient();
+
+        using var reply = await http.PostAsync(server.SignInAddress, new StringContent("{\"udid\":\"device-3\"}", Encoding.UTF8, "application/json"));
+
+        Assert.Equal((429, "{\"status\":\"error\",\"error\":\"too many sign-ins\"}"), ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync()));
+        AssertOnePlainLine(server);
+    }
+
     private static void AssertOnePlainLine(ServerRun server)
     {
         var line = Assert.Single(server.Log.Lines);

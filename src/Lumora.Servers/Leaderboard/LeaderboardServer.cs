@@ -1,4 +1,6 @@
+using System.Threading.RateLimiting;
 using Lumora.Servers.Leaderboard.Store;
+using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Lumora.Servers.Leaderboard;
@@ -8,6 +10,8 @@ public static class LeaderboardServer
 {
     public const string SignInPath = "/auth";
     public const string RequestPath = "/request";
+
+    private const string SignInLimit = "sign-in";
 
     /// <summary>The settings of the "Leaderboard" section of a configuration.</summary>
     public static LeaderboardSettings ReadSettings(IConfiguration configuration) =>
@@ -32,6 +36,28 @@ public static class LeaderboardServer
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
         });
         builder.WebHost.UseUrls(settings.Url);
+        builder.Services.AddRateLimiter(limits =>
+        {
+            limits.AddPolicy(SignInLimit, context => RateLimitPartition.GetTokenBucketLimiter(
+                context.Connection.RemoteIpAddress?.ToString() ?? "",
+                _ => new TokenBucketRateLimiterOptions
+                {
+                    TokenLimit = Math.Max(1, settings.SignInBurst),
+                    TokensPerPeriod = 1,
+                    ReplenishmentPeriod = TimeSpan.FromMinutes(1) / Math.Max(1, settings.SignInsPerMinute),
+                    QueueLimit = 0,
+                    AutoReplenishment = true,
+                }));
+            limits.OnRejected = async (rejected, cancel) =>
+            {
+                var context = rejected.HttpContext;
+                Refused(context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(LeaderboardServer).FullName!),
+                    context, StatusCodes.Status429TooManyRequests, "too many sign-ins");
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync(SignInHandler.Failure("too many sign-ins"), cancel);
+            };
+        });
 
         var store = CreateStore(settings);
         await store.InitializeAsync();
@@ -43,7 +69,8 @@ public static class LeaderboardServer
         app.Lifetime.ApplicationStopped.Register(() => store.DisposeAsync().AsTask().GetAwaiter().GetResult());
 
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(LeaderboardServer).FullName!);
-        app.MapPost(SignInPath, context => SignInAsync(context, signIn, settings, log));
+        app.UseRateLimiter();
+        app.MapPost(SignInPath, context => SignInAsync(context, signIn, settings, log)).RequireRateLimiting(SignInLimit);
         app.MapPut(RequestPath, context => RequestAsync(context, requests, settings, log));
         return app;
     }

@@ -39,4 +39,13 @@ public sealed class LeaderboardSettings
 
     /// <summary>Largest friends list ranked at once.</summary>
     public int MaxFriends { get; set; } = 500;
+
+    /// <summary>
+    /// Sign-ins one remote address may make at once before it is held to <see cref="SignInsPerMinute"/>: a
+    /// sign-in makes an account, and nothing else stops one client from making them by the thousand.
+    /// </summary>
+    public int SignInBurst { get; set; } = 20;
+
+    /// <summary>Sign-ins one remote address may make per minute once its burst is spent.</summary>
+    public int SignInsPerMinute { get; set; } = 60;
 }
