@@ -133,6 +133,20 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
     }
 
     [Fact]
+    public async Task A_signed_in_socket_that_sends_nothing_for_120_seconds_is_dropped()
+    {
+        await using var client = await RawClient.ConnectAsync(_server.Url);
+        await client.SignInAsync("silent");
+        _server.Time.Advance(TimeSpan.FromSeconds(119));
+        Xunit.Assert.Equal(eBackendOp.RESULT, (await client.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetEnum<eBackendOp>(eBackendFrame.OP));
+        // Each frame starts the time again: 119 s after the last one the socket still stands.
+        _server.Time.Advance(TimeSpan.FromSeconds(119));
+        Xunit.Assert.Equal(eBackendOp.RESULT, (await client.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetEnum<eBackendOp>(eBackendFrame.OP));
+        _server.Time.Advance(TimeSpan.FromSeconds(120));
+        Xunit.Assert.True(await client.ClosedAsync());
+    }
+
+    [Fact]
     public async Task A_frame_larger_than_64_KiB_ends_the_socket()
     {
         await using var client = await RawClient.ConnectAsync(_server.Url);

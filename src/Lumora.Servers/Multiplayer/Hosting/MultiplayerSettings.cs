@@ -34,8 +34,18 @@ public sealed class MultiplayerSettings
     /// <summary>How many room connections one session may hold at once.</summary>
     public int MaxRoomConnections { get; set; } = 16;
 
-    /// <summary>How many frames may wait to be written to one socket; a client that falls further behind is dropped.</summary>
-    public int MaxQueuedFrames { get; set; } = 4096;
+    /// <summary>
+    /// How long a signed-in socket may send nothing before the gateway closes it. A device waiting in the lobby
+    /// asks again every 5 seconds and a match sends its drops; what stays silent longer is gone, or holds a frame
+    /// it never finishes.
+    /// </summary>
+    public TimeSpan ReadTimeout { get; set; } = TimeSpan.FromSeconds(120);
+
+    /// <summary>
+    /// How many bytes may wait to be written to one socket; a device that falls further behind is dropped. In
+    /// bytes, not frames: a frame may be anything up to 64 KiB.
+    /// </summary>
+    public int MaxQueuedBytes { get; set; } = 1024 * 1024;
 
     public bool UsesPostgres => string.Equals(Clustering, "postgres", StringComparison.OrdinalIgnoreCase);
 }
