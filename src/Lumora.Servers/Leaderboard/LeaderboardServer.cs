@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Lumora.Servers.Hosting;
 using Lumora.Servers.Leaderboard.Store;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -13,9 +14,21 @@ public static class LeaderboardServer
 
     private const string SignInLimit = "sign-in";
 
-    /// <summary>The settings of the "Leaderboard" section of a configuration.</summary>
-    public static LeaderboardSettings ReadSettings(IConfiguration configuration) =>
-        configuration.GetSection("Leaderboard").Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+    /// <summary>The settings of the "Leaderboard" section of a configuration; a value that does not read or cannot work throws <see cref="StartUp.BadSettingException"/>.</summary>
+    public static LeaderboardSettings ReadSettings(IConfiguration configuration)
+    {
+        LeaderboardSettings settings;
+        try
+        {
+            settings = configuration.GetSection("Leaderboard").Get<LeaderboardSettings>() ?? new LeaderboardSettings();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new StartUp.BadSettingException("a Leaderboard setting does not read: " + (e.InnerException?.Message ?? e.Message));
+        }
+        StartUp.Check(settings.Problem());
+        return settings;
+    }
 
     public static ILeaderboardStore CreateStore(LeaderboardSettings settings) => settings.Store.ToLowerInvariant() switch
     {
@@ -33,7 +46,7 @@ public static class LeaderboardServer
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            ConnectionLimits.Apply(kestrel, settings.Connections, kestrel.ApplicationServices.GetService<ILoggerFactory>());
         });
         builder.WebHost.UseUrls(settings.Url);
         builder.Services.AddRateLimiter(limits =>
@@ -70,6 +83,11 @@ public static class LeaderboardServer
 
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(LeaderboardServer).FullName!);
         app.UseRateLimiter();
+        app.MapHealth(async _ =>
+        {
+            await store.CountAsync(0);
+            return null;
+        });
         app.MapPost(SignInPath, context => SignInAsync(context, signIn, settings, log)).RequireRateLimiting(SignInLimit);
         app.MapPut(RequestPath, context => RequestAsync(context, requests, settings, log));
         return app;

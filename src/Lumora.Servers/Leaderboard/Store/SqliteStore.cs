@@ -19,6 +19,7 @@ public sealed class SqliteStore : SqlStore
     private const int MaxPrepared = 32;
 
     private readonly string _connectionString;
+    private readonly string _path;
     private readonly Channel<PendingWrite> _writes = Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192) { SingleReader = true });
     private SqliteConnection? _writer;
     private Task? _writerLoop;
@@ -30,6 +31,7 @@ public sealed class SqliteStore : SqlStore
 
     public SqliteStore(string path)
     {
+        _path = path;
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
     }
 
@@ -44,6 +46,8 @@ public sealed class SqliteStore : SqlStore
 
     public override async Task InitializeAsync()
     {
+        // The default file lives in the user's data folder, which a fresh machine does not have yet.
+        if (Path.GetDirectoryName(Path.GetFullPath(_path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync();
         _prepared[_writer] = new Dictionary<string, DbCommand>(StringComparer.Ordinal);

@@ -1,3 +1,5 @@
+using Lumora.Servers.Hosting;
+
 namespace Lumora.Servers.Multiplayer;
 
 /// <summary>
@@ -46,6 +48,23 @@ public sealed class MultiplayerSettings
     /// bytes, not frames: a frame may be anything up to 64 KiB.
     /// </summary>
     public int MaxQueuedBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Connection limits and time-outs of the gateway ("Multiplayer:Connections:MaxConnections" and so on).</summary>
+    public ConnectionSettings Connections { get; set; } = new();
+
+    /// <summary>The first setting that cannot work, or null; never the value of a secret.</summary>
+    public string? Problem()
+    {
+        if (HttpPort is < 0 or > 65535 || SiloPort is < 0 or > 65535) return "Multiplayer:HttpPort and SiloPort must be ports from 0 to 65535";
+        var clustering = Clustering.ToLowerInvariant();
+        if (clustering is not ("localhost" or "postgres")) return "Multiplayer:Clustering must be \"localhost\" or \"postgres\"";
+        if (clustering == "postgres" && string.IsNullOrWhiteSpace(PostgresConnection)) return "Multiplayer:PostgresConnection must hold a connection string when Clustering is postgres";
+        if (string.IsNullOrEmpty(GameId) || string.IsNullOrEmpty(ClusterId) || string.IsNullOrEmpty(ServiceId)) return "Multiplayer:GameId, ClusterId and ServiceId must not be empty";
+        if (SignInTimeout <= TimeSpan.Zero || ReadTimeout <= TimeSpan.Zero) return "Multiplayer:SignInTimeout and ReadTimeout must be longer than 0";
+        if (MaxRoomConnections < 1) return "Multiplayer:MaxRoomConnections must be 1 or more";
+        if (MaxQueuedBytes < 64 * 1024) return "Multiplayer:MaxQueuedBytes must be 65536 or more, room for the largest frame";
+        return Connections.Problem() is { } problem ? "Multiplayer:" + problem : null;
+    }
 
     public bool UsesPostgres => string.Equals(Clustering, "postgres", StringComparison.OrdinalIgnoreCase);
 }
