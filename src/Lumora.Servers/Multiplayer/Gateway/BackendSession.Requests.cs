@@ -111,7 +111,9 @@ public sealed partial class BackendSession
         // Held before the join, so that a message the room sends while answering the join is not lost.
         var link = new RoomLink(room!, isLobby);
         _rooms[connection] = link;
-        error = await room!.Join(new RoomMember(_id, connection, _userId!, _self!));
+        var joined = await room!.Join(new RoomMember(_id, connection, _userId!, _self!, _node));
+        link.Node = joined.Node;
+        error = joined.Refusal;
         if (error is not null)
         {
             _rooms.TryRemove(connection, out _);

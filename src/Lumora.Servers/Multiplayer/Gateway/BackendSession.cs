@@ -16,12 +16,15 @@ public sealed partial class BackendSession : IRoomObserver
 {
     public const string REASON_CLIENT_LEFT = "Disconnected by client";
     public const string REASON_NOT_JOINED = "Not joined";
+    public const string REASON_NODE_LOST = "Room server lost";
 
     private readonly WebSocket _socket;
     private readonly IGrainFactory _grains;
     private readonly MultiplayerSettings _settings;
     private readonly TimeProvider _time;
     private readonly ILogger _logger;
+    private readonly NodeWatch _nodes;
+    private readonly string _node;
     private readonly Channel<byte[]> _outbound = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private long _queuedBytes;
     private readonly ConcurrentDictionary<int, RoomLink> _rooms = new();
@@ -30,8 +33,10 @@ public sealed partial class BackendSession : IRoomObserver
     private string? _userId;
     private int _nextConnection;
 
-    public BackendSession(WebSocket socket, IGrainFactory grains, MultiplayerSettings settings, TimeProvider time, ILogger logger)
+    public BackendSession(WebSocket socket, IGrainFactory grains, MultiplayerSettings settings, TimeProvider time, ILogger logger, NodeWatch nodes)
     {
+        _nodes = nodes;
+        _node = nodes.LocalNode;
         _socket = socket;
         _grains = grains;
         _settings = settings;
@@ -45,6 +50,7 @@ public sealed partial class BackendSession : IRoomObserver
         using var abort = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         _self = _grains.CreateObjectReference<IRoomObserver>(this);
         var writer = WriteLoopAsync(abort.Token);
+        using var watch = _nodes.Watch(this);
         try
         {
             await ReadLoopAsync(abort.Token);
@@ -164,6 +170,30 @@ public sealed partial class BackendSession : IRoomObserver
     {
         if (_rooms.TryRemove(connection, out var link)) link.Send(DisconnectedFrame(connection, reason).ToByteArray(), Enqueue);
         return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// A node died: a connection to a room that lived there ends at once with the reason, and every other room
+    /// of the session lets go of the dead node's sessions (the match of a player whose opponent was there ends).
+    /// </summary>
+    internal async Task NodeLostAsync(string node)
+    {
+        foreach (var (connection, link) in _rooms.ToArray())
+        {
+            if (link.Node == node)
+            {
+                if (_rooms.TryRemove(connection, out _)) link.Send(DisconnectedFrame(connection, REASON_NODE_LOST).ToByteArray(), Enqueue);
+                continue;
+            }
+            try
+            {
+                await link.Room.NodeLost(node);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _logger.LogInformation("Session {Session}: telling a room of a lost node failed: {Error}", _id, e.Message);
+            }
+        }
     }
 
     private void Disconnected(int connection, string reason) => Enqueue(DisconnectedFrame(connection, reason));

@@ -14,6 +14,9 @@ internal sealed class RoomLink(IRoomGrain room, bool isLobby)
     /// <summary>A lobby connection: a session holds one at a time.</summary>
     public bool IsLobby { get; } = isLobby;
 
+    /// <summary>The node the room lives on, once joined; when that node dies the connection ends.</summary>
+    public string? Node { get; set; }
+
     /// <summary>Sends the frame now, or keeps it until <see cref="Announce"/>.</summary>
     public void Send(byte[] frame, Action<byte[]> enqueue)
     {

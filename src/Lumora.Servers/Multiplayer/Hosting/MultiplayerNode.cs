@@ -84,6 +84,8 @@ public sealed class MultiplayerNode : IAsyncDisposable
 
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Lumora", LogLevel.Information);
         builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton<NodeWatch>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<NodeWatch>());
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -105,6 +107,12 @@ public sealed class MultiplayerNode : IAsyncDisposable
                     o.ServiceId = settings.ServiceId;
                 });
                 silo.ConfigureEndpoints(IPAddress.Loopback, settings.SiloPort, gatewayPort: 0);
+                silo.Configure<ClusterMembershipOptions>(o =>
+                {
+                    o.ProbeTimeout = settings.NodeProbeTimeout;
+                    o.NumMissedProbesLimit = settings.NodeMissedProbes;
+                    o.NumVotesForDeathDeclaration = 1;
+                });
             }
             else
             {
@@ -195,7 +203,7 @@ public sealed class MultiplayerNode : IAsyncDisposable
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var services = context.RequestServices;
         var session = new BackendSession(socket, services.GetRequiredService<IGrainFactory>(), Settings, _time,
-            services.GetRequiredService<ILogger<BackendSession>>());
+            services.GetRequiredService<ILogger<BackendSession>>(), services.GetRequiredService<NodeWatch>());
         // A stopping node ends its sessions, so that the devices learn of it at once rather than when the host gives up.
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted,
             services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);

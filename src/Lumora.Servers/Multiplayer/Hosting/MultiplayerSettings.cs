@@ -49,6 +49,15 @@ public sealed class MultiplayerSettings
     /// </summary>
     public int MaxQueuedBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>
+    /// How long a node waits for another's answer to a liveness probe. With <see cref="NodeMissedProbes"/> and one
+    /// vote a killed node is declared dead in about a second, so that its matches end and the lobby moves at once.
+    /// </summary>
+    public TimeSpan NodeProbeTimeout { get; set; } = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>Probes missed in a row before a node is suspected; one suspicion declares it dead.</summary>
+    public int NodeMissedProbes { get; set; } = 2;
+
     /// <summary>Connection limits and time-outs of the gateway ("Multiplayer:Connections:MaxConnections" and so on).</summary>
     public ConnectionSettings Connections { get; set; } = new();
 
@@ -61,6 +70,7 @@ public sealed class MultiplayerSettings
         if (clustering == "postgres" && string.IsNullOrWhiteSpace(PostgresConnection)) return "Multiplayer:PostgresConnection must hold a connection string when Clustering is postgres";
         if (string.IsNullOrEmpty(GameId) || string.IsNullOrEmpty(ClusterId) || string.IsNullOrEmpty(ServiceId)) return "Multiplayer:GameId, ClusterId and ServiceId must not be empty";
         if (SignInTimeout <= TimeSpan.Zero || ReadTimeout <= TimeSpan.Zero) return "Multiplayer:SignInTimeout and ReadTimeout must be longer than 0";
+        if (NodeProbeTimeout <= TimeSpan.Zero || NodeMissedProbes < 1) return "Multiplayer:NodeProbeTimeout must be longer than 0 and NodeMissedProbes 1 or more";
         if (MaxRoomConnections < 1) return "Multiplayer:MaxRoomConnections must be 1 or more";
         if (MaxQueuedBytes < 64 * 1024) return "Multiplayer:MaxQueuedBytes must be 65536 or more, room for the largest frame";
         return Connections.Problem() is { } problem ? "Multiplayer:" + problem : null;

@@ -17,6 +17,9 @@ public sealed class LobbyGrain : RoomGrain, ILobbyGrain
     /// <summary>The prefix of the game rooms' ids; the rest is a new unique id.</summary>
     public const string GAME_ROOM_PREFIX = "game_";
 
+    /// <summary>The lobby the devices search in.</summary>
+    public const string MAIN_LOBBY = "lobby_0";
+
     private readonly List<RoomMember> _waiting = new();
     private readonly HashSet<MemberKey> _answered = new();
 
