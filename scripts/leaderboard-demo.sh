@@ -10,7 +10,7 @@ dotnet build src/Lumora -c Release -nologo -v quiet
 dotnet build src/Lumora.Servers/Leaderboard -c Release -nologo -v quiet
 dotnet build tools/Lumora.LeaderboardLoad -c Release -nologo -v quiet
 data="$(mktemp -d)"
-dotnet src/Lumora.Servers/Leaderboard/bin/Release/net10.0/Lumora.Servers.Leaderboard.dll --Leaderboard:SqlitePath="$data/leaderboard.db" > "$out/server.log" 2>&1 &
+dotnet src/Lumora.Servers/Leaderboard/bin/Release/net10.0/Lumora.Servers.Leaderboard.dll --Leaderboard:SqlitePath="$data/leaderboard.db" --Leaderboard:SignInBurst=1000 > "$out/server.log" 2>&1 &
 server=$!
 trap 'kill $server 2>/dev/null || true; rm -rf "$data"' EXIT
 for _ in $(seq 1 50); do curl -s -o /dev/null http://127.0.0.1:7301/ && break; sleep 0.2; done

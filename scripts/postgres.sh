@@ -20,6 +20,21 @@ fi
 as_pg=()
 if [ "$(id -u)" -eq 0 ]; then as_pg=(runuser -u postgres --); fi
 
+# Something already answering on the port is adopted only when it is our own server: the one whose data folder is
+# ours, running under the pid it wrote there, on this port. Anything else (another cluster, another user's test
+# server) is refused, never used and never written to.
+ours() {
+  local pidfile="$pg_dir/postmaster.pid"
+  [ -s "$pidfile" ] || return 1
+  local pid port
+  pid=$(sed -n 1p "$pidfile"); port=$(sed -n 4p "$pidfile")
+  [ "$port" = "$pg_port" ] && kill -0 "$pid" 2>/dev/null
+}
+if "${as_pg[@]}" "$pg_bin/pg_isready" -q -h 127.0.0.1 -p "$pg_port" 2>/dev/null && ! ours; then
+  echo "Port $pg_port answers, but not as the test PostgreSQL of $pg_dir: set LUMORA_TEST_PG_PORT to a free port" >&2
+  return 1 2>/dev/null || exit 1
+fi
+
 if ! "${as_pg[@]}" "$pg_bin/pg_isready" -q -h 127.0.0.1 -p "$pg_port" 2>/dev/null; then
   if [ ! -s "$pg_dir/PG_VERSION" ]; then
     rm -rf "$pg_dir"; mkdir -p "$pg_dir"

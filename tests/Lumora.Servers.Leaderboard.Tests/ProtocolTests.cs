@@ -37,28 +37,31 @@ public sealed class ProtocolTests
         await device.SignInAsync();
 
         var first = device.Token;
-        await device.ScoreAsync(10);
-        var second = device.Token;
-        Assert.NotEqual(first, second);
+        var frame = device.Frame(new UpdateScore(10));
+        var (status, body, _) = await device.PutAsync(frame);
+        Assert.Equal((200, Client.eResultType.SUCCESS), (status, Frame.GetResponse(body, ServerRun.Key, out var answer)));
+        device.Token = answer!.NextToken;
+        Assert.NotEqual(first, device.Token);
 
-        // The token before the last one, sent again (its answer went missing), is told to repeat with a new token.
-        var (repeat, answer) = await device.SendAsync(new UpdateScore(20), first);
-        Assert.Equal((Client.eResultType.REPEAT, (IConnectionObj<eServerToClient>?)null), (repeat, answer));
-        var third = device.Token;
+        // The same frame captured and sent again earns nothing: no token, no score, and the device's token stays good.
+        Assert.Equal("200 01", await PutAsync(device, frame));
         Assert.Equal(Client.eResultType.SUCCESS, (await device.SendAsync(new UpdateScore(20))).Result);
 
-        // Once repeated, the old token is stale; so are the one the repeat replaced, a forged one and one of nobody's.
-        var fake = (byte[])third.Clone();
+        // Every token but the last handed out is stale: the used ones, a forged one, one of nobody's, one of no form.
+        var fake = (byte[])device.Token.Clone();
         fake[^1] ^= 0xFF;
         var stranger = new byte[24];
         BinaryPrimitives.WriteUInt64LittleEndian(stranger, 99);
-        foreach (var token in new[] { first, second, fake, stranger, new byte[3] })
-        {
-            var (status, body, _) = await device.PutAsync(device.Frame(new GetSyncInfo(), token));
-            Assert.Equal(200, status);
-            Assert.Equal([1], body);
-        }
+        foreach (var token in new[] { first, answer.NextToken, fake, stranger, new byte[3] })
+            Assert.Equal("200 01", await PutAsync(device, device.Frame(new UpdateScore(99), token)));
         Assert.Equal(20ul, (await device.TopAsync(0, 1)).Players[0].Score);
+    }
+
+    /// <summary>The status and the body in hex: "200 01" is the answer to a stale token.</summary>
+    private static async Task<string> PutAsync(WireClient device, byte[] frame)
+    {
+        var (status, body, _) = await device.PutAsync(frame);
+        return $"{status} {Convert.ToHexString(body)}";
     }
 
     public static TheoryData<string, string> Damage => new()
@@ -90,7 +93,7 @@ public sealed class ProtocolTests
     }
 
     [Theory, InlineData("sqlite"), InlineData("postgres")]
-    public async Task A_well_framed_request_of_an_unknown_kind_gets_500_with_an_error_header(string store)
+    public async Task A_well_framed_request_of_an_unknown_kind_is_refused_with_400_and_leaves_the_token_valid(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
         using var device = new WireClient(server, "device-a");
@@ -99,8 +102,10 @@ public sealed class ProtocolTests
         envelope.Set(ConnectionFactory<eClientToServer>.eMsg.ID, (Enum)(eClientToServer)9);
         envelope.Set(ConnectionFactory<eClientToServer>.eMsg.MSG, Msg.CreateMessage<eEmptyNetMessageType>());
 
+        // 500 would shut the device's client for the rest of its run; a refusal of one request must not.
         var (status, _, error) = await device.PutAsync(Frame.CreateRequest(device.Token, envelope.ToByteArray(), ServerRun.Key));
-        Assert.Equal((500, "Unsupported request"), (status, error));
+        Assert.Equal((400, "Unsupported request"), (status, error));
+        Assert.Equal(1u, (await device.ScoreAsync(7)).Rank);
     }
 
     [Theory, InlineData("sqlite"), InlineData("postgres")]
@@ -150,11 +155,12 @@ public sealed class ProtocolTests
         await onA.SignInAsync();
         using var onB = new WireClient(nodeB, "device-a") { Token = onA.Token };
 
-        // What one node rotates, the other knows: a replay to node A of the token that node B took is told to
-        // repeat, and node B's answer token is stale after that.
+        // What one node rotates, the other knows: the token that node B took is stale at node A, and the token
+        // node B handed out is good there.
         await onB.ScoreAsync(70);
-        Assert.Equal(Client.eResultType.REPEAT, (await onA.SendAsync(new GetSyncInfo())).Result);
-        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await onB.SendAsync(new GetSyncInfo())).Result);
+        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await onA.SendAsync(new GetSyncInfo())).Result);
+        onA.Token = onB.Token;
         Assert.Equal(70ul, (await onA.TopAsync(0, 1)).Players[0].Score);
+        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await onB.SendAsync(new GetSyncInfo())).Result);
     }
 }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Npgsql;
 
 namespace LeaderboardServerTests;
@@ -21,8 +22,9 @@ public sealed class ServerRun : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly Action _cleanUp;
 
-    private ServerRun(WebApplication app, LeaderboardSettings settings, TestClock clock, Action cleanUp)
+    private ServerRun(WebApplication app, LeaderboardSettings settings, TestClock clock, LogCapture log, Action cleanUp)
     {
+        Log = log;
         _app = app;
         Settings = settings;
         Clock = clock;
@@ -34,6 +36,9 @@ public sealed class ServerRun : IAsyncDisposable
     public LeaderboardSettings Settings { get; }
 
     public TestClock Clock { get; }
+
+    /// <summary>What the server writes to its log at warning and above.</summary>
+    public LogCapture Log { get; }
 
     /// <summary>"http://127.0.0.1:port".</summary>
     public string BaseAddress { get; }
@@ -70,8 +75,10 @@ public sealed class ServerRun : IAsyncDisposable
         configure?.Invoke(settings);
         var clock = new TestClock(SeasonStart + TimeSpan.FromHours(1));
         var app = await LeaderboardServer.BuildAsync(settings, clock);
+        var log = new LogCapture();
+        app.Services.GetRequiredService<ILoggerFactory>().AddProvider(log);
         await app.StartAsync();
-        return new ServerRun(app, settings, clock, cleanUp);
+        return new ServerRun(app, settings, clock, log, cleanUp);
     }
 
     /// <summary>The test PostgreSQL; its absence is a failure, so a missing database never passes for a green run.</summary>

@@ -52,8 +52,8 @@ public sealed class FuzzTests : IClassFixture<BackendServer>
         {
             await a.SignInAsync("fuzz-room-a");
             await b.SignInAsync("fuzz-room-b");
-            var roomName = await GatewayTests.PairAsync(a, b);
-            int lobby = await a.JoinAsync("lobby", "lobby_0");
+            // The lobby connection of the pairing stays open: the lobby reads what comes after its answer too.
+            var (roomName, lobby, _) = await GatewayTests.PairInLobbyAsync(a, b);
             int game = await a.JoinAsync("game", roomName);
             await b.JoinAsync("game", roomName);
             var drop = GatewayTests.Hex("02 03 0B 00 04 09 02 00 0B 01 01 09 01 00 09 02 00 04 00 00 D8 C1 01 00 05 00 00 00");
@@ -69,7 +69,7 @@ public sealed class FuzzTests : IClassFixture<BackendServer>
                 await a.SendAsync(RawClient.Send(i % 2 == 0 ? game : lobby, payload));
             }
             // Its frames were all readable: the sender's own socket still answers.
-            Xunit.Assert.True(await a.JoinAsync("lobby", "lobby_0") > 0);
+            Xunit.Assert.Equal(eBackendOp.RESULT, (await a.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetEnum<eBackendOp>(eBackendFrame.OP));
         }
 
         Xunit.Assert.True(await bystander.JoinAsync("lobby", "lobby_0") > 0);

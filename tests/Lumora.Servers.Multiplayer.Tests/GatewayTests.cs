@@ -95,6 +95,31 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
     }
 
     [Fact]
+    public async Task A_session_waits_in_one_lobby_search_at_a_time_and_an_emptied_lobby_closes()
+    {
+        await using var a = await RawClient.ConnectAsync(_server.Url);
+        await a.SignInAsync("one-search");
+        int search = await a.JoinAsync("lobby", "lobby_0");
+
+        foreach (var lobby in new[] { "lobby_0", "lobby_made_up" })
+            Xunit.Assert.Equal("One lobby search at a time", (await a.RequestAsync(RawClient.Join("lobby", lobby))).GetString(eBackendFrame.ERROR));
+
+        var leave = RawClient.Frame(eBackendOp.LEAVE);
+        leave.Set(eBackendFrame.CONNECTION, search);
+        await a.SendAsync(leave);
+        Xunit.Assert.Equal(eBackendOp.DISCONNECTED, (await a.NextAsync())!.GetEnum<eBackendOp>(eBackendFrame.OP));
+        int madeUp = await a.JoinAsync("lobby", "lobby_made_up");
+        var list = RawClient.Frame(eBackendOp.LIST_ROOMS);
+        list.Set(eBackendFrame.ROOM_TYPE, "lobby");
+        Xunit.Assert.Contains("lobby_made_up", (await a.RequestAsync(list)).GetNetArray(eBackendFrame.ROOMS)!.Select(r => r.ToString()));
+
+        leave.Set(eBackendFrame.CONNECTION, madeUp);
+        await a.SendAsync(leave);
+        Xunit.Assert.Equal(eBackendOp.DISCONNECTED, (await a.NextAsync())!.GetEnum<eBackendOp>(eBackendFrame.OP));
+        Xunit.Assert.DoesNotContain("lobby_made_up", (await a.RequestAsync(list)).GetNetArray(eBackendFrame.ROOMS)!.Select(r => r.ToString()));
+    }
+
+    [Fact]
     public async Task A_socket_that_does_not_sign_in_within_10_seconds_is_dropped()
     {
         await using var client = await RawClient.ConnectAsync(_server.Url);
@@ -108,6 +133,20 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
     }
 
     [Fact]
+    public async Task A_signed_in_socket_that_sends_nothing_for_120_seconds_is_dropped()
+    {
+        await using var client = await RawClient.ConnectAsync(_server.Url);
+        await client.SignInAsync("silent");
+        _server.Time.Advance(TimeSpan.FromSeconds(119));
+        Xunit.Assert.Equal(eBackendOp.RESULT, (await client.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetEnum<eBackendOp>(eBackendFrame.OP));
+        // Each frame starts the time again: 119 s after the last one the socket still stands.
+        _server.Time.Advance(TimeSpan.FromSeconds(119));
+        Xunit.Assert.Equal(eBackendOp.RESULT, (await client.RequestAsync(RawClient.Frame(eBackendOp.LIST_ROOMS))).GetEnum<eBackendOp>(eBackendFrame.OP));
+        _server.Time.Advance(TimeSpan.FromSeconds(120));
+        Xunit.Assert.True(await client.ClosedAsync());
+    }
+
+    [Fact]
     public async Task A_frame_larger_than_64_KiB_ends_the_socket()
     {
         await using var client = await RawClient.ConnectAsync(_server.Url);
@@ -117,7 +156,10 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
         Xunit.Assert.Equal(WebSocketCloseStatus.MessageTooBig, client.CloseStatus);
     }
 
-    internal static async Task<string> PairAsync(RawClient a, RawClient b)
+    internal static async Task<string> PairAsync(RawClient a, RawClient b) => (await PairInLobbyAsync(a, b)).RoomName;
+
+    /// <summary>Pairs the two in the lobby; gives the game room's id and both lobby connections, still open.</summary>
+    internal static async Task<(string RoomName, int LobbyA, int LobbyB)> PairInLobbyAsync(RawClient a, RawClient b)
     {
         int lobbyA = await a.JoinAsync("lobby", "lobby_0");
         int lobbyB = await b.JoinAsync("lobby", "lobby_0");
@@ -128,7 +170,7 @@ public sealed class GatewayTests : IClassFixture<BackendServer>
         var answerB = Msg.CreateMessage<eLobbyRoomFromServer>(await b.NextMessageAsync())!;
         Xunit.Assert.True(answerA.GetBool(eLobbyRoomFromServer.IS_SUCCESS));
         Xunit.Assert.Equal(answerA.GetString(eLobbyRoomFromServer.ROOM_NAME), answerB.GetString(eLobbyRoomFromServer.ROOM_NAME));
-        return answerA.GetString(eLobbyRoomFromServer.ROOM_NAME);
+        return (answerA.GetString(eLobbyRoomFromServer.ROOM_NAME), lobbyA, lobbyB);
     }
 
     internal static byte[] Init(string userName)

@@ -25,7 +25,15 @@ public sealed class Device(HttpClient http, string baseUrl, string udid, string 
             body["apple_id"] = "demo." + udid;
             body["apple_user_name"] = name;
         }
-        using var reply = await http.PostAsJsonAsync(baseUrl + "/auth", body);
+        var reply = await http.PostAsJsonAsync(baseUrl + "/auth", body);
+        // A server that holds this address to its sign-in rate is waited for, as a device's back-off would.
+        for (int tries = 0; reply.StatusCode == System.Net.HttpStatusCode.TooManyRequests && tries < 120; tries++)
+        {
+            reply.Dispose();
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            reply = await http.PostAsJsonAsync(baseUrl + "/auth", body);
+        }
+        using var answer = reply;
         reply.EnsureSuccessStatusCode();
         var json = (JsonObject)JsonNode.Parse(await reply.Content.ReadAsStringAsync())!;
         _token = Convert.FromBase64String((string)json["token"]!);

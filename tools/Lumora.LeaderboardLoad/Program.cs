@@ -6,8 +6,9 @@ using Leaderboards.ServerToClient;
 using Lumora.LeaderboardLoad;
 
 // Bounded load runs against a leaderboard server that this tool starts on 127.0.0.1:
-//   load  [--store sqlite|postgres] [--devices 128] [--seconds 10]   sustained requests per second and latency
-//   crash [--store sqlite|postgres] [--devices 64] [--seconds 4]      kill -9 under load, then check every acknowledged score
+//   load  [--store sqlite|postgres] [--devices 128] [--seconds 10] [--port P]   sustained requests per second and latency
+//   crash [--store sqlite|postgres] [--devices 64] [--seconds 4] [--port P]      kill -9 under load, then check every acknowledged score
+// Without --port the server gets a port from 7400 to 7899, so that two runs side by side rarely meet.
 // PostgreSQL runs use LUMORA_TEST_PG (source scripts/postgres.sh).
 //   seed  [--url http://127.0.0.1:7301] [--players 50] [--key K]       named players with scores on a running local server
 var mode = args.Length > 0 ? args[0] : "load";
@@ -29,7 +30,7 @@ const string key = "load test pass phrase";
 var folder = Path.Combine(Path.GetTempPath(), "lb-load-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(folder);
 var schema = "load_" + Guid.NewGuid().ToString("N");
-var port = 7400 + Random.Shared.Next(500);
+var port = int.Parse(Option("port", (7400 + Random.Shared.Next(500)).ToString(CultureInfo.InvariantCulture)), CultureInfo.InvariantCulture);
 var baseUrl = $"http://127.0.0.1:{port}";
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = devices * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })

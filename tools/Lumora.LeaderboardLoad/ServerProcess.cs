@@ -19,6 +19,9 @@ public sealed class ServerProcess
         info.Environment["Leaderboard__Store"] = store;
         info.Environment["Leaderboard__SqlitePath"] = sqlitePath;
         info.Environment["Leaderboard__AesKey"] = key;
+        // The whole fleet signs in from this one address, at once and again after a crash.
+        info.Environment["Leaderboard__SignInBurst"] = "100000";
+        info.Environment["Leaderboard__SignInsPerMinute"] = "100000";
         if (store == "postgres")
         {
             info.Environment["Leaderboard__Postgres"] = Environment.GetEnvironmentVariable("LUMORA_TEST_PG")

@@ -1,3 +1,5 @@
+using Lumora.Servers.Hosting;
+
 namespace Lumora.Servers.Leaderboard;
 
 /// <summary>The server's settings, read from the "Leaderboard" section of the configuration (file, environment, command line).</summary>
@@ -12,7 +14,8 @@ public sealed class LeaderboardSettings
     /// <summary>"sqlite" (one machine, the default) or "postgres" (several server nodes over one database).</summary>
     public string Store { get; set; } = "sqlite";
 
-    public string SqlitePath { get; set; } = "leaderboard.db";
+    /// <summary>The SQLite file; by default in the user's data folder, never where the command happens to run.</summary>
+    public string SqlitePath { get; set; } = DefaultSqlitePath();
 
     /// <summary>The PostgreSQL connection string; it carries a password, so it never reaches the log.</summary>
     public string Postgres { get; set; } = "";
@@ -39,4 +42,36 @@ public sealed class LeaderboardSettings
 
     /// <summary>Largest friends list ranked at once.</summary>
     public int MaxFriends { get; set; } = 500;
+
+    /// <summary>
+    /// Sign-ins one remote address may make at once before it is held to <see cref="SignInsPerMinute"/>: a
+    /// sign-in makes an account, and nothing else stops one client from making them by the thousand.
+    /// </summary>
+    public int SignInBurst { get; set; } = 20;
+
+    /// <summary>Sign-ins one remote address may make per minute once its burst is spent.</summary>
+    public int SignInsPerMinute { get; set; } = 60;
+
+    /// <summary>Connection limits and time-outs ("Leaderboard:Connections:MaxConnections" and so on).</summary>
+    public ConnectionSettings Connections { get; set; } = new();
+
+    /// <summary>"~/.local/share/Lumora/leaderboard.db" on Linux; the same folder of the user's data elsewhere.</summary>
+    public static string DefaultSqlitePath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Lumora", "leaderboard.db");
+
+    /// <summary>The first setting that cannot work, or null; never the value of a secret.</summary>
+    public string? Problem()
+    {
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https")) return "Leaderboard:Url must be an http address such as http://127.0.0.1:7301";
+        var store = Store.ToLowerInvariant();
+        if (store is not ("sqlite" or "postgres")) return "Leaderboard:Store must be \"sqlite\" or \"postgres\"";
+        if (store == "sqlite" && string.IsNullOrWhiteSpace(SqlitePath)) return "Leaderboard:SqlitePath must name a file";
+        if (store == "postgres" && string.IsNullOrWhiteSpace(Postgres)) return "Leaderboard:Postgres must hold a connection string when Store is postgres";
+        if (string.IsNullOrEmpty(AesKey)) return "Leaderboard:AesKey must not be empty";
+        if (SeasonLength <= TimeSpan.Zero) return "Leaderboard:SeasonLength must be longer than 0";
+        if (MaxRequestBytes < 64 || MaxSignInBytes < 64) return "Leaderboard:MaxRequestBytes and MaxSignInBytes must be 64 or more";
+        if (MaxRows < 1 || MaxFriends < 0) return "Leaderboard:MaxRows must be 1 or more and MaxFriends 0 or more";
+        if (SignInBurst < 1 || SignInsPerMinute < 1) return "Leaderboard:SignInBurst and SignInsPerMinute must be 1 or more";
+        return Connections.Problem() is { } problem ? "Leaderboard:" + problem : null;
+    }
 }

@@ -9,12 +9,13 @@ namespace Lumora.Servers.Leaderboard;
 /// <summary>What the request address answers: the HTTP status, the body, and the "Error" header text of a refusal.</summary>
 public readonly record struct Answer(int Status, byte[] Body, string? Error = null)
 {
-    public static Answer Bad => new(400, []);
+    /// <summary>A refusal the device retries with its back-off; 500 would shut its client for the rest of the run.</summary>
+    public static Answer Bad(string error) => new(400, [], error);
 }
 
 /// <summary>
 /// Answers framed requests: checks the token, rotates it, carries out the typed request and frames the answer.
-/// A damaged or unreadable frame is refused with 400 and rotates nothing, so the device may send it again.
+/// A damaged, unreadable or foreign frame is refused with 400 and rotates nothing, so the device may send it again.
 /// </summary>
 public sealed class RequestHandler(ILeaderboardStore store, Seasons seasons, LeaderboardSettings settings, TimeProvider time)
 {
@@ -24,24 +25,18 @@ public sealed class RequestHandler(ILeaderboardStore store, Seasons seasons, Lea
     public async Task<Answer> HandleAsync(byte[] body)
     {
         var token = Frame.ReadRequestToken(body, Tokens.Length * 4);
-        if (token is null) return Answer.Bad;
+        if (token is null) return Answer.Bad("Bad frame");
         if (Tokens.UserOf(token) is not { } userId) return Invalid();
         var message = Frame.ReadRequestMessage(body, token.Length, settings.AesKey);
-        if (message is null) return Answer.Bad;
-        // A frame that reads but carries no request this server knows speaks another protocol: retrying cannot help.
-        if (_requests.Unpack(message) is not { } request) return new Answer(500, [], "Unsupported request");
-        if (Bounded(request) is false) return Answer.Bad;
+        if (message is null) return Answer.Bad("Bad frame");
+        if (_requests.Unpack(message) is not { } request) return Answer.Bad("Unsupported request");
+        if (request is UpdateScore && !DeviceScore.IsDeviceKind(message)) return Answer.Bad("Bad score");
+        if (Bounded(request) is false) return Answer.Bad("Too many friends");
 
         var (season, secondsLeft) = seasons.Current();
         var score = request is UpdateScore update ? new ScoreWrite(season, update.Score, time.GetUtcNow().ToUnixTimeMilliseconds()) : null;
         var next = Tokens.Issue(userId);
-        switch (await store.RotateAsync(userId, token, next, score))
-        {
-            case TokenCheck.Invalid:
-                return Invalid();
-            case TokenCheck.Replayed:
-                return Framed(Client.eResultType.REPEAT, new ServerToClientLowLvlResponse(null, next));
-        }
+        if (await store.RotateAsync(userId, token, next, score) == TokenCheck.Invalid) return Invalid();
         var answer = await AnswerAsync(request, userId, season, secondsLeft);
         return Framed(Client.eResultType.SUCCESS, new ServerToClientLowLvlResponse(_answers.Pack(answer), next));
     }

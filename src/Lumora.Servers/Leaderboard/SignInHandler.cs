@@ -38,9 +38,13 @@ public sealed class SignInHandler(ILeaderboardStore store)
         JsonObject? json;
         try
         {
-            json = JsonNode.Parse(body, documentOptions: new JsonDocumentOptions { MaxDepth = 4 }) as JsonObject;
+            // A member named twice has no one meaning: refused, never resolved by the first or the last.
+            var options = new JsonDocumentOptions { MaxDepth = 4, AllowDuplicateProperties = false };
+            json = JsonNode.Parse(body, documentOptions: options) as JsonObject;
+            // The object's members are read lazily; reading one here makes a repeat show now, not in the handler.
+            _ = json?.Count;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return null;
         }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Lumora.Servers.Hosting;
 
 namespace Lumora.Servers.LevelService;
 
@@ -12,8 +13,21 @@ public static class LevelServiceServer
     public const string LoadPath = "/levels/load";
     public const string StorePath = "/levels/store";
 
-    public static LevelServiceSettings ReadSettings(IConfiguration configuration) =>
-        configuration.GetSection("LevelService").Get<LevelServiceSettings>() ?? new LevelServiceSettings();
+    /// <summary>The settings of the "LevelService" section; a value that does not read or cannot work throws <see cref="StartUp.BadSettingException"/>.</summary>
+    public static LevelServiceSettings ReadSettings(IConfiguration configuration)
+    {
+        LevelServiceSettings settings;
+        try
+        {
+            settings = configuration.GetSection("LevelService").Get<LevelServiceSettings>() ?? new LevelServiceSettings();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new StartUp.BadSettingException("a LevelService setting does not read: " + (e.InnerException?.Message ?? e.Message));
+        }
+        StartUp.Check(settings.Problem());
+        return settings;
+    }
 
     public static WebApplication Build(LevelServiceSettings settings, string[]? args = null)
     {
@@ -24,7 +38,7 @@ public static class LevelServiceServer
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            ConnectionLimits.Apply(kestrel, settings.Connections, kestrel.ApplicationServices.GetService<ILoggerFactory>());
         });
         builder.WebHost.UseUrls(settings.Url);
 
@@ -32,6 +46,7 @@ public static class LevelServiceServer
         var app = builder.Build();
         Func<JsonObject, Task<JsonObject>> load = body => LoadAsync(files, body);
         Func<JsonObject, Task<JsonObject>> store = body => StoreAsync(files, body);
+        app.MapHealth();
         app.MapPost(LoadPath, (RequestDelegate)(context => AnswerAsync(context, settings, load)));
         app.MapPost(StorePath, (RequestDelegate)(context => AnswerAsync(context, settings, store)));
         return app;

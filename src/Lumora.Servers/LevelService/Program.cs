@@ -1,15 +1,19 @@
+using Lumora.Servers.Hosting;
 using Lumora.Servers.LevelService;
 
 // The level service of the level editor. Settings come from the "LevelService" section: appsettings.json,
 // environment variables (LevelService__Folder=...) or the command line (--LevelService:Folder=content/levels).
-var configuration = new ConfigurationBuilder()
-    .SetBasePath(AppContext.BaseDirectory)
-    .AddJsonFile("appsettings.json", optional: true)
-    .AddEnvironmentVariables()
-    .AddCommandLine(args)
-    .Build();
-var settings = LevelServiceServer.ReadSettings(configuration);
-var app = LevelServiceServer.Build(settings);
-await app.StartAsync();
-Console.WriteLine($"Level service on {string.Join(", ", app.Urls)}, levels in {Path.GetFullPath(settings.Folder)}");
-await app.WaitForShutdownAsync();
+return await StartUp.RunAsync("LevelService", async () =>
+{
+    var configuration = new ConfigurationBuilder()
+        .SetBasePath(AppContext.BaseDirectory)
+        .AddJsonFile("appsettings.json", optional: true)
+        .AddEnvironmentVariables()
+        .AddCommandLine(args)
+        .Build();
+    var settings = LevelServiceServer.ReadSettings(configuration);
+    var app = LevelServiceServer.Build(settings);
+    await app.StartAsync();
+    Console.WriteLine($"Level service on {string.Join(", ", app.Urls)}, levels in {Path.GetFullPath(settings.Folder)}");
+    await app.WaitForShutdownAsync();
+});

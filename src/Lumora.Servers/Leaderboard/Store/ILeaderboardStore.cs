@@ -9,10 +9,10 @@ public enum TokenCheck
     /// <summary>The token issued last: the request is carried out.</summary>
     Current,
 
-    /// <summary>The token before it, presented again after its answer went missing: the device is told to repeat.</summary>
-    Replayed,
-
-    /// <summary>Any other token: the device must sign in again.</summary>
+    /// <summary>
+    /// Any other token, the one before the last included: a frame sent again, by its device after a lost answer
+    /// or by anyone who captured it, earns nothing, and the device signs in again.
+    /// </summary>
     Invalid,
 }
 
@@ -31,10 +31,9 @@ public interface ILeaderboardStore : IAsyncDisposable
     Task<ulong> SignInAsync(SignInClaims claims, Func<ulong, byte[]> issueToken);
 
     /// <summary>
-    /// Checks the presented token and replaces it with <paramref name="next"/>, atomically: the current token makes
-    /// way for the next and stays known as the previous one; the previous token, presented again, makes way for the
-    /// next and is forgotten. With a current token the score, when given, is written in the same transaction, so
-    /// an answer is sent only for a score that is stored.
+    /// Checks the presented token and, when it is the current one, replaces it with <paramref name="next"/>,
+    /// atomically; the presented token is worthless from then on. The score, when given, is written in the same
+    /// transaction, so an answer is sent only for a score that is stored.
     /// </summary>
     Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score);
 

@@ -65,9 +65,7 @@ public sealed class PostgresStore : SqlStore
     /// </summary>
     public override async Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score)
     {
-        const string rotate =
-            "UPDATE users SET prev_token = CASE WHEN token = @presented THEN token ELSE NULL END, token = @next " +
-            "WHERE user_id = @user AND (token = @presented OR prev_token = @presented) RETURNING prev_token IS NOT NULL AS is_current";
+        const string rotate = RotateSql;
         if (score is null)
         {
             await using var relaxed = await _relaxed.OpenConnectionAsync();

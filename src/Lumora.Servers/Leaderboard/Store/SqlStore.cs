@@ -71,11 +71,7 @@ public abstract class SqlStore : ILeaderboardStore
 
     public virtual Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score) => WriteAsync(async (c, tx) =>
     {
-        // The new prev_token tells the two cases apart: the old token after a current one, nothing after a replay.
-        var rotated = await Scalar(c, tx,
-            "UPDATE users SET prev_token = CASE WHEN token = @presented THEN token ELSE NULL END, token = @next " +
-            "WHERE user_id = @user AND (token = @presented OR prev_token = @presented) RETURNING prev_token IS NOT NULL",
-            ("presented", presented), ("next", next), ("user", (long)userId));
+        var rotated = await Scalar(c, tx, RotateSql, ("presented", presented), ("next", next), ("user", (long)userId));
         var check = Check(rotated);
         if (check == TokenCheck.Current && score is not null) await WriteScoreAsync(c, tx, userId, score);
         return check;
@@ -87,11 +83,16 @@ public abstract class SqlStore : ILeaderboardStore
         "ON CONFLICT (season, user_id) DO UPDATE SET score = excluded.score, reached = excluded.reached WHERE excluded.score > scores.score",
         ("season", (long)score.Season), ("user", (long)userId), ("score", Clamp(score.Score)), ("reached", score.ReachedAt));
 
-    /// <summary>The rotation's verdict from the new prev_token: set after a current token, cleared after a replay, no row for anything else.</summary>
+    /// <summary>
+    /// Moves the current token on; a row comes back only for the current token. The column prev_token stays in
+    /// the schema of existing databases and is no longer read: a token once answered is never taken again.
+    /// </summary>
+    protected const string RotateSql =
+        "UPDATE users SET token = @next, prev_token = NULL WHERE user_id = @user AND token = @presented RETURNING TRUE AS is_current";
+
+    /// <summary>The rotation's verdict: a row for the current token, none for anything else.</summary>
     protected static TokenCheck Check(object? rotated) =>
-        rotated is null || rotated is DBNull ? TokenCheck.Invalid
-        : Convert.ToBoolean(rotated, System.Globalization.CultureInfo.InvariantCulture) ? TokenCheck.Current
-        : TokenCheck.Replayed;
+        rotated is null || rotated is DBNull ? TokenCheck.Invalid : TokenCheck.Current;
 
     public Task<uint?> RankAsync(ulong userId, uint season) => ReadAsync(async c =>
     {

@@ -19,17 +19,19 @@ public sealed class SqliteStore : SqlStore
     private const int MaxPrepared = 32;
 
     private readonly string _connectionString;
+    private readonly string _path;
     private readonly Channel<PendingWrite> _writes = Channel.CreateBounded<PendingWrite>(new BoundedChannelOptions(8192) { SingleReader = true });
     private SqliteConnection? _writer;
     private Task? _writerLoop;
     private readonly ConcurrentBag<SqliteConnection> _readers = new();
-    private readonly ConcurrentDictionary<ulong, TokenPair> _tokens = new();
+    private readonly ConcurrentDictionary<ulong, LiveToken> _tokens = new();
 
     /// <summary>The prepared commands of each connection the store keeps open; a connection serves one caller at a time.</summary>
     private readonly ConcurrentDictionary<DbConnection, Dictionary<string, DbCommand>> _prepared = new();
 
     public SqliteStore(string path)
     {
+        _path = path;
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
     }
 
@@ -44,6 +46,8 @@ public sealed class SqliteStore : SqlStore
 
     public override async Task InitializeAsync()
     {
+        // The default file lives in the user's data folder, which a fresh machine does not have yet.
+        if (Path.GetDirectoryName(Path.GetFullPath(_path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync();
         _prepared[_writer] = new Dictionary<string, DbCommand>(StringComparer.Ordinal);
@@ -65,47 +69,41 @@ public sealed class SqliteStore : SqlStore
     {
         byte[] token = [];
         var userId = await base.SignInAsync(claims, id => token = issueToken(id));
-        var pair = _tokens.GetOrAdd(userId, _ => new TokenPair());
-        lock (pair)
-        {
-            pair.Current = token;
-            pair.Previous = null;
-        }
+        var pair = _tokens.GetOrAdd(userId, _ => new LiveToken());
+        lock (pair) pair.Current = token;
         return userId;
     }
 
     /// <summary>
     /// The same rotation as in the database, on the tokens in memory; a score is written (and flushed) before the
-    /// answer. When that write fails the device resends with the replaced token and is told to repeat.
+    /// answer. When that write fails the presented token is current again, so the device's resend is carried out.
     /// </summary>
     public override async Task<TokenCheck> RotateAsync(ulong userId, byte[] presented, byte[] next, ScoreWrite? score)
     {
         if (!_tokens.TryGetValue(userId, out var pair)) return TokenCheck.Invalid;
-        TokenCheck check;
         lock (pair)
         {
-            if (pair.Current is { } current && CryptographicOperations.FixedTimeEquals(current, presented))
-            {
-                (pair.Current, pair.Previous) = (next, current);
-                check = TokenCheck.Current;
-            }
-            else if (pair.Previous is { } previous && CryptographicOperations.FixedTimeEquals(previous, presented))
-            {
-                (pair.Current, pair.Previous) = (next, null);
-                check = TokenCheck.Replayed;
-            }
-            else
-            {
-                return TokenCheck.Invalid;
-            }
+            if (pair.Current is not { } current || !CryptographicOperations.FixedTimeEquals(current, presented)) return TokenCheck.Invalid;
+            pair.Current = next;
         }
-        if (check == TokenCheck.Current && score is not null)
+        if (score is null) return TokenCheck.Current;
+        try
+        {
             await WriteAsync(async (c, tx) =>
             {
                 await WriteScoreAsync(c, tx, userId, score);
                 return true;
             });
-        return check;
+        }
+        catch
+        {
+            lock (pair)
+            {
+                if (ReferenceEquals(pair.Current, next)) pair.Current = presented;
+            }
+            throw;
+        }
+        return TokenCheck.Current;
     }
 
     /// <summary>Reads run on connections of the store's own pool, each keeping its prepared statements.</summary>
@@ -218,10 +216,10 @@ public sealed class SqliteStore : SqlStore
         SqliteConnection.ClearAllPools();
     }
 
-    private sealed class TokenPair
+    /// <summary>The one live token of a user; a lock of its own, so users never wait for each other.</summary>
+    private sealed class LiveToken
     {
         public byte[]? Current;
-        public byte[]? Previous;
     }
 
     private abstract class PendingWrite

@@ -11,6 +11,7 @@ public sealed partial class BackendSession
     public const string USER_ID_ARGUMENT = "userId";
     public const int MAX_ID_LENGTH = 128;
     public const int MAX_LISTED_ROOMS = 100;
+    public const string REASON_ONE_SEARCH = "One lobby search at a time";
 
     // A room that cannot be reached (a node going down, a call timing out) fails the one request, not the session.
     private async Task HandleAsync(eBackendOp op, Msg<eBackendFrame> frame)
@@ -96,6 +97,10 @@ public sealed partial class BackendSession
             _ => null,
         };
         if (error is null && room is null) error = mayCreate ? "Unknown room type" : "Room not found";
+        // A device searches once at a time; a session waiting in many searches would be paired with every
+        // player who comes and leave them all waiting for a match that never starts.
+        bool isLobby = room is ILobbyGrain;
+        if (error is null && isLobby && _rooms.Values.Any(l => l.IsLobby)) error = REASON_ONE_SEARCH;
         if (error is not null)
         {
             Answer(request, (null, error));
@@ -104,9 +109,11 @@ public sealed partial class BackendSession
 
         int connection = Interlocked.Increment(ref _nextConnection);
         // Held before the join, so that a message the room sends while answering the join is not lost.
-        var link = new RoomLink(room!);
+        var link = new RoomLink(room!, isLobby);
         _rooms[connection] = link;
-        error = await room!.Join(new RoomMember(_id, connection, _userId!, _self!));
+        var joined = await room!.Join(new RoomMember(_id, connection, _userId!, _self!, _node));
+        link.Node = joined.Node;
+        error = joined.Refusal;
         if (error is not null)
         {
             _rooms.TryRemove(connection, out _);

@@ -4,12 +4,18 @@ namespace Lumora.Servers.Multiplayer;
 /// One room connection of a session. Until the device has been told the connection's handle, frames the room sends
 /// on it wait here, so that the device never sees a message for a handle it does not know yet.
 /// </summary>
-internal sealed class RoomLink(IRoomGrain room)
+internal sealed class RoomLink(IRoomGrain room, bool isLobby)
 {
     private readonly object _gate = new();
     private List<byte[]>? _early = new();
 
     public IRoomGrain Room { get; } = room;
+
+    /// <summary>A lobby connection: a session holds one at a time.</summary>
+    public bool IsLobby { get; } = isLobby;
+
+    /// <summary>The node the room lives on, once joined; when that node dies the connection ends.</summary>
+    public string? Node { get; set; }
 
     /// <summary>Sends the frame now, or keeps it until <see cref="Announce"/>.</summary>
     public void Send(byte[] frame, Action<byte[]> enqueue)

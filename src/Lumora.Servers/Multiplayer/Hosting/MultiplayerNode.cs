@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Lumora.Backend;
+using Lumora.Servers.Hosting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
@@ -60,8 +61,17 @@ public sealed class MultiplayerNode : IAsyncDisposable
     internal static MultiplayerNode Create(string[] args, Action<MultiplayerSettings>? adjust, TimeProvider? time, Func<int> probeSiloPort)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
-        var settings = builder.Configuration.GetSection(MultiplayerSettings.SECTION).Get<MultiplayerSettings>() ?? new MultiplayerSettings();
+        MultiplayerSettings settings;
+        try
+        {
+            settings = builder.Configuration.GetSection(MultiplayerSettings.SECTION).Get<MultiplayerSettings>() ?? new MultiplayerSettings();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new StartUp.BadSettingException("a Multiplayer setting does not read: " + (e.InnerException?.Message ?? e.Message));
+        }
         adjust?.Invoke(settings);
+        StartUp.Check(settings.Problem());
         var node = new MultiplayerNode(args, settings, time ?? TimeProvider.System, probeSiloPort);
         node._app = node.Build(builder);
         return node;
@@ -74,7 +84,14 @@ public sealed class MultiplayerNode : IAsyncDisposable
 
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddFilter("Lumora", LogLevel.Information);
         builder.Services.AddSingleton(settings);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, settings.HttpPort));
+        builder.Services.AddSingleton<NodeWatch>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<NodeWatch>());
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            ConnectionLimits.Apply(kestrel, settings.Connections, kestrel.ApplicationServices.GetService<ILoggerFactory>());
+            kestrel.Listen(IPAddress.Loopback, settings.HttpPort);
+        });
         builder.UseOrleans(silo =>
         {
             if (settings.UsesPostgres)
@@ -90,6 +107,12 @@ public sealed class MultiplayerNode : IAsyncDisposable
                     o.ServiceId = settings.ServiceId;
                 });
                 silo.ConfigureEndpoints(IPAddress.Loopback, settings.SiloPort, gatewayPort: 0);
+                silo.Configure<ClusterMembershipOptions>(o =>
+                {
+                    o.ProbeTimeout = settings.NodeProbeTimeout;
+                    o.NumMissedProbesLimit = settings.NodeMissedProbes;
+                    o.NumVotesForDeathDeclaration = 1;
+                });
             }
             else
             {
@@ -100,6 +123,12 @@ public sealed class MultiplayerNode : IAsyncDisposable
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15), KeepAliveTimeout = TimeSpan.FromSeconds(15) });
         app.Map(BackendProtocol.PATH, AcceptAsync);
+        // Well while the silo answers: the room directory is one call away on any node of the cluster.
+        app.MapHealth(async cancel =>
+        {
+            await app.Services.GetRequiredService<IGrainFactory>().GetGrain<IRoomDirectoryGrain>(0).TypeOf("").WaitAsync(cancel);
+            return null;
+        });
         return app;
     }
 
@@ -174,7 +203,7 @@ public sealed class MultiplayerNode : IAsyncDisposable
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var services = context.RequestServices;
         var session = new BackendSession(socket, services.GetRequiredService<IGrainFactory>(), Settings, _time,
-            services.GetRequiredService<ILogger<BackendSession>>());
+            services.GetRequiredService<ILogger<BackendSession>>(), services.GetRequiredService<NodeWatch>());
         // A stopping node ends its sessions, so that the devices learn of it at once rather than when the host gives up.
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted,
             services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);

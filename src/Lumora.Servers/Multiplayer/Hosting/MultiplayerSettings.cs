@@ -1,3 +1,5 @@
+using Lumora.Servers.Hosting;
+
 namespace Lumora.Servers.Multiplayer;
 
 /// <summary>
@@ -34,8 +36,45 @@ public sealed class MultiplayerSettings
     /// <summary>How many room connections one session may hold at once.</summary>
     public int MaxRoomConnections { get; set; } = 16;
 
-    /// <summary>How many frames may wait to be written to one socket; a client that falls further behind is dropped.</summary>
-    public int MaxQueuedFrames { get; set; } = 4096;
+    /// <summary>
+    /// How long a signed-in socket may send nothing before the gateway closes it. A device waiting in the lobby
+    /// asks again every 5 seconds and a match sends its drops; what stays silent longer is gone, or holds a frame
+    /// it never finishes.
+    /// </summary>
+    public TimeSpan ReadTimeout { get; set; } = TimeSpan.FromSeconds(120);
+
+    /// <summary>
+    /// How many bytes may wait to be written to one socket; a device that falls further behind is dropped. In
+    /// bytes, not frames: a frame may be anything up to 64 KiB.
+    /// </summary>
+    public int MaxQueuedBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>
+    /// How long a node waits for another's answer to a liveness probe. With <see cref="NodeMissedProbes"/> and one
+    /// vote a killed node is declared dead in about a second, so that its matches end and the lobby moves at once.
+    /// </summary>
+    public TimeSpan NodeProbeTimeout { get; set; } = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>Probes missed in a row before a node is suspected; one suspicion declares it dead.</summary>
+    public int NodeMissedProbes { get; set; } = 2;
+
+    /// <summary>Connection limits and time-outs of the gateway ("Multiplayer:Connections:MaxConnections" and so on).</summary>
+    public ConnectionSettings Connections { get; set; } = new();
+
+    /// <summary>The first setting that cannot work, or null; never the value of a secret.</summary>
+    public string? Problem()
+    {
+        if (HttpPort is < 0 or > 65535 || SiloPort is < 0 or > 65535) return "Multiplayer:HttpPort and SiloPort must be ports from 0 to 65535";
+        var clustering = Clustering.ToLowerInvariant();
+        if (clustering is not ("localhost" or "postgres")) return "Multiplayer:Clustering must be \"localhost\" or \"postgres\"";
+        if (clustering == "postgres" && string.IsNullOrWhiteSpace(PostgresConnection)) return "Multiplayer:PostgresConnection must hold a connection string when Clustering is postgres";
+        if (string.IsNullOrEmpty(GameId) || string.IsNullOrEmpty(ClusterId) || string.IsNullOrEmpty(ServiceId)) return "Multiplayer:GameId, ClusterId and ServiceId must not be empty";
+        if (SignInTimeout <= TimeSpan.Zero || ReadTimeout <= TimeSpan.Zero) return "Multiplayer:SignInTimeout and ReadTimeout must be longer than 0";
+        if (NodeProbeTimeout <= TimeSpan.Zero || NodeMissedProbes < 1) return "Multiplayer:NodeProbeTimeout must be longer than 0 and NodeMissedProbes 1 or more";
+        if (MaxRoomConnections < 1) return "Multiplayer:MaxRoomConnections must be 1 or more";
+        if (MaxQueuedBytes < 64 * 1024) return "Multiplayer:MaxQueuedBytes must be 65536 or more, room for the largest frame";
+        return Connections.Problem() is { } problem ? "Multiplayer:" + problem : null;
+    }
 
     public bool UsesPostgres => string.Equals(Clustering, "postgres", StringComparison.OrdinalIgnoreCase);
 }

@@ -4,9 +4,13 @@ namespace Lumora.Servers.Multiplayer;
 [Alias("Lumora.Multiplayer.IRoomGrain")]
 public interface IRoomGrain : IGrainWithStringKey
 {
-    /// <summary>Adds the room connection; null when it joined, otherwise the reason it was refused.</summary>
+    /// <summary>Adds the room connection; the refusal is null when it joined. The answer names the room's node.</summary>
     [Alias("Join")]
-    Task<string?> Join(RoomMember member);
+    Task<JoinAnswer> Join(RoomMember member);
+
+    /// <summary>A node of the cluster died: its sessions' connections leave the room as if their devices had left.</summary>
+    [Alias("NodeLost")]
+    Task NodeLost(string node);
 
     /// <summary>One message of the room connection; false when that connection is not in the room (the message is refused).</summary>
     [Alias("Receive")]

@@ -8,6 +8,8 @@ namespace Lumora.Servers.Multiplayer;
 /// The lobby server. A room connection that sends a find request waits; the next waiting connection of another
 /// player is paired with it: the lobby opens a game room for the two and answers both, once each, with its id.
 /// Repeated find requests of a waiting connection change nothing; a connection that leaves stops waiting.
+/// A lobby is listed while it holds connections; when the last one leaves it closes, so lobbies made up by a
+/// client do not pile up (the next join opens one again).
 /// </summary>
 [KeepAlive]
 public sealed class LobbyGrain : RoomGrain, ILobbyGrain
@@ -15,15 +17,37 @@ public sealed class LobbyGrain : RoomGrain, ILobbyGrain
     /// <summary>The prefix of the game rooms' ids; the rest is a new unique id.</summary>
     public const string GAME_ROOM_PREFIX = "game_";
 
+    /// <summary>The lobby the devices search in.</summary>
+    public const string MAIN_LOBBY = "lobby_0";
+
     private readonly List<RoomMember> _waiting = new();
     private readonly HashSet<MemberKey> _answered = new();
 
     public LobbyGrain(ILogger<LobbyGrain> logger) : base(logger) { }
 
-    public override async Task OnActivateAsync(CancellationToken cancellationToken) =>
-        await GrainFactory.GetGrain<IRoomDirectoryGrain>(0).Register(RoomId, BackendProtocol.ROOM_TYPE_LOBBY);
+    private bool _isListed;
 
     protected override string? CanJoin(RoomMember member) => null;
+
+    protected override async Task OnJoined(RoomMember member)
+    {
+        if (_isListed) return;
+        _isListed = true;
+        await GrainFactory.GetGrain<IRoomDirectoryGrain>(0).Register(RoomId, BackendProtocol.ROOM_TYPE_LOBBY);
+    }
+
+    public override async Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    {
+        await base.OnDeactivateAsync(reason, cancellationToken);
+        await UnlistAsync();
+    }
+
+    private async Task UnlistAsync()
+    {
+        if (!_isListed) return;
+        _isListed = false;
+        await GrainFactory.GetGrain<IRoomDirectoryGrain>(0).Unregister(RoomId);
+    }
 
     protected override async Task OnMessage(RoomMember sender, byte[] message)
     {
@@ -48,11 +72,13 @@ public sealed class LobbyGrain : RoomGrain, ILobbyGrain
         }
     }
 
-    protected override Task OnLeft(RoomMember member)
+    protected override async Task OnLeft(RoomMember member)
     {
         _waiting.RemoveAll(w => w.Key == member.Key);
         _answered.Remove(member.Key);
-        return Task.CompletedTask;
+        if (Members.Count > 0) return;
+        await UnlistAsync();
+        DeactivateOnIdle();
     }
 
     /// <summary>True for a whole message whose IS_FIND (its last one, when met twice) is a BOOL true.</summary>

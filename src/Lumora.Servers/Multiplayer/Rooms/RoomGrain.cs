@@ -18,13 +18,22 @@ public abstract class RoomGrain : Grain, IRoomGrain
 
     protected IReadOnlyCollection<RoomMember> Members => _members.Values;
 
-    public async Task<string?> Join(RoomMember member)
+    public async Task<JoinAnswer> Join(RoomMember member)
     {
         var refusal = CanJoin(member);
-        if (refusal is not null) return refusal;
+        if (refusal is not null) return new JoinAnswer(refusal, RuntimeIdentity);
         _members[member.Key] = member;
         await OnJoined(member);
-        return null;
+        return new JoinAnswer(null, RuntimeIdentity);
+    }
+
+    public async Task NodeLost(string node)
+    {
+        foreach (var member in _members.Values.Where(m => m.Node == node).ToArray())
+        {
+            Logger.LogInformation("Room {Room}: the node of session {Session} died", RoomId, member.SessionId);
+            if (_members.Remove(member.Key)) await OnLeft(member);
+        }
     }
 
     public async Task<bool> Receive(MemberKey member, byte[] message)

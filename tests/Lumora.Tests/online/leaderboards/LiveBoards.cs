@@ -39,7 +39,8 @@ internal sealed class LiveBoards : IAsyncDisposable
 
     public static async Task<LiveBoards> StartAsync(bool init = true)
     {
-        var server = await ServerRun.StartAsync("sqlite");
+        // The seeded players all sign in from this machine's one address, more than a real address would.
+        var server = await ServerRun.StartAsync("sqlite", s => s.SignInBurst = 1000);
         var game = new GameHost(configure: false, httpClient: new SettlingHttpClient(_ => false));
         var boards = new LiveBoards(server, game);
         boards.Build(init);
