@@ -124,7 +124,6 @@ public sealed class ClusterTests
 
             victim.Kill();
             await victim.WaitForExitAsync();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
 
             // Each match of two survivors goes on, or ends for both with a reason; none loses its drops in silence.
             // A player whose opponent was on the dead node is told at once that the match is over.
@@ -149,8 +148,6 @@ public sealed class ClusterTests
                 var ends = new[] { atA!, atB }.Select(f => $"{f.GetEnum<eBackendOp>(eBackendFrame.OP)} {f.GetString(eBackendFrame.REASON)}").Distinct().ToArray();
                 outcomes.Add(Xunit.Assert.Single(ends));
             }
-            System.IO.File.AppendAllText("/tmp/h43/kill-times.txt", $"ended-or-relayed-all {clock.ElapsedMilliseconds} ms: {string.Join(",", outcomes)}\n");
-            clock.Restart();
             Xunit.Assert.All(outcomes, o => Xunit.Assert.Contains(o, ended.Append("relayed")));
 
             // The lobby answers on the survivor, wherever it lived before.
@@ -161,7 +158,6 @@ public sealed class ClusterTests
             await c.SignInAsync("after-c");
             await d.SignInAsync("after-d");
             Xunit.Assert.StartsWith("game_", await GatewayTests.PairAsync(c, d));
-            System.IO.File.AppendAllText("/tmp/h43/kill-times.txt", $"paired-after {clock.ElapsedMilliseconds} ms\n");
         }
         finally
         {

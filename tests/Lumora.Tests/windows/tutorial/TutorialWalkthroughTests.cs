@@ -218,7 +218,7 @@ public sealed class TutorialWalkthroughTests : IDisposable
                 + " | " + player.State);
         }
 
-        // Game 3 opens the prize lines, but level 1 has no bowls 11 and 12: that lesson is skipped.
+        // Game 3 opens the prize lines, shown on the bowls of level 1's configured lines.
         Assert.Equal(
         [
             "consent",
@@ -226,6 +226,7 @@ public sealed class TutorialWalkthroughTests : IDisposable
             "0 Well done! Every bowl gives its own prize.",
             "1 press",
             "2 Aim for the lit bowls!",
+            "3 Fill a whole line of bowls for a big win!",
             "5 Raise your bet to win more credits.",
             "5 press",
             "6 The prize wheel is open. Give it a spin!",
