@@ -40,7 +40,7 @@ public static partial class GameScene
         var area = levelView.GameObject;
         Bounds(area);
 
-        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = fitting._gameCamera });
         var mouse = scene.CreateObject("MouseController").AddComponent<MouseController>();
 
         if (!scene.Runtime.Resources.HasTemplate(BALL_TEMPLATE)) scene.Runtime.Resources.RegisterTemplate(BALL_TEMPLATE, BuildBall);
