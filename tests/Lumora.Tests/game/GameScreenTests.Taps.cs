@@ -94,4 +94,24 @@ public sealed partial class GameScreenTests
         Assert.Equal((1, 4), (drops, progress.BallCount));
         mediator.OnBallDrop -= Drop;
     }
+
+    /// <summary>
+    /// A press on a bowl, where the game camera draws it, reaches that bowl: its fish plays its tap. The scene's
+    /// interface camera, the run's main camera, sees the bowl hundreds of units from there.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_a_bowl_where_the_game_camera_shows_it_plays_that_bowls_fish()
+    {
+        using var game = EnterGame();
+        AcceptConsent(game);
+        WaitForTheField(game);
+        var camera = game.Runtime.FindObjectsOfType<Camera>().Single(c => c.GameObject.Name == "Game Camera");
+        var bowls = game.Runtime.FindObjectsOfType<BowlView>().Where(b => b.FishView is not null).ToList();
+        var bowl = bowls[bowls.Count / 2];
+        var moods = new List<string>();
+        foreach (var b in bowls) b.FishView!.OnStartAnim += (_, mood) => moods.Add((b == bowl ? "this " : "other ") + mood);
+        var at = camera.WorldToScreenPoint(bowl._collider!.Transform.Position);
+        PressHeld(game, new Vector2(at.X, at.Y));
+        Assert.Equal(["this TAP", "this IDLE"], moods);
+    }
 }
