@@ -72,4 +72,22 @@ public sealed partial class GameScreenTests
         level.OnBallDown -= Down;
         Assert.Equal(("bowl 3", 8, 4, 1f), (landed, progress.Credits.Value, progress.BallCount, game.Runtime.Time.TimeScale));
     }
+
+    /// <summary>
+    /// The focus lost while a popup opens pauses the game; the popup still finishes opening on real time, closes with
+    /// its tap, and the button above the backdrop resumes: the pause never holds the game for good.
+    /// </summary>
+    [Fact]
+    public void A_focus_lost_while_a_popup_opens_still_lets_the_popup_close_and_the_game_resume()
+    {
+        using var game = EnterGameWithButtons();
+        BigWinWindow.Create(500, null);
+        game.RunFrames(2);
+        game.Runtime.SetFocus(false);
+        game.Runtime.SetFocus(true);
+        PressHeld(game, UILayout.ScreenBox(WaitForButton(game, "TapArea").GameObject).Center);
+        Resume(game, "button");
+        game.RunFrames(2);
+        Assert.Equal((false, false, 1f), (WindowManager.Inst!.IsBusy(), InputLock.IsGestureLockWith(PauseBtn.LOCK), game.Runtime.Time.TimeScale));
+    }
 }
