@@ -90,4 +90,17 @@ public sealed partial class GameScreenTests
         game.RunFrames(2);
         Assert.Equal((false, false, 1f), (WindowManager.Inst!.IsBusy(), InputLock.IsGestureLockWith(PauseBtn.LOCK), game.Runtime.Time.TimeScale));
     }
+
+    /// <summary>A fade (as a change of screen makes) holds all input and runs on game time; the focus lost under it takes no pause.</summary>
+    [Fact]
+    public void A_focus_lost_during_a_screen_fade_takes_no_pause_and_the_fade_ends()
+    {
+        using var game = EnterGameWithButtons();
+        var faded = false;
+        CameraFade.Inst.FadeIn(0.25f, () => faded = true);
+        game.RunFrames(2);
+        game.Runtime.SetFocus(false);
+        game.RunFrames(30);
+        Assert.Equal((true, false, 1f), (faded, InputLock.IsGestureLockWith(PauseBtn.LOCK), game.Runtime.Time.TimeScale));
+    }
 }

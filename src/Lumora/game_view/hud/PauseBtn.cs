@@ -74,8 +74,16 @@ public sealed class PauseBtn : Component, IPauseBtn
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && !_isPaused) Pause = true;
+        if (!hasFocus && !_isPaused && !ScreenChanging()) Pause = true;
     }
+
+    /// <summary>
+    /// A screen fade or scene change holds every input and counts game time: a pause taken then could never be
+    /// pressed away, so the focus's loss leaves it alone.
+    /// </summary>
+    private static bool ScreenChanging() =>
+        InputLock.IsGestureLockWith(CameraFade.LOCK_FADE_IN) || InputLock.IsGestureLockWith(CameraFade.LOCK_FADE_OUT)
+        || InputLock.IsGestureLockWith(SceneLoader.LOCK_ID);
 
     /// <summary>A screen left while paused does not leave the next one without time, nor its taps locked.</summary>
     protected override void OnDestroy()
