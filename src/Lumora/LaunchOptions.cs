@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--autoplay-pvp] [--dev] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--autoplay-pvp] [--dev] [--targets FILE] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -40,6 +40,9 @@ public sealed class LaunchOptions
 
     /// <summary>Offer the game screen's development tools (profile reset, multiball).</summary>
     public bool Development { get; private set; }
+
+    /// <summary>The file the run writes what a player could press now to, for a tool that plays by mouse; null for none.</summary>
+    public string? Targets { get; private set; }
 
     /// <summary>The designers' build: levels come from and go to the level service, the game screen leads to the editor, and games there are test games.</summary>
     public bool Designer => DesignerService is not null;
@@ -139,6 +142,10 @@ public sealed class LaunchOptions
                     break;
                 case "--dev":
                     o.Development = true;
+                    break;
+                case "--targets":
+                    o.Targets = Value();
+                    if (string.IsNullOrWhiteSpace(o.Targets)) { error = "--targets needs a file"; return null; }
                     break;
                 case "--editor-show":
                     o.EditorShow = Value();

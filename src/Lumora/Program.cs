@@ -80,6 +80,7 @@ internal static class Program
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         if (options.AutoPlay) AutoPlay.Attach(runtime, options.AutoPlayMatches);
         GameScene.DevelopmentTools = options.Development;
+        if (options.Targets is { } targets) PointerTargets.Attach(runtime, targets);
         if (options.EditorShow is { } show) EditorShowcase.Attach(runtime, show);
         if (options.DesignerService is { } levels) Game.Editor.Profile.DesignerBuild.Attach(runtime, levels);
         if (options.FadeIn is { } fade) GameSetup.FadeInOnStart(runtime, fade);

@@ -70,6 +70,7 @@ public class LaunchOptionsTests
     [InlineData("--minigame", "wheel")]
     [InlineData("--minigame", "1")]
     [InlineData("--minigame")]
+    [InlineData("--targets")]
     [InlineData("--tap-frames", "10,0")]
     [InlineData("--tap-frames", "10,-5")]
     [InlineData("--tap-frames", "ten")]

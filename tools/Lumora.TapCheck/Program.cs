@@ -5,7 +5,13 @@ using System.Runtime.InteropServices;
 // together, so both reach the window between two of its frames. It taps every 300 ms until the time is up; CI checks
 // that one of the taps got through (the run ends past the button it aims at).
 // Usage: Lumora.TapCheck WIDTHxHEIGHT X Y SECONDS  (the window's size, the point in it, how long to keep tapping)
+//
+// With "play" it plays the first game by mouse as a new player would, each press held 120 ms: the guest button, the
+// privacy popup's box and ACCEPT, the mascot's talk, the drops and OK on the end panel. Where to press it reads from
+// the targets file the game writes (--targets), so it follows the layout; it ends once the profile counts a game.
+// Usage: Lumora.TapCheck play WIDTHxHEIGHT TARGETS SECONDS  (the targets file, how long to play at most)
 
+if (args.Length == 4 && args[0] == "play") return MousePlay.Run(args[1], args[2], args[3]);
 if (args.Length != 4) return Usage();
 var size = args[0].Split('x');
 if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var width) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out var height)
@@ -36,7 +42,7 @@ return taps > 0 ? 0 : 1;
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Lumora.TapCheck WIDTHxHEIGHT X Y SECONDS");
+    Console.Error.WriteLine("usage: Lumora.TapCheck WIDTHxHEIGHT X Y SECONDS | Lumora.TapCheck play WIDTHxHEIGHT TARGETS SECONDS");
     return 2;
 }
 

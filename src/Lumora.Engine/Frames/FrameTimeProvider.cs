@@ -4,21 +4,25 @@ namespace Lumora.Engine;
 /// A <see cref="TimeProvider"/> whose time is the run's unscaled frame time: in a window that is real time as the
 /// host measured it per frame, in a fixed-step or headless run it is the sum of the exact deltas. Its timers fire on
 /// the main thread at the end of the render phase of the frame in which their time has come, so a wait made on it
-/// ends on the same frame however fast the machine runs.
+/// ends on the same frame however fast the machine runs. Made on scaled time it is the game's clock instead: it stands
+/// still while the time scale is 0, and so do its timers.
 /// </summary>
 public sealed class FrameTimeProvider : TimeProvider
 {
     private readonly Time _time;
+    private readonly bool _scaled;
     private readonly List<FrameTimer> _timers = new();
     private readonly List<FrameTimer> _due = new();
 
-    public FrameTimeProvider(Runtime runtime)
+    /// <param name="scaled">Whether the clock follows the scaled game time rather than the unscaled frame time.</param>
+    public FrameTimeProvider(Runtime runtime, bool scaled = false)
     {
         _time = runtime.Time;
+        _scaled = scaled;
         runtime.Rendered += Fire;
     }
 
-    private TimeSpan Now => TimeSpan.FromSeconds(_time.UnscaledTimeSinceStart);
+    private TimeSpan Now => TimeSpan.FromSeconds(_scaled ? _time.TimeSinceStart : _time.UnscaledTimeSinceStart);
 
     /// <summary>The number of timers still waiting.</summary>
     public int Pending => _timers.Count;

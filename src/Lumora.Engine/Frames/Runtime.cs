@@ -138,6 +138,14 @@ public sealed partial class Runtime
 
     private FrameTimeProvider? _frameClock;
 
+    /// <summary>
+    /// The run's clock for waits that count game time (scaled), made on first use: timed by the frames like
+    /// <see cref="FrameClock"/>, and standing still while the time scale is 0.
+    /// </summary>
+    public FrameTimeProvider GameClock => _gameClock ??= new FrameTimeProvider(this, scaled: true);
+
+    private FrameTimeProvider? _gameClock;
+
     public bool HasFocus => _hasFocus;
 
     /// <summary>Set once <see cref="Quit"/> was asked; hosts end their loop.</summary>

@@ -26,6 +26,14 @@ public sealed partial class UISystem
     /// <summary>Pixels the pointer must travel while pressed before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>
+    /// Whether the latest press landed on the interface: on any element that catches the pointer (a button, a popup's
+    /// panel, a backdrop), interactable or not, or came while the pointer is blocked. Set as the press is read, before
+    /// any handler runs, so what lies under the pointer afterwards (a popup the click opened or closed) changes nothing;
+    /// it holds until the next press. Whatever reads the pointer for the world beneath asks it and leaves such a press alone.
+    /// </summary>
+    public bool PressTaken { get; private set; }
+
     /// <summary>The input field that receives typed text, or null.</summary>
     public UIInputField? FocusedField { get; private set; }
 
@@ -38,6 +46,7 @@ public sealed partial class UISystem
         _lastPosition = pos;
         var blocked = input.IsPointerBlocked;
         var hit = blocked ? null : HitForEvents(pos);
+        if (input.GetPointerDown()) PressTaken = blocked || TopmostAt(pos) is not null;
         _data.PointerEnter = hit;
         UpdateHover(hit);
         if (input.GetPointerDown() && !blocked) Press(hit, pos);

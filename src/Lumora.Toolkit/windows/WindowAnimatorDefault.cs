@@ -14,6 +14,8 @@ public class WindowAnimatorDefault : WindowAnimator
     protected override void Awake()
     {
         m_AnimInter = new CoroutineInterpolator(this);
+        // Real time: a window opened or closed while the game's time stands still (a pause) still ends its animation.
+        m_AnimInter.SetUnscaledTime();
         m_CanvasGroup = GetComponent<CanvasGroup>();
         Assert.Check(m_CanvasGroup is not null, "WindowAnimatorDefault.Awake m_CanvasGroup != null");
     }

@@ -12,6 +12,8 @@ public class WindowAnimatorWithoutAnim : WindowAnimator
     protected override void Awake()
     {
         m_AnimInter = new CoroutineInterpolator(this);
+        // Real time: a window opened or closed while the game's time stands still (a pause) still ends its animation.
+        m_AnimInter.SetUnscaledTime();
         m_CanvasGroup = GetComponent<CanvasGroup>();
         Assert.Check(m_CanvasGroup is not null, "WindowAnimatorWithoutAnim.Awake m_CanvasGroup != null");
     }

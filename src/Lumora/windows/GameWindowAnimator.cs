@@ -27,6 +27,8 @@ public abstract class GameWindowAnimator : WindowAnimator
     protected override void Awake()
     {
         _animInter = new CoroutineInterpolator(this);
+        // Real time: a window opened or closed while the game's time stands still (a pause) still ends its animation.
+        _animInter.SetUnscaledTime();
         _canvasGroup = GetComponent<CanvasGroup>();
         _rectTransform = GetComponent<UIRect>();
         Assert.Check(_canvasGroup is not null, GetType().Name + ": _canvasGroup != null");

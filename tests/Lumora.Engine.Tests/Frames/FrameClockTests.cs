@@ -22,6 +22,23 @@ public class FrameClockTests
         Assert.True(delay.IsCompleted);
     }
 
+    /// <summary>The game clock counts scaled time: a 0.9 s wait stands still while the scale is 0 and ends 0.9 s of game time on.</summary>
+    [Fact]
+    public void A_wait_on_the_game_clock_stands_still_while_time_is_stopped_and_ends_after_its_game_time()
+    {
+        using var host = new HeadlessHost(frameDelta: 1f / 60f);
+        var delay = Task.Delay(TimeSpan.FromMilliseconds(900), host.Runtime.GameClock);
+        host.RunFrames(30);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(600);
+        Assert.False(delay.IsCompleted);
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFrames(23);
+        Assert.False(delay.IsCompleted);
+        host.RunFrame();
+        Assert.True(delay.IsCompleted);
+    }
+
     [Fact]
     public void A_timer_stopped_by_one_that_fires_before_it_in_the_same_frame_stays_silent_and_a_periodic_one_repeats()
     {

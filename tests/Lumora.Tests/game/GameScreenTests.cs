@@ -8,7 +8,7 @@ namespace Lumora.Tests;
 using Assert = Xunit.Assert;
 
 /// <summary>The game screen in the real game: from the sign-in screen through whole solo games with physics.</summary>
-public sealed class GameScreenTests : IDisposable
+public sealed partial class GameScreenTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumora-screen-" + Guid.NewGuid().ToString("N"));
     private OrderedSdks _sdks = null!;

@@ -7,7 +7,8 @@ namespace Lumora;
 /// Routes taps and drags to registered world objects: a ray from the main camera through the pointer collects every
 /// collider under it, and the registered receiver with the highest sorting order (the first hit on a tie) gets the
 /// event. Taps on empty space raise <see cref="OnOtherClick"/>; drags on empty space move the bodies of the empty-space
-/// receivers. Presses made while the gesture channel of <see cref="InputLock"/> is locked are ignored to their release.
+/// receivers. Presses made while the gesture channel of <see cref="InputLock"/> is locked, or that the interface took,
+/// are ignored to their release.
 /// </summary>
 public sealed class InputEventSystem : Component, IInputEventSystem
 {
@@ -15,14 +16,19 @@ public sealed class InputEventSystem : Component, IInputEventSystem
     private readonly Dictionary<Transform, IEventObjectBehaviourDrag> _behavioursDrag = new();
     private readonly HashSet<IEventObjectBehaviourDrag> _otherDrag = new();
     private readonly Dictionary<IDragBody, Vector2> _dragBodies = new();
-    private readonly PointerGestures _gestures = new() { Accept = InputLock.IsGestureEnabled };
+    private readonly PointerGestures _gestures = new();
     private IEventObjectBehaviourDrag? _dragStartBehaviour;
     private Vector2 _downPoint;
 
-    /// <summary>The camera that casts the rays; unset takes the run's main camera.</summary>
+    /// <summary>
+    /// The camera that draws the world items and casts the rays; unset takes the run's main camera. A scene with an
+    /// interface camera of its own sets it, since the main camera is then the interface's.
+    /// </summary>
     public Camera? _camera;
 
     public event Action? OnOtherClick;
+
+    protected override void Awake() => _gestures.Accept = () => InputLock.IsGestureEnabled() && !Runtime.UI.PressTaken;
 
     public void RegisterClick(IEventObjectBehaviourClick behaviour) => _behavioursClick[behaviour.transform] = behaviour;
 

@@ -5,8 +5,8 @@ namespace Lumora;
 
 /// <summary>
 /// Reports press, release, tap and drag of a single finger over the play area. Presses made while the gesture channel
-/// of <see cref="InputLock"/> is locked, or that land on an on-screen button (the pause button over the field), are
-/// ignored to their release.
+/// of <see cref="InputLock"/> is locked, or that the interface took (a button, a popup or a backdrop under the pointer
+/// when it went down), are ignored to their release.
 /// </summary>
 public sealed class MouseController : Component, IMouseController
 {
@@ -22,9 +22,7 @@ public sealed class MouseController : Component, IMouseController
 
     public void SetActive(bool enabled) => GameObject.SetActive(enabled);
 
-    protected override void Awake() => _gestures.Accept = () => InputLock.IsGestureEnabled() && !OverButton();
-
-    private bool OverButton() => Runtime.UI.Raycast(Runtime.Input.PointerPosition)?.GetComponent<ZNButton>() is not null;
+    protected override void Awake() => _gestures.Accept = () => InputLock.IsGestureEnabled() && !Runtime.UI.PressTaken;
 
     protected override void Update()
     {

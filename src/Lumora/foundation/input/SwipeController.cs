@@ -22,14 +22,15 @@ public interface ISwipeController
 /// <summary>
 /// Recognises one swipe per single-finger press: once the finger has travelled more than a quarter of an inch along
 /// one axis it reports the direction and ignores the rest of the press. A screen that reports no density is measured
-/// at 96 dots per inch, so that it does not swipe at the slightest move.
+/// at 96 dots per inch, so that it does not swipe at the slightest move. A press the interface took (or made while the
+/// gesture channel is locked) swipes nothing.
 /// </summary>
 public sealed class SwipeController : Component, ISwipeController
 {
     public const float MIN_DISTANCE_TO_SWIPE_INCH = 0.25f;
     private const float FallbackDpi = 96f;
 
-    private readonly PointerGestures _gestures = new() { DragThreshold = 0f, Accept = InputLock.IsGestureEnabled };
+    private readonly PointerGestures _gestures = new() { DragThreshold = 0f };
     private Vector2? _downMousePos;
     private float _lengthCoefX;
     private float _lengthCoefY;
@@ -39,6 +40,7 @@ public sealed class SwipeController : Component, ISwipeController
 
     protected override void Awake()
     {
+        _gestures.Accept = () => InputLock.IsGestureEnabled() && !Runtime.UI.PressTaken;
         var screen = Runtime.Screen;
         var dpi = screen.Dpi > 0 ? screen.Dpi : FallbackDpi;
         _lengthCoefX = screen.Width / dpi;

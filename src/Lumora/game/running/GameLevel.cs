@@ -30,14 +30,17 @@ public sealed partial class GameLevel : IGameLevel
     private Action<IPlayer>? _onSaveProfile;
     private Action? _onWaitOtherPlayer;
 
-    /// <summary>A level whose payout waits are timed by the run's frames (the engine's unscaled time).</summary>
+    /// <summary>A level whose payout waits are timed by the run's game time: they stand still while the game is paused.</summary>
     public GameLevel() : this(FrameClock()) { }
 
     /// <summary><paramref name="time"/> times the wait between a landing and its payout.</summary>
     public GameLevel(TimeProvider time) => _time = time;
 
-    /// <summary>The run's frame clock; without a run (a level made outside the game) the machine's clock.</summary>
-    internal static TimeProvider FrameClock() => (TimeProvider?)App.Runtime?.FrameClock ?? TimeProvider.System;
+    /// <summary>
+    /// The run's game clock (frame-timed, scaled: a pause stops it); without a run (a level made outside the game) the
+    /// machine's clock.
+    /// </summary>
+    internal static TimeProvider FrameClock() => (TimeProvider?)App.Runtime?.GameClock ?? TimeProvider.System;
 
     public eGameType GameType => _gameType;
     public IBet Bet => _bet;

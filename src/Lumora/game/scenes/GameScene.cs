@@ -43,7 +43,7 @@ public static partial class GameScene
         var area = levelView.GameObject;
         Bounds(area);
 
-        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = fitting._gameCamera });
         var mouse = scene.CreateObject("MouseController").AddComponent<MouseController>();
 
         if (!scene.Runtime.Resources.HasTemplate(BALL_TEMPLATE)) scene.Runtime.Resources.RegisterTemplate(BALL_TEMPLATE, BuildBall);
@@ -163,12 +163,13 @@ public static partial class GameScene
     /// <summary>Buttons for development runs only: reset the profile, arm a multiball, open the minigame screen or the editor.</summary>
     private static void DevelopmentButtons(Scene scene, GameMediator mediator)
     {
-        var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50 });
-        // Two on each side of the drop button.
-        DevButton(canvas.GameObject, "Reset", new Vector2(-440, -880), mediator.OnResetProfile);
-        DevButton(canvas.GameObject, "Multiball", new Vector2(-250, -880), mediator.OnSetMultiball);
-        DevButton(canvas.GameObject, "Minigames", new Vector2(250, -880), mediator.OnMinigamesClick);
-        DevButton(canvas.GameObject, "Editor", new Vector2(440, -880), mediator.OnEditorExitClickBtn);
+        // Matched to the height like the head-up display, so that the row keeps its place above the game's own buttons.
+        var canvas = scene.CreateObject("DevCanvas").AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = 50, MatchWidthOrHeight = 1f });
+        // A row above pause, SHOP and MENU (which reach 150 units up from the bottom), two on each side of the drop button.
+        DevButton(canvas.GameObject, "Reset", new Vector2(-440, -750), mediator.OnResetProfile);
+        DevButton(canvas.GameObject, "Multiball", new Vector2(-250, -750), mediator.OnSetMultiball);
+        DevButton(canvas.GameObject, "Minigames", new Vector2(250, -750), mediator.OnMinigamesClick);
+        DevButton(canvas.GameObject, "Editor", new Vector2(440, -750), mediator.OnEditorExitClickBtn);
     }
 
     private static void DevButton(GameObject parent, string text, Vector2 at, Action click)

@@ -18,7 +18,7 @@ public class BowlEffectViewBase : BowlEffectView
     /// <summary>Pause between two somersaults of the prize fish.</summary>
     public static readonly TimeSpan SaltoPause = TimeSpan.FromMilliseconds(1000);
 
-    /// <summary>The clock of the somersault pause: the run's frame clock, so a fixed-step run loops on the same frames.</summary>
+    /// <summary>The clock of the somersault pause: the run's game clock, so a fixed-step run loops on the same frames and a pause holds it.</summary>
     public static TimeProvider SaltoClock => GameLevel.FrameClock();
 
     public eNameplateSkin Skin = eNameplateSkin.LILAC;

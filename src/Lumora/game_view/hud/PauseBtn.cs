@@ -12,8 +12,10 @@ public interface IPauseBtn
 }
 
 /// <summary>
-/// Pauses the game from its button or when the application loses focus: the backdrop shows, the picture swaps and
-/// taps are locked under "PAUSE"; resuming releases the lock 0.01 s of real time later.
+/// Pauses the game from its button or when the application loses focus: the backdrop shows, the picture swaps, taps
+/// are locked under "PAUSE" and the engine's time scale is 0, so the carrier, the balls, their physics and everything
+/// timed by game time (payout waits, effects, sequences) stand still while the interface's real-time tweens go on.
+/// Resuming gives back the time scale the pause found and releases the lock 0.01 s of real time later.
 /// </summary>
 public sealed class PauseBtn : Component, IPauseBtn
 {
@@ -24,6 +26,7 @@ public sealed class PauseBtn : Component, IPauseBtn
     public string _pausedImage = "";
     public GameObject? _pauseBack;
     private bool _isPaused;
+    private float _timeScaleBefore = 1f;
     private CoroutineInterpolator? _timer;
 
     public bool IsActive { get; set; } = true;
@@ -49,8 +52,15 @@ public sealed class PauseBtn : Component, IPauseBtn
             {
                 _timer.Skip();
                 InputLock.LockGesture(LOCK);
+                // A game left running under the backdrop lands its ball and pays unseen: its time stops instead.
+                _timeScaleBefore = Runtime.Time.TimeScale;
+                Runtime.Time.TimeScale = 0f;
             }
-            else _timer.Timer(UNLOCK_DELAY, () => InputLock.UnLockGesture(LOCK));
+            else
+            {
+                Runtime.Time.TimeScale = _timeScaleBefore;
+                _timer.Timer(UNLOCK_DELAY, () => InputLock.UnLockGesture(LOCK));
+            }
             OnPauseChanged?.Invoke();
         }
     }
@@ -64,6 +74,23 @@ public sealed class PauseBtn : Component, IPauseBtn
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && !_isPaused) Pause = true;
+        if (!hasFocus && !_isPaused && !ScreenChanging()) Pause = true;
+    }
+
+    /// <summary>
+    /// A screen fade or scene change holds every input and counts game time: a pause taken then could never be
+    /// pressed away, so the focus's loss leaves it alone.
+    /// </summary>
+    private static bool ScreenChanging() =>
+        InputLock.IsGestureLockWith(CameraFade.LOCK_FADE_IN) || InputLock.IsGestureLockWith(CameraFade.LOCK_FADE_OUT)
+        || InputLock.IsGestureLockWith(SceneLoader.LOCK_ID);
+
+    /// <summary>A screen left while paused does not leave the next one without time, nor its taps locked.</summary>
+    protected override void OnDestroy()
+    {
+        if (!_isPaused) return;
+        _isPaused = false;
+        Runtime.Time.TimeScale = _timeScaleBefore;
+        InputLock.UnLockGesture(LOCK);
     }
 }

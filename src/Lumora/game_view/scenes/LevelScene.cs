@@ -28,7 +28,7 @@ public static class LevelScene
         var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + topRoom * AreaScale), new Vector2(half.X, -half.Y));
 
         var levelView = BuildLevelView(scene, root, fitting._gameCamera);
-        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = fitting._gameCamera });
         scene.CreateObject("SceneContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
 
         var carrier = Carrier(levelView.GameObject);

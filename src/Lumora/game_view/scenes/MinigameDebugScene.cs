@@ -19,7 +19,7 @@ public static class MinigameDebugScene
         var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + 30f * AreaScale), new Vector2(half.X, -half.Y));
         // The level view shows no level here: it is the backdrop and gives the bowls their fish.
         var levelView = LevelScene.BuildLevelView(scene, root, fitting._gameCamera);
-        var input = scene.CreateObject("InputEventSystem").AddComponent<InputEventSystem>();
+        var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = fitting._gameCamera });
         scene.CreateObject("LevelContext").AddComponent(new LevelViewContext { _levelView = levelView, _input = input });
 
         var canvas = scene.CreateObject("ScreenCanvas");

@@ -116,13 +116,14 @@ public static class HudPanels
 
     public static PauseBtn PauseButton(GameObject canvas)
     {
-        var obj = Anchored(canvas, "PauseBtn", new Vector2(0f, 0f), new Vector2(120, 120), new Vector2(90, 90));
-        obj.AddComponent(new UIImage { Sprite = "pause_off" });
+        // The backdrop comes first so that the button, drawn after it, stays above it and resumes the game.
         var back = canvas.CreateChild("PauseBack");
         back.AddComponent(new UIRect()).Stretch();
         back.AddComponent(new UIImage { Color = WindowUi.Ink.WithAlpha(0.6f) });
         WindowUi.Text(back, "Text", Vector2.Zero, 120, Color.White, null, 900).Text = "PAUSE";
         back.SetActive(false);
+        var obj = Anchored(canvas, "PauseBtn", new Vector2(0f, 0f), new Vector2(120, 120), new Vector2(90, 90));
+        obj.AddComponent(new UIImage { Sprite = "pause_off" });
         var pause = obj.AddComponent(new PauseBtn { _normalImage = "pause_off", _pausedImage = "pause_on", _pauseBack = back });
         obj.AddComponent(new ZNButton { m_OnClick = pause.OnClickMe });
         return pause;
