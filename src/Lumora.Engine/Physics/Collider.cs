@@ -15,6 +15,7 @@ public abstract class Collider : Component
     private RigidBody? _body;
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
+    private bool _reportedNonFinite;
     private Vector3 _shapeScale;
 
     /// <summary>A trigger reports overlaps and takes no contacts.</summary>
@@ -128,11 +129,26 @@ public abstract class Collider : Component
         _syncedRotation = q;
     }
 
-    /// <summary>After a step: moves the object of a dynamic body to where the step left the body.</summary>
+    /// <summary>
+    /// After a step: moves the object of a dynamic body to where the step left the body. A body that leaves a step
+    /// with a position or velocity that is not a number (the solver can give one to balls crowded into a corner
+    /// against bodies that do not move) would stay so for ever, neither resting nor falling: it goes back to where
+    /// its object last was, at rest, and the run's log says so once.
+    /// </summary>
     internal void SyncObject()
     {
         if (_body is not { } body || body.MotionType != MotionType.Dynamic) return;
         var p = body.Position;
+        var v = body.Velocity;
+        if (!float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + body.AngularVelocity.Z))
+        {
+            if (!_reportedNonFinite) Runtime.Log.Warning("Physics: the body of '" + GameObject.Name + "' left a step with no finite place; it is put back at rest.");
+            _reportedNonFinite = true;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            WritePose(body);
+            return;
+        }
         var q = body.Orientation;
         Transform.Position = new Vector3(p.X, p.Y, p.Z);
         Transform.Rotation = new Quaternion(q.X, q.Y, q.Z, q.W);

@@ -9,7 +9,8 @@ namespace Lumora;
 /// The ball of a solo game, a rigid body of the physics world. The template in the scene makes the copies that the
 /// carriers hold; a copy is held (kinematic, in its holder), released into the game area, and reports once through
 /// <see cref="OnDown"/> where its fall ended: in the bowl whose trigger it entered first, or lost when it came to rest
-/// elsewhere for half a second, fell below <see cref="LOST_HEIGHT"/>, met the kill zone or was destroyed.
+/// elsewhere for half a second, fell below <see cref="LOST_HEIGHT"/>, met the kill zone, was destroyed, or has not come
+/// to rest <see cref="MAX_FALL_TIME"/> seconds after its release (a game must never wait for ever on one ball).
 /// Only the first trigger of a fall counts, so the game scene has no triggers but the bowls and the kill zone.
 /// </summary>
 public sealed class GameBall : Component, IGameBall, ITriggerHandler
@@ -22,6 +23,9 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
 
     /// <summary>Seconds a ball must stay below the rest threshold to be at rest.</summary>
     private const float REST_TIME = 0.5f;
+
+    /// <summary>Seconds of fall after which a ball that has neither rested nor left the field drains as lost.</summary>
+    public const float MAX_FALL_TIME = 30f;
 
     public Collider? _physicMaterial;
     public Transform? _gameArea;
@@ -39,6 +43,7 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
     private bool _eventSend;
     private bool _startSleep;
     private float _sleepTimer;
+    private float _fallTime;
     private bool _isDestroy;
     private CoroutineInterpolator? _alphaInterp;
     private IPlayer? _player;
@@ -97,6 +102,7 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
         _startSleep = false;
         // A new fall counts its rest from the release, also for a ball that rested before.
         _sleepTimer = 0f;
+        _fallTime = 0f;
         if (_rigidbody is not null) _rigidbody.IsKinematic = false;
         Transform.SetParent(_gameArea, worldPositionStays: true);
     }
@@ -169,7 +175,9 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
     {
         if (_rigidbody is null || _rigidbody.IsKinematic || !_triggerSleep) return;
         var rested = RestTest();
-        var lost = Transform.Position.Y < LOST_HEIGHT;
+        _fallTime += Runtime.Time.FixedDeltaTime;
+        // A height that is no number counts as lost too.
+        var lost = !(Transform.Position.Y >= LOST_HEIGHT) || _fallTime >= MAX_FALL_TIME;
         if (_rigidbody.IsSleeping || rested || lost) ReportDown(null);
     }
 
