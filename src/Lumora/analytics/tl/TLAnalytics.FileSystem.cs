@@ -80,7 +80,15 @@ public partial class TLAnalytics
 
         public byte[]? TryToReadFile(string fileName)
         {
-            if (!BoundedFile.TryReadAll(PathOf(fileName), MAX_FILE_BYTES, out var bytes)) return null;
+            byte[] bytes;
+            try
+            {
+                if (!BoundedFile.TryReadAll(PathOf(fileName), MAX_FILE_BYTES, out bytes)) return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
             var buffer = new StringBuilder();
             using var reader = new StringReader(new UTF8Encoding(false).GetString(bytes));
             for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
