@@ -77,6 +77,11 @@ public sealed class MatchTests : IClassFixture<BackendServer>, IDisposable
         roomA.Init("", "abc", ok => initA = ok);
         roomA.Send(new PackageTest("hello"), eSendMode.HYSTORY);
         roomA.Send(new PackageInitBallsCount(10), eSendMode.SYSTEM);
+        // The gateway hands a session's frames to the rooms one after another, so once a later request of the first
+        // device is answered its history is in the room; the second device's init must not race it.
+        bool listed = false;
+        ((INetworkManager)first).ListRooms("game", (_, _) => listed = true);
+        _game.Host.PumpUntil(() => listed);
 
         var roomB = new GameNetworkRoom(second.CreateRoom("game", nameB)!, new LumoraPackageFactoryCreator());
         bool? initB = null;
