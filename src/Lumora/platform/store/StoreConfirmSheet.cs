@@ -10,7 +10,7 @@ namespace Lumora;
 /// </summary>
 public sealed class StoreConfirmSheet : Component
 {
-    public const string NOTICE = "This build has no real store: no money is taken and nothing is charged.";
+    public const string NOTICE = "This build has no real store:\nno money is taken\nand nothing is charged.";
 
     /// <summary>Above the game's input lock (29 000), below its fade cover (30 000).</summary>
     private const int SORTING_ORDER = 29_500;

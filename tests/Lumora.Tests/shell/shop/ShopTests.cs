@@ -79,7 +79,7 @@ public class ShopTests
         f.Game.RunFrames(10);
 
         var sheet = StoreConfirmSheet.Open!;
-        Xunit.Assert.Equal("Buy lumora.coins.medium for $4.99?\nThis build has no real store: no money is taken and nothing is charged.", sheet.Message);
+        Xunit.Assert.Equal("Buy lumora.coins.medium for $4.99?\nThis build has no real store:\nno money is taken\nand nothing is charged.", sheet.Message);
         Xunit.Assert.Equal(200, f.Wallet.Credits.Value);
         Xunit.Assert.Equal(["start"], f.Reports);
 
