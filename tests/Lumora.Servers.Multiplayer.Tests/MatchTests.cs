@@ -77,6 +77,11 @@ public sealed class MatchTests : IClassFixture<BackendServer>, IDisposable
         roomA.Init("", "abc", ok => initA = ok);
         roomA.Send(new PackageTest("hello"), eSendMode.HYSTORY);
         roomA.Send(new PackageInitBallsCount(10), eSendMode.SYSTEM);
+        // The gateway hands a session's frames to the rooms one after another, so once a later request of the first
+        // device is answered its history is in the room; the second device's init must not race it.
+        bool listed = false;
+        ((INetworkManager)first).ListRooms("game", (_, _) => listed = true);
+        _game.Host.PumpUntil(() => listed);
 
         var roomB = new GameNetworkRoom(second.CreateRoom("game", nameB)!, new LumoraPackageFactoryCreator());
         bool? initB = null;
@@ -108,5 +113,61 @@ public sealed class MatchTests : IClassFixture<BackendServer>, IDisposable
         _game.Host.PumpUntil(() => lost > 0);
         _game.Host.RunFrames(5);
         Xunit.Assert.Equal(1, lost);
+    }
+
+    /// <summary>The device id of a desktop installation on its own data folder, as its start-up derives it.</summary>
+    private static string UdidOfInstall(string folder)
+    {
+        var previous = App.Runtime;
+        App.Runtime = new Lumora.Engine.Runtime(new Lumora.Engine.RuntimeOptions { PersistentDataPath = folder });
+        try
+        {
+            return UDID.UdidGenerator.Inst.Udid;
+        }
+        finally
+        {
+            App.Runtime = previous;
+        }
+    }
+
+    [Fact]
+    public void TwoInstalls_on_one_machine_are_paired_with_each_other_and_play_a_match_to_its_end()
+    {
+        OnTheMainThread();
+        var folders = new[] { Directory.CreateTempSubdirectory("lumora-install-").FullName, Directory.CreateTempSubdirectory("lumora-install-").FullName };
+        try
+        {
+            var first = SignedInManager(UdidOfInstall(folders[0]));
+            var second = new Device(_game.Host, _server.Url);
+            second.SignIn(UdidOfInstall(folders[1]));
+            Xunit.Assert.NotNull(second.Client);
+
+            var (nameA, nameB) = Pair(CreateRoom(first, "lobby", "lobby_0"), second.CreateRoom("lobby", "lobby_0")!);
+            Xunit.Assert.Equal(nameA, nameB);
+
+            var roomA = new GameNetworkRoom(CreateRoom(first, "game", nameA), new LumoraPackageFactoryCreator());
+            var roomB = new GameNetworkRoom(second.CreateRoom("game", nameB)!, new LumoraPackageFactoryCreator());
+            bool? initA = null, initB = null;
+            roomA.Init("", "abc", ok => initA = ok);
+            roomB.Init("", "Bea", ok => initB = ok);
+            _game.Host.PumpUntil(() => initA is not null && initB is not null);
+            Xunit.Assert.Equal((true, true), (initA, initB));
+            Xunit.Assert.Equal(("Bea", "abc"), (roomA.Opponent!.UserName, roomB.Opponent!.UserName));
+
+            var seenByB = new List<float>();
+            roomB.OnGotMessage += (isOpponent, p) => { if (isOpponent) seenByB.Add(p.To<PackageDropBall>()!.Position); };
+            roomA.Send(new PackageDropBall(2.5f, 0), eSendMode.MULTICAST);
+            _game.Host.PumpUntil(() => seenByB.Count == 1);
+            Xunit.Assert.Equal([2.5f], seenByB);
+
+            int lost = 0;
+            roomB.OnConnectionLost += () => lost++;
+            roomA.Dispose();
+            _game.Host.PumpUntil(() => lost > 0);
+        }
+        finally
+        {
+            foreach (var folder in folders) Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -6,10 +6,11 @@ namespace Lumora.Tests;
 public sealed class GameHost : IDisposable
 {
     /// <param name="dataFolder">The persistent data folder; null takes a fresh one that is deleted afterwards.</param>
-    public GameHost(bool configure = true, IHttpClient? httpClient = null, IUtcClock? utcClock = null, bool keepLog = false, string? dataFolder = null)
+    public GameHost(bool configure = true, IHttpClient? httpClient = null, IUtcClock? utcClock = null, bool keepLog = false, string? dataFolder = null,
+        bool ownDeviceIdentifier = false)
     {
         GameSetup.Reset();
-        Host = new HeadlessHost(persistentDataPath: dataFolder, httpClient: httpClient, utcClock: utcClock, keepLog: keepLog);
+        Host = new HeadlessHost(persistentDataPath: dataFolder, httpClient: httpClient, utcClock: utcClock, keepLog: keepLog, ownDeviceIdentifier: ownDeviceIdentifier);
         if (configure) GameSetup.Configure(Host.Runtime);
         else App.Runtime = Host.Runtime;
         Log = new LogCapture(Host.Runtime.Log);

@@ -62,8 +62,8 @@ public sealed partial class Runtime
         Screenshots = Backends.Screenshots;
         Pictures = Backends.Pictures;
         Http = Options.HttpClient ?? new SystemHttpClient();
-        DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.Read();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath(Options.ApplicationName);
+        DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.ForInstall(PersistentDataPath, Log);
         Preferences = new PreferenceStore(PersistentDataPath, Log);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
         Rendering = new RenderSystem(this, Backends.Renderer, Backends.TextMeasurer);
@@ -119,7 +119,7 @@ public sealed partial class Runtime
     /// <summary>Sends HTTP requests that are polled across frames.</summary>
     public IHttpClient Http { get; }
 
-    /// <summary>A text that stays the same for this device across runs and installations.</summary>
+    /// <summary>A text that stays the same for this installation across runs.</summary>
     public string DeviceUniqueIdentifier { get; set; }
 
     /// <summary>The folder where saves and preferences live.</summary>

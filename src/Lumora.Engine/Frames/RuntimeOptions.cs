@@ -13,7 +13,7 @@ public sealed record RuntimeOptions
 
     public IHttpClient? HttpClient { get; init; }
 
-    /// <summary>The device identifier; null reads the machine's own.</summary>
+    /// <summary>The device identifier; null takes the installation's own, kept in the persistent data folder.</summary>
     public string? DeviceUniqueIdentifier { get; init; }
 
     /// <summary>A development run: the game keeps the log on where it would switch it off.</summary>

@@ -18,8 +18,9 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="audio">The sound device; null is the silent one.</param>
     /// <param name="utcClock">The wall clock; null is a manual clock from <see cref="UtcStart"/> that each frame advances.</param>
     /// <param name="keepLog">A development run: see <see cref="RuntimeOptions.KeepLog"/>.</param>
+    /// <param name="ownDeviceIdentifier">The data folder's own device identifier, as a desktop run has, instead of the fixed one.</param>
     public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null, IHttpClient? httpClient = null,
-        IAudioBackend? audio = null, IUtcClock? utcClock = null, bool keepLog = false)
+        IAudioBackend? audio = null, IUtcClock? utcClock = null, bool keepLog = false, bool ownDeviceIdentifier = false)
     {
         Input = new ScriptedInputSource();
         _clock = new ManualClock();
@@ -29,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = DataFolder,
-            DeviceUniqueIdentifier = DeviceIdentifier,
+            DeviceUniqueIdentifier = ownDeviceIdentifier ? null : DeviceIdentifier,
             HttpClient = httpClient,
             Log = log,
             KeepLog = keepLog,

@@ -1,23 +1,50 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Lumora.Engine;
 
-/// <summary>Reads the machine's own identifier: the system's machine id where it has one, else its host and user names.</summary>
+/// <summary>
+/// The desktop's device identifier: a random value made on the first run of an installation and kept in its data
+/// folder. Two data folders are two installations, so two games on one machine are two players; and nothing of the
+/// machine or of its user goes into the identifier.
+/// </summary>
 internal static class DeviceIdentifier
 {
-    private static readonly string[] MachineIdFiles = { "/etc/machine-id", "/var/lib/dbus/machine-id" };
+    public const string FILE_NAME = "device_identifier";
 
-    public static string Read()
+    private const int LENGTH = 32;
+
+    public static string ForInstall(string dataFolder, Log log)
     {
-        foreach (var file in MachineIdFiles)
+        var path = Path.Combine(dataFolder, FILE_NAME);
+        if (ReadKept(path) is { } kept) return kept;
+        var made = RandomNumberGenerator.GetHexString(LENGTH, lowercase: true);
+        try
         {
-            try
-            {
-                if (!File.Exists(file)) continue;
-                var id = File.ReadAllText(file).Trim();
-                if (id.Length > 0) return id;
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            Directory.CreateDirectory(dataFolder);
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(made));
         }
-        return Environment.MachineName + "/" + Environment.UserName;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // This run still has an identifier; the next one makes another, as a fresh installation would.
+            log.Warning("DeviceIdentifier: could not keep the identifier of this installation: " + e.Message);
+        }
+        return made;
     }
+
+    private static string? ReadKept(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || !BoundedFile.TryReadAll(path, 256, out var bytes)) return null;
+            var text = Encoding.ASCII.GetString(bytes).Trim();
+            return IsWellFormed(text) ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsWellFormed(string text) => text.Length == LENGTH && text.All(char.IsAsciiHexDigitLower);
 }

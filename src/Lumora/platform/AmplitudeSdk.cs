@@ -18,14 +18,14 @@ public interface IAmplitudeSdk
     void LogRevenue(string productId, int quantity, double price, string? receipt, string? receiptSignature);
 }
 
-/// <summary>Stand-in of the product-analytics SDK: records every call.</summary>
+/// <summary>Stand-in of the product-analytics SDK: records its start-up calls and the recent events and revenues.</summary>
 public sealed class RecordingAmplitudeSdk : IAmplitudeSdk
 {
     public List<string> Calls { get; } = new();
 
-    public List<(string Name, Dictionary<string, object> Properties)> Events { get; } = new();
+    public RecentRecords<(string Name, Dictionary<string, object> Properties)> Events { get; } = new();
 
-    public List<(string ProductId, int Quantity, double Price, string? Receipt, string? Signature)> Revenues { get; } = new();
+    public RecentRecords<(string ProductId, int Quantity, double Price, string? Receipt, string? Signature)> Revenues { get; } = new();
 
     public bool IsInitialized { get; private set; }
 

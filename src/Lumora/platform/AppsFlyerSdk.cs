@@ -12,12 +12,12 @@ public interface IAppsFlyerSdk
     void SendEvent(string name, IReadOnlyDictionary<string, string> values);
 }
 
-/// <summary>Stand-in of the attribution SDK: records its start-up calls and events.</summary>
+/// <summary>Stand-in of the attribution SDK: records its start-up calls and the recent events.</summary>
 public sealed class RecordingAppsFlyerSdk : IAppsFlyerSdk
 {
     public List<string> Calls { get; } = new();
 
-    public List<(string Name, Dictionary<string, string> Values)> Events { get; } = new();
+    public RecentRecords<(string Name, Dictionary<string, string> Values)> Events { get; } = new();
 
     public void SetIsDebug(bool isDebug) => Calls.Add("SetIsDebug " + isDebug);
 

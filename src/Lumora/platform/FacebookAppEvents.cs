@@ -7,10 +7,10 @@ public interface IFacebookAppEvents
     void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters);
 }
 
-/// <summary>Stand-in of the app-event log: records every event.</summary>
+/// <summary>Stand-in of the app-event log: records the recent events.</summary>
 public sealed class RecordingFacebookAppEvents : IFacebookAppEvents
 {
-    public List<(string Name, float? ValueToSum, Dictionary<string, object> Parameters)> Events { get; } = new();
+    public RecentRecords<(string Name, float? ValueToSum, Dictionary<string, object> Parameters)> Events { get; } = new();
 
     public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters) =>
         Events.Add((name, valueToSum, new Dictionary<string, object>(parameters)));

@@ -16,10 +16,10 @@ public interface IFirebaseAnalytics
     void LogEvent(string name, FirebaseParameter[] parameters);
 }
 
-/// <summary>Stand-in of the analytics log: records every event.</summary>
+/// <summary>Stand-in of the analytics log: records the recent events.</summary>
 public sealed class RecordingFirebaseAnalytics : IFirebaseAnalytics
 {
-    public List<(string Name, FirebaseParameter[] Parameters)> Events { get; } = new();
+    public RecentRecords<(string Name, FirebaseParameter[] Parameters)> Events { get; } = new();
 
     public void LogEvent(string name, FirebaseParameter[] parameters) => Events.Add((name, parameters.ToArray()));
 }

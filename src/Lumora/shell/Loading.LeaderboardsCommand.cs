@@ -21,7 +21,7 @@ public partial class Loading
             var connect = DI.Get<IConf>()?.Leaderboards.Connect;
             if (WebRequestJsonLoader.Inst is { } loader && connect is not null && LeaderboardsRequest.Inst is { } request)
             {
-                if (!request.IsInit) request.Init(new LeaderboardsAutenticator(loader, connect));
+                if (!request.IsInit) request.Init(new LeaderboardsAutenticator(loader, connect, () => SignInWithAppleManager.Inst));
                 if (LeaderboardsManager.Inst is { } manager)
                 {
                     if (!manager.IsInit) manager.Init(request);

@@ -71,6 +71,29 @@ public sealed class AnalyticsRoutingTests : IDisposable
     }
 
     [Fact]
+    public void The_game_event_keeps_the_madness_offers_apart_from_the_madness_prizes_in_every_service()
+    {
+        Game.StartGame(["madness", "big_win"], [], "bet_1", 100);
+        Game.ExecMadness(true);
+        Game.ExecMadness(false);
+        Game.ExecMadness(true);
+        Game.WinPrize("madness");
+        Game.EndGame(0, 0, 0, 0, 3);
+
+        var line = AnalyticsFixture.Events(_game.Host.DataFolder).Last(e => AnalyticsFixture.Name(e) == "game");
+        Xunit.Assert.Equal((3, 2, 1, 0), (AnalyticsFixture.Value(line, "madness"), AnalyticsFixture.Value(line, "madnessUsed"),
+            AnalyticsFixture.Value(line, "prize_madness"), AnalyticsFixture.Value(line, "big_win")));
+        var appsFlyer = _sdks.Of<Dictionary<string, string>>("APPFLYER", "game");
+        Xunit.Assert.Equal(("3", "1"), (appsFlyer["madness"], appsFlyer["prize_madness"]));
+        var fb = _sdks.Of<Dictionary<string, object>>("FB", "game");
+        Xunit.Assert.Equal((3, 1), (fb["madness"], fb["prize_madness"]));
+        var amplitude = _sdks.Of<Dictionary<string, object>>("AMPLITUDE", "game");
+        Xunit.Assert.Equal(("3", "1"), (amplitude["madness"], amplitude["prize_madness"]));
+        var firebase = _sdks.Of<FirebaseParameter[]>("FIREBASE", "game");
+        Xunit.Assert.Equal([3L, 1L], firebase.Where(p => p.Name is "madness" or "prize_madness").Select(p => p.Value));
+    }
+
+    [Fact]
     public void A_level_up_to_a_milestone_is_counted_but_reaches_no_service_and_every_level_up_sends_level_achieved()
     {
         var count = TLAnalytics.Inst.EventsCount;
@@ -91,7 +114,7 @@ public sealed class AnalyticsRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Purchases_send_the_price_only_to_attribution_and_count_attempts_and_completions()
+    public void Purchases_send_the_price_to_every_service_and_count_attempts_and_completions()
     {
         const string receipt = "{\"Payload\":\"{\\\"json\\\":\\\"{\\\\\\\"orderId\\\\\\\":\\\\\\\"GPA.1\\\\\\\"}\\\",\\\"signature\\\":\\\"c2ln\\\"}\"}";
         Purchase.SendOnPurchaseStart();
@@ -106,10 +129,10 @@ public sealed class AnalyticsRoutingTests : IDisposable
         var appsFlyer = _sdks.Of<Dictionary<string, string>>("APPFLYER", "af_purchase");
         Xunit.Assert.Equal("4.99", appsFlyer["af_revenue"]);
         Xunit.Assert.Equal("GPA.3", appsFlyer["af_order_id"]);
-        Xunit.Assert.False(_sdks.Of<Dictionary<string, object>>("FB", "af_purchase").ContainsKey("af_revenue"));
-        Xunit.Assert.DoesNotContain(_sdks.Of<FirebaseParameter[]>("FIREBASE", "af_purchase"), p => p.Name == "af_revenue");
-        Xunit.Assert.DoesNotContain("af_revenue", AnalyticsFixture.Lines(_game.Host.DataFolder).Last(l => l.Contains("af_purchase", StringComparison.Ordinal)));
-        Xunit.Assert.Equal(6, _game.Log.Asserts.Count(a => a.EndsWith("TLAnalytics: unknown param type DECIMAL", StringComparison.Ordinal)));
+        Xunit.Assert.Equal(4.99, _sdks.Of<Dictionary<string, object>>("FB", "af_purchase")["af_revenue"]);
+        Xunit.Assert.Equal(4.99, _sdks.Of<FirebaseParameter[]>("FIREBASE", "af_purchase").Single(p => p.Name == "af_revenue").Value);
+        Xunit.Assert.Contains("\"af_revenue\":4.99,", AnalyticsFixture.Lines(_game.Host.DataFolder).Last(l => l.Contains("af_purchase", StringComparison.Ordinal)));
+        Xunit.Assert.DoesNotContain(_game.Log.Asserts, a => a.Contains("DECIMAL", StringComparison.Ordinal));
 
         var failed = _sdks.Of<Dictionary<string, string>>("APPFLYER", "payment_failed");
         Xunit.Assert.Equal(("2", "cancel", "no_ads"), (failed["try"], failed["reason"], failed["af_content"]));

@@ -71,6 +71,40 @@ public sealed class EventFilesTests : IDisposable
         Xunit.Assert.False(File.Exists(first));
     }
 
+    /// <summary>The real files, with an I/O error on every read of one of them.</summary>
+    private sealed class FailingRead(TLAnalytics.FileSystem files, string failing) : TLAnalytics.IFileSystem
+    {
+        public IReadOnlyList<string> GetAllFileNames() => files.GetAllFileNames();
+        public void CreateEmptyFile(string fileName) => files.CreateEmptyFile(fileName);
+        public void PushEventToFile(string fileName, string eventData) => files.PushEventToFile(fileName, eventData);
+        public byte[]? TryToReadFile(string fileName) => fileName == failing ? null : files.TryToReadFile(fileName);
+        public int? GetFileLinesCount(string fileName) => files.GetFileLinesCount(fileName);
+        public void RemoveFile(string fileName) => files.RemoveFile(fileName);
+    }
+
+    [Theory]
+    [InlineData("over the size cap")]
+    [InlineData("an I/O error")]
+    public void A_file_that_cannot_be_read_is_kept_and_the_files_behind_it_still_go(string failure)
+    {
+        var files = new TLAnalytics.FileSystem(Key, _folder);
+        var packer = new TLAnalytics.EventsToFileSystemPacker(failure == "an I/O error" ? new FailingRead(files, "0") : files, 0);
+        packer.PushEvent("{\"n\":\"first\"}");
+        packer.PushEvent("{\"n\":\"second\"}");
+        var first = Path.Combine(_folder, "log_0.dat");
+        if (failure == "over the size cap")
+        {
+            var line = File.ReadAllText(first);
+            File.WriteAllText(first, string.Concat(Enumerable.Repeat(line, 4 * 1024 * 1024 / line.Length + 1)));
+        }
+
+        var pack = packer.TryToPopEvents()!;
+        Xunit.Assert.Equal(1, pack.PackId);
+        Xunit.Assert.Equal("{\"n\":\"second\"}\n", Text(pack));
+        packer.RemovePackFromFileSystem(pack);
+        Xunit.Assert.Equal(["0"], files.GetAllFileNames());
+    }
+
     [Fact]
     public void A_damaged_newest_file_waits_and_only_its_intact_lines_are_sent()
     {

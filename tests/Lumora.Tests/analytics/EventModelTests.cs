@@ -60,13 +60,13 @@ public class EventModelTests
     }
 
     [Fact]
-    public void The_json_of_an_event_keeps_a_repeated_key_in_its_first_place_with_the_later_value_and_drops_amounts()
+    public void The_json_of_an_event_keeps_a_repeated_key_in_its_first_place_with_the_later_value_and_keeps_amounts_exact()
     {
         using var log = new LogCapture();
-        var ev = new SuperProperties(new EventAfPurchase { af_revenue = 0.99m, af_content_id = "p1" }, [new Param("af_content_id", "first"), new Param("n", 2L), new Param("ok", true)]);
-        Xunit.Assert.Equal("{\"af_content_id\":\"p1\",\"n\":2,\"ok\":true,\"af_content\":\"\",\"af_currency\":\"\",\"af_order_id\":\"\"}",
+        var ev = new SuperProperties(new EventAfPurchase { af_revenue = 0.990m, af_content_id = "p1" }, [new Param("af_content_id", "first"), new Param("n", 2L), new Param("ok", true)]);
+        Xunit.Assert.Equal("{\"af_content_id\":\"p1\",\"n\":2,\"ok\":true,\"af_revenue\":0.990,\"af_content\":\"\",\"af_currency\":\"\",\"af_order_id\":\"\"}",
             EvenetJson.SerializeToJson(ev).ToJsonString());
-        Xunit.Assert.EndsWith("not found case label: DECIMAL", Xunit.Assert.Single(log.Asserts));
+        Xunit.Assert.Empty(log.Asserts);
     }
 
     [Fact]

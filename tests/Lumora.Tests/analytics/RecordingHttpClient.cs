@@ -2,14 +2,17 @@ using Lumora.Engine;
 
 namespace Lumora.Tests;
 
-/// <summary>An HTTP client that records the addresses it is asked for and never answers.</summary>
+/// <summary>An HTTP client that records the addresses it is asked for, with their bodies, and never answers.</summary>
 public sealed class RecordingHttpClient : IHttpClient
 {
     public List<string> Sent { get; } = new();
 
+    public List<(string Url, byte[]? Body)> Bodies { get; } = new();
+
     public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         Sent.Add(url);
+        Bodies.Add((url, body));
         return new Pending();
     }
 

@@ -70,6 +70,27 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_server_is_logged_at_its_first_failure_only_until_it_answers_again()
+    {
+        _server.Serve("/fail", "oops", 500);
+        _server.Serve("/data", new byte[] { 1 });
+        void Load(string path)
+        {
+            var done = false;
+            _raw.Load(Url(path), null, null, _ => done = true, _ => done = true);
+            _game.Host.RunUntil(() => done, 50);
+        }
+
+        Load("/fail");
+        Load("/fail");
+        Load("/fail");
+        Load("/data");
+        Load("/fail");
+
+        Xunit.Assert.Equal(2, _game.Log.Messages.Count(m => m == "Loader [" + Url("/fail") + "]: HTTP/1.1 500 Internal Server Error"));
+    }
+
+    [Fact]
     public void A_failure_is_logged_with_the_address_but_without_its_user_information_and_query()
     {
         _server.Serve("/fail", "oops", 500);

@@ -59,6 +59,41 @@ public sealed class UdidTests : IDisposable
         Xunit.Assert.Equal(foreign, UdidGenerator.Inst.Udid);
     }
 
+    /// <summary>The id a desktop run on <paramref name="folder"/> gets, as the window host's run makes it.</summary>
+    private static string UdidOfInstall(string folder)
+    {
+        var previous = App.Runtime;
+        App.Runtime = new Runtime(new RuntimeOptions { PersistentDataPath = folder });
+        try
+        {
+            return UdidGenerator.Generate();
+        }
+        finally
+        {
+            App.Runtime = previous;
+        }
+    }
+
+    [Fact]
+    public void Each_data_folder_is_an_installation_of_its_own_whose_id_stays_across_runs()
+    {
+        var first = Directory.CreateTempSubdirectory("lumora-install-").FullName;
+        var second = Directory.CreateTempSubdirectory("lumora-install-").FullName;
+        try
+        {
+            var id = UdidOfInstall(first);
+            Xunit.Assert.True(UdidGenerator.TestUdid(id));
+            Xunit.Assert.Equal(id, UdidOfInstall(first));
+            Xunit.Assert.NotEqual(id, UdidOfInstall(second));
+            Xunit.Assert.Matches("^[0-9a-f]{32}$", File.ReadAllText(Path.Combine(first, "device_identifier")));
+        }
+        finally
+        {
+            Directory.Delete(first, recursive: true);
+            Directory.Delete(second, recursive: true);
+        }
+    }
+
     [Fact]
     public void Base32_matches_the_published_test_vectors_in_lower_case()
     {

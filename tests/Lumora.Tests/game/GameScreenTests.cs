@@ -155,7 +155,7 @@ public sealed partial class GameScreenTests : IDisposable
             var report = _sdks.Of<FirebaseParameter[]>("FIREBASE", "game").Skip(7).Select(p => p.Name + "=" + p.Value);
             Assert.Equal(
                 "xp=20 credits=65 spentCredit=0 score=65 gameResult=win ballCount=3 madness=0 madnessUsed=0 ballout=0 balloutUsed=0 bet=bet_1 "
-                + "extraball=0 multiball=0 big_win=0 grondle_win=0 level_up=0 line_minor=0 line_major=0 line_grand=0 line_mega=0 streakball=0 madness=0 bail_out=0 "
+                + "extraball=0 multiball=0 big_win=0 grondle_win=0 level_up=0 line_minor=0 line_major=0 line_grand=0 line_mega=0 streakball=0 prize_madness=0 bail_out=0 "
                 + "bowl_1=0 bowl_2=0 bowl_3=0 bowl_4=1 bowl_5=1 bowl_6=0 bowl_7=0 bowl_0=0 bowl_8=0 bowl_9=0",
                 string.Join(" ", report));
 

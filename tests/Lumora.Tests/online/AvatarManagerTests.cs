@@ -75,7 +75,8 @@ public sealed class AvatarManagerTests : IDisposable
     [InlineData("12?x=1")]
     [InlineData("12 34")]
     [InlineData("")]
-    public void An_id_that_is_not_all_digits_never_reaches_an_address(string fbId)
+    [InlineData("local-0123456789abcdef")]
+    public void An_id_that_is_not_all_digits_never_reaches_an_address_and_reports_nothing(string fbId)
     {
         var got = false;
         ((IAvatarManager)_avatars).GetAvatar(fbId).GetTexture(_ => got = true);
@@ -83,6 +84,7 @@ public sealed class AvatarManagerTests : IDisposable
         Assert.Empty(_http.Sent);
         Assert.False(got);
         Assert.Equal(0, _avatars.CachedCount);
+        Assert.DoesNotContain(_game.Log.Messages, m => m.Contains("not a social id", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class NetworkManagerTests : IDisposable
     }
 
     [Fact]
-    public void Failed_sign_ins_are_retried_after_1_2_4_8_16_30_and_30_seconds_until_one_succeeds()
+    public void Failed_sign_ins_are_retried_quietly_after_1_2_4_8_16_30_and_30_seconds_until_one_succeeds()
     {
         var (manager, backend) = Create(false, false, false, false, false, false, false, true);
         manager.Init("device-1", true);
@@ -27,7 +27,8 @@ public class NetworkManagerTests : IDisposable
         Xunit.Assert.Equal(new double[] { 1, 2, 4, 8, 16, 30, 30 }, waits);
         Xunit.Assert.All(backend.SignIns, s => Xunit.Assert.Equal(("g", "public", "device-1"), (s.GameId, s.ConnectionId, s.UserId)));
         Xunit.Assert.True(backend.Secure);
-        Xunit.Assert.Equal(7, _game.Log.Messages.Count(m => m.Contains("NetworkManager: refused", StringComparison.Ordinal)));
+        // The absent backend is reported at its first refusal; the retries stay quiet.
+        Xunit.Assert.Equal(1, _game.Log.Messages.Count(m => m.Contains("NetworkManager: refused", StringComparison.Ordinal)));
     }
 
     [Fact]

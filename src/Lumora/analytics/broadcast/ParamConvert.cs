@@ -6,7 +6,8 @@ namespace Analytics.Broadcast;
 
 /// <summary>
 /// The parameter forms of the typed destinations: the social network's typed values, the cloud platform's parameters
-/// and the maker's JSON. A decimal amount has no form there and is left out after a report.
+/// and the maker's JSON. A decimal amount (a store's price) goes as a number: the typed destinations take doubles,
+/// the JSON keeps its exact digits.
 /// </summary>
 internal static class ParamConvert
 {
@@ -19,6 +20,7 @@ internal static class ParamConvert
         Param.EParamType.BOOL => p.ValueBool,
         Param.EParamType.FLOAT => p.ValueFloat,
         Param.EParamType.DATETIME => p.ValueDateTime.Ticks,
+        Param.EParamType.DECIMAL => (double)p.ValueDecimal,
         _ => Unknown(p),
     };
 
@@ -31,6 +33,7 @@ internal static class ParamConvert
         Param.EParamType.BOOL => new FirebaseParameter(p.Key, p.ValueBool ? 1L : 0L),
         Param.EParamType.FLOAT => new FirebaseParameter(p.Key, (double)p.ValueFloat),
         Param.EParamType.DATETIME => new FirebaseParameter(p.Key, p.ValueDateTime.Ticks),
+        Param.EParamType.DECIMAL => new FirebaseParameter(p.Key, (double)p.ValueDecimal),
         _ => Unknown(p) as FirebaseParameter,
     };
 
@@ -43,6 +46,7 @@ internal static class ParamConvert
         Param.EParamType.BOOL => JsonValue.Create(p.ValueBool),
         Param.EParamType.FLOAT => JsonValue.Create((double)p.ValueFloat),
         Param.EParamType.DATETIME => JsonValue.Create((double)p.ValueDateTime.Ticks),
+        Param.EParamType.DECIMAL => JsonValue.Create(p.ValueDecimal),
         _ => Unknown(p) as JsonNode,
     };
 

@@ -22,7 +22,7 @@ public static class EvenetJson
 /// <summary>The JSON value of one parameter.</summary>
 public static class ParamJson
 {
-    /// <summary>Null for a type JSON has no value for (a decimal amount), after a report.</summary>
+    /// <summary>Null, after a report, for a type JSON has no value for; a decimal amount keeps its exact digits.</summary>
     public static JsonNode? ToJsonValue(Param param)
     {
         switch (param.ValueType)
@@ -35,6 +35,7 @@ public static class ParamJson
             case Param.EParamType.LONG: return JsonValue.Create((double)param.ValueLong);
             case Param.EParamType.DOUBLE: return JsonValue.Create(param.ValueDouble);
             case Param.EParamType.BOOL: return JsonValue.Create(param.ValueBool);
+            case Param.EParamType.DECIMAL: return JsonValue.Create(param.ValueDecimal);
             default:
                 Assert.Check(false, "not found case label: " + param.ValueType);
                 return null;

@@ -3,7 +3,8 @@ namespace Analytics.Events;
 
 /// <summary>
 /// "game": the counters of one finished game, then how often each prize listed at game start was won and how many
-/// balls came to rest in each listed bowl, in listing order.
+/// balls came to rest in each listed bowl, in listing order. A prize named like a counter (the effect "madness" beside
+/// the madness-offers counter) is keyed "prize_" + its name, since most destinations keep one value per key.
 /// </summary>
 public sealed class EventGame : Event
 {
@@ -37,6 +38,8 @@ public sealed class EventGame : Event
     /// <summary>Bowl index to count, in the order the bowls were listed.</summary>
     public IReadOnlyList<KeyValuePair<int, int>> bowls { get; set; } = Array.Empty<KeyValuePair<int, int>>();
 
+    public const string PRIZE_KEY_PREFIX = "prize_";
+
     public override List<Param> Params
     {
         get
@@ -47,7 +50,12 @@ public sealed class EventGame : Event
                 new("gameResult", gameResult), new("ballCount", ballCount), new("madness", madness),
                 new("madnessUsed", madnessUsed), new("ballout", ballout), new("balloutUsed", balloutUsed), new("bet", bet),
             };
-            foreach (var (name, count) in prizes) list.Add(new Param(name, count));
+            var counters = list.Count;
+            foreach (var (name, count) in prizes)
+            {
+                var taken = list.FindIndex(0, counters, p => p.Key == name) >= 0;
+                list.Add(new Param(taken ? PRIZE_KEY_PREFIX + name : name, count));
+            }
             foreach (var (index, count) in bowls) list.Add(new Param(string.Format(CultureInfo.InvariantCulture, "bowl_{0}", index), count));
             return list;
         }

@@ -17,6 +17,7 @@ public partial class TLAnalytics
 
         void PushEventToFile(string fileName, string eventData);
 
+        /// <summary>The file's intact lines; empty when it holds none, null when it could not be read (kept for a later pass).</summary>
         byte[]? TryToReadFile(string fileName);
 
         int? GetFileLinesCount(string fileName);
@@ -79,7 +80,15 @@ public partial class TLAnalytics
 
         public byte[]? TryToReadFile(string fileName)
         {
-            if (!BoundedFile.TryReadAll(PathOf(fileName), MAX_FILE_BYTES, out var bytes)) return null;
+            byte[] bytes;
+            try
+            {
+                if (!BoundedFile.TryReadAll(PathOf(fileName), MAX_FILE_BYTES, out bytes)) return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
             var buffer = new StringBuilder();
             using var reader = new StringReader(new UTF8Encoding(false).GetString(bytes));
             for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
@@ -89,7 +98,7 @@ public partial class TLAnalytics
                 var json = line[..amp];
                 if (Hash(json) == line[(amp + 1)..]) buffer.Append(json).Append('\n');
             }
-            return buffer.Length == 0 ? null : new UTF8Encoding(false).GetBytes(buffer.ToString());
+            return new UTF8Encoding(false).GetBytes(buffer.ToString());
         }
 
         /// <summary>Counted while streaming, so a file of any size is counted in bounded memory.</summary>

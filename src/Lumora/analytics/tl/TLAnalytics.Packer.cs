@@ -25,7 +25,8 @@ public partial class TLAnalytics
     /// <summary>
     /// New events go to the newest file, or one above it once it holds the line limit (0: every event a file of its
     /// own); the lowest-numbered file is sent first. A file with no intact line below the newest is deleted, so that
-    /// a torn or emptied file never holds up the files behind it.
+    /// a torn or emptied file never holds up the files behind it; a file that could not be read at all may still hold
+    /// intact events, so it stays for a later pass and the files behind it go first.
     /// </summary>
     public sealed class EventsToFileSystemPacker : IEventsToFileSystemPacker
     {
@@ -56,7 +57,8 @@ public partial class TLAnalytics
             {
                 if (!TryParse(name, out var id)) continue;
                 var data = _fileSystem.TryToReadFile(Text(id));
-                if (data is null || data.Length == 0)
+                if (data is null) continue;
+                if (data.Length == 0)
                 {
                     if (id == NewestId(names)) return null;
                     _fileSystem.RemoveFile(Text(id));

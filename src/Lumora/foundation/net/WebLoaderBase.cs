@@ -38,9 +38,23 @@ public abstract class WebLoaderBase<T> : SceneSingleton<T> where T : WebLoaderBa
     protected IHttpRequest Send(string url, byte[]? postData, IDictionary<string, string>? headers, int maxReplyBytes) =>
         Runtime.Http.Send(url, postData, headers is null ? null : new Dictionary<string, string>(headers), maxReplyBytes);
 
-    /// <summary>The failure line of the log; the address goes without its user information and query.</summary>
-    protected static void LogFailure(string loader, string url, string text) =>
+    /// <summary>The servers whose last request failed: each is logged at its first failure only, until it answers again.</summary>
+    private static readonly HashSet<string> s_failingServers = new(StringComparer.OrdinalIgnoreCase);
+
+    static WebLoaderBase() => StaticState.RegisterReset(static () => s_failingServers.Clear());
+
+    /// <summary>
+    /// The failure line of the log, once per server until it answers again: an absent server is retried by its callers
+    /// with their own back-off, and every retry would otherwise log the same line. The address goes without its user
+    /// information and query.
+    /// </summary>
+    protected static void LogFailure(string loader, string url, string text)
+    {
+        if (!s_failingServers.Add(ServerOf(url))) return;
         App.Log.Error(loader + " [" + AddressText.ForLog(url) + "]: " + text);
+    }
+
+    private static string ServerOf(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Scheme + "://" + uri.Authority : url;
 
     /// <summary>
     /// Waits while the request runs and its timer is not above the time-out. The timer counts unscaled seconds,
@@ -60,7 +74,11 @@ public abstract class WebLoaderBase<T> : SceneSingleton<T> where T : WebLoaderBa
     /// <summary>The reply's "Error" header when it has one, else the transport's text.</summary>
     protected static string FailureText(IHttpRequest request) => request.GetResponseHeader("Error") ?? request.Error ?? "";
 
-    protected void MarkSuccess() => _successTimeMarker = GameTime;
+    protected void MarkSuccess(string url)
+    {
+        _successTimeMarker = GameTime;
+        s_failingServers.Remove(ServerOf(url));
+    }
 
     /// <summary>Hands a failure to the caller's error callback, or else raises the network error.</summary>
     protected void Fail(string text, Action<string>? onError)

@@ -41,7 +41,7 @@ public class WebRequestJsonLoader : WebLoaderBase<WebRequestJsonLoader>, IJsonLo
         }
         else if (Parse(request.Data) is { } json)
         {
-            MarkSuccess();
+            MarkSuccess(url);
             clbk?.Invoke(json);
         }
         else

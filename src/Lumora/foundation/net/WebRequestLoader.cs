@@ -32,7 +32,7 @@ public class WebRequestLoader : WebLoaderBase<WebRequestLoader>, ILoader
         }
         else
         {
-            MarkSuccess();
+            MarkSuccess(url);
             clbk?.Invoke(request.Data ?? Array.Empty<byte>());
         }
     }

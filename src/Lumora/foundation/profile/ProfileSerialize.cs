@@ -14,6 +14,7 @@ public interface IProfileSerialize : IObfus
 public abstract class ProfileSerialize : IProfileSerialize
 {
     private readonly OrderedDictionary<string, IObfus> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<bool>> _leftOutWhen = new(StringComparer.Ordinal);
 
     [ThreadStatic] private static string? t_failedMember;
 
@@ -28,10 +29,21 @@ public abstract class ProfileSerialize : IProfileSerialize
     /// <summary>Registers a value under a key, once per key; a second registration of a key throws.</summary>
     protected void Ins(string key, IObfus val) => _values.Add(key, val);
 
+    /// <summary>
+    /// Registers a value that is written only while <paramref name="isDefault"/> is false, so a save that does not use
+    /// a newer member stays byte for byte what older builds write and read.
+    /// </summary>
+    protected void InsOptional(string key, IObfus val, Func<bool> isDefault)
+    {
+        _values.Add(key, val);
+        _leftOutWhen.Add(key, isDefault);
+    }
+
     JsonNode? IObfus.Serialize()
     {
         var obj = new JsonObject();
-        foreach (var (key, value) in _values) obj[key] = value.Serialize();
+        foreach (var (key, value) in _values)
+            if (!_leftOutWhen.TryGetValue(key, out var isDefault) || !isDefault()) obj[key] = value.Serialize();
         return obj;
     }
 

@@ -14,6 +14,12 @@ public static class ResolutionManager
         _inst = inst;
     }
 
+    /// <summary>Takes a service out as it goes with its scene, so the next scene's service registers cleanly.</summary>
+    public static void Unregister(IResolutionManager inst)
+    {
+        if (ReferenceEquals(_inst, inst)) _inst = null;
+    }
+
     internal static void ResetInstance() => _inst = null;
 
     static ResolutionManager() => StaticState.RegisterReset(ResetInstance);

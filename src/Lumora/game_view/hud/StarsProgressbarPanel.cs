@@ -33,6 +33,9 @@ public sealed class StarsProgressbarPanel : Component
         if (DI.Get<IGameLevel>() is { } level) level.OnChange += OnChange;
     }
 
+    /// <summary>A fill stops with the panel; the bars keep where it was.</summary>
+    protected override void OnDisable() => _fill?.Skip();
+
     protected override void OnDestroy()
     {
         if (DI.Get<IGameLevel>() is { } level) level.OnChange -= OnChange;
@@ -44,6 +47,12 @@ public sealed class StarsProgressbarPanel : Component
         _fill.Skip();
         var progress = (float)player.ProgressLevel.Credits.Value;
         if (progress == _lastProgressValue) return;
+        // Hidden (the game has ended), the bars take the value at once: a fill runs only on a shown panel.
+        if (!IsActiveAndEnabled)
+        {
+            Show(progress);
+            return;
+        }
         var time = Math.Abs(_lastProgressValue - progress) / FILL_SPEED;
         if (progress < _lastProgressValue) time /= 4f;
         _fill.Interpolate(_lastProgressValue, progress, time, Show, null, Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR);

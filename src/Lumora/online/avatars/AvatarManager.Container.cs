@@ -72,9 +72,9 @@ public sealed partial class AvatarManager
                 yield break;
             }
             var address = PictureAddress(_owner._pictureBaseAddress, _fbId);
+            // A local account (this build's social sign-in) has no picture: the default face, with nothing to report.
             if (address is null)
             {
-                App.Log.Error("[0] E not a social id: '" + _fbId + "'");
                 clbk();
                 HandOut();
                 yield break;

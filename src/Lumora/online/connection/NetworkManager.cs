@@ -98,7 +98,7 @@ public sealed partial class NetworkManager : SceneSingleton<NetworkManager>, INe
             });
     }
 
-    /// <summary>The connect sequence: sign in; on failure wait min(2^n, 30) seconds and sign in again.</summary>
+    /// <summary>The connect sequence: sign in; on failure wait min(2^n, 30) seconds and sign in again, logging only the first failure.</summary>
     private IEnumerator Connect()
     {
         var backend = m_Backend ?? BackendPlatform.Current;
@@ -117,7 +117,8 @@ public sealed partial class NetworkManager : SceneSingleton<NetworkManager>, INe
                 },
                 error =>
                 {
-                    LogError(error);
+                    // An absent backend is reported once; the retries after it wait longer and stay quiet.
+                    if (iterations == 0) LogError(error + " (retrying quietly, at most every " + MAX_RETRY_WAIT + " s)");
                     isComplete = true;
                 });
             while (!isComplete) yield return null;

@@ -22,13 +22,16 @@ internal sealed class WebSocketBackendSession : IBackendClient, IBackendMultipla
     private readonly ConcurrentDictionary<int, Pending> _pending = new();
     private readonly ConcurrentDictionary<int, WebSocketBackendConnection> _connections = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly TimeSpan _replyTimeout;
     private int _nextRequest;
     private int _lost;
 
-    public WebSocketBackendSession(ClientWebSocket socket, Action<Action> post)
+    /// <param name="replyTimeout">How long a request waits for its answer; null: the platform's.</param>
+    public WebSocketBackendSession(ClientWebSocket socket, Action<Action> post, TimeSpan? replyTimeout = null)
     {
         _socket = socket;
         _post = post;
+        _replyTimeout = replyTimeout ?? WebSocketBackendPlatform.REPLY_TIMEOUT;
     }
 
     public IBackendMultiplayer Multiplayer => this;
@@ -59,7 +62,7 @@ internal sealed class WebSocketBackendSession : IBackendClient, IBackendMultipla
             Fail(request, REASON_SESSION_LOST);
             return;
         }
-        _ = Task.Delay(WebSocketBackendPlatform.REPLY_TIMEOUT, _stop.Token)
+        _ = Task.Delay(_replyTimeout, _stop.Token)
             .ContinueWith(_ => Fail(request, "The backend did not answer in time"), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
@@ -158,7 +161,14 @@ internal sealed class WebSocketBackendSession : IBackendClient, IBackendMultipla
         switch (op)
         {
             case eBackendOp.RESULT:
-                if (!_pending.TryRemove(frame.Get(eBackendFrame.REQUEST, 0), out var pending)) return;
+                if (!_pending.TryRemove(frame.Get(eBackendFrame.REQUEST, 0), out var pending))
+                {
+                    // A join answered after its request gave up: nobody will use the room connection the gateway
+                    // opened, so it is left at once rather than held against the session's rooms.
+                    if (frame.IsKeyExist(eBackendFrame.CONNECTION) && !frame.IsKeyExist(eBackendFrame.ERROR))
+                        new WebSocketBackendConnection(this, handle).Disconnect();
+                    return;
+                }
                 // The connection exists before any of its messages is dispatched, which the gateway sends after this.
                 if (frame.IsKeyExist(eBackendFrame.CONNECTION) && !frame.IsKeyExist(eBackendFrame.ERROR))
                     _connections[handle] = new WebSocketBackendConnection(this, handle);

@@ -4,9 +4,10 @@ namespace Lumora;
 
 /// <summary>
 /// The in-app store on a desktop: it lists the products it has a price for (the game's packs in US dollars unless a
-/// test gives others) and completes every purchase at once. Scriptable: initialisation may fail; the next purchase
-/// succeeds, is cancelled or fails; a delivery may be repeated, as a store does with a purchase it was not told was
-/// completed. Every call is recorded.
+/// test gives others), asks the player to confirm each purchase on its own sheet, which says that no money is taken
+/// in this build, and completes a confirmed one at once without charging anything. Scriptable: initialisation may
+/// fail; the next purchase succeeds, is cancelled or fails; a delivery may be repeated, as a store does with a purchase
+/// it was not told was completed. Every call is recorded.
 /// </summary>
 public sealed class StoreStandIn : IStorePlatform, IStoreController, IStoreExtensions
 {
@@ -64,6 +65,16 @@ public sealed class StoreStandIn : IStorePlatform, IStoreController, IStoreExten
         var listener = _listener!;
         var outcome = NextPurchase;
         var deliveries = Deliveries;
+        if (!StoreConfirmSheet.Show(App.Runtime, product, buy =>
+            {
+                if (buy) Complete(product, listener, outcome, deliveries);
+                else listener.OnPurchaseFailed(product, eStorePurchaseFailure.USER_CANCELLED);
+            }))
+            PlatformAnswer.Later(() => listener.OnPurchaseFailed(product, eStorePurchaseFailure.PURCHASING_UNAVAILABLE));
+    }
+
+    private void Complete(StoreProduct product, IStoreListener listener, eStandInOutcome outcome, int deliveries)
+    {
         PlatformAnswer.Later(() =>
         {
             switch (outcome)

@@ -24,12 +24,16 @@ public interface ITapjoyManager
 
 /// <summary>
 /// The offer wall: connects the SDK with the device's id as the user id (retrying failures after a second), creates
-/// the game's placements once, and polls the rewards server every 60 seconds for the rewards waiting for the player,
-/// which the rewards manager then takes off the server and pays. Lives for the whole program.
+/// the game's placements once, and, when a rewards server is configured, polls it every 60 seconds (an hour after a
+/// failed poll) for the rewards waiting for the player, which the rewards manager then takes off the server and
+/// pays. Lives for the whole program.
 /// </summary>
 public sealed class TapjoyManager : Component, ITapjoyManager
 {
     public const float POLL_INTERVAL_S = 60f;
+
+    /// <summary>The wait after a poll that failed, so an absent server costs one request an hour.</summary>
+    public const float FAILED_POLL_INTERVAL_S = 3600f;
     private const float RETRY_S = 1f;
 
     public static readonly string[] PlacementNames =
@@ -44,6 +48,7 @@ public sealed class TapjoyManager : Component, ITapjoyManager
     private string _id = "";
     private IPlacementsManager? _placementManager;
     private bool _isPlacementsCreated;
+    private bool _isFailureLogged;
     private event Action<ITapjoyCredits>? _onTakeCredits;
 
     static TapjoyManager() => StaticState.RegisterReset(static () =>
@@ -117,16 +122,28 @@ public sealed class TapjoyManager : Component, ITapjoyManager
         while (DI.Get<IConf>() is null) yield return null;
         while (true)
         {
-            var answered = false;
+            var wait = POLL_INTERVAL_S;
             var client = TapjoyInternalManager.Inst;
-            if (client is null) answered = true;
-            else client.Load(_id, (ok, rewards) =>
+            // No address: this build has no rewards server, and asking nobody would only fail.
+            if (client is not null && (DI.Get<IConf>()?.Global.TapjoyInternalUrl ?? "").Length > 0)
             {
-                answered = true;
-                OnLoad(ok, rewards);
-            });
-            while (!answered) yield return null;
-            yield return new WaitForSeconds(POLL_INTERVAL_S);
+                var answered = false;
+                var ok = false;
+                client.Load(_id, (success, rewards) =>
+                {
+                    answered = true;
+                    ok = success;
+                    OnLoad(success, rewards);
+                });
+                while (!answered) yield return null;
+                if (!ok)
+                {
+                    wait = FAILED_POLL_INTERVAL_S;
+                    if (!_isFailureLogged) App.Log.Warning("TapjoyManager: the rewards server did not answer; it is asked again once an hour.");
+                }
+                _isFailureLogged = !ok;
+            }
+            yield return new WaitForSeconds(wait);
             yield return null;
         }
     }
@@ -136,7 +153,7 @@ public sealed class TapjoyManager : Component, ITapjoyManager
         if (!isSuccess || rewards is null) return;
         foreach (var reward in rewards) _onTakeCredits?.Invoke(new Credits(_id, reward.Id, reward.Credits));
         // What the poll found is taken off the server and paid at once.
-        TapjoyRewardsManager.Inst.TryToTakeRewards();
+        TapjoyRewardsManager.Inst.OnPolled();
     }
 
     private void OnConnectSuccess()

@@ -16,6 +16,8 @@ public interface IProfile
 
     /// <summary>The player has completed at least one store purchase.</summary>
     bool IsPayer { get; }
+
+    IProfileOfferWall OfferWall { get; }
 }
 
 /// <summary>The profile as its manager sees it: readable, with its JSON form, and able to open a writable scope.</summary>
@@ -40,6 +42,8 @@ public interface IProfileWritable
 
     /// <summary>Marks the player as a payer; nothing sets it back.</summary>
     void MarkAsPayer();
+
+    IProfileOfferWallWritable OfferWall { get; }
 }
 
 /// <summary>The one open save transaction; disposing it writes the save file.</summary>

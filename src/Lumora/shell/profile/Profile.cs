@@ -1,6 +1,6 @@
 namespace Lumora.Profile;
 
-/// <summary>The root of the player profile: the consent and payer flags and its four parts, in their stored order.</summary>
+/// <summary>The root of the player profile: the consent and payer flags and its parts, in their stored order.</summary>
 public sealed class Profile : ProfileSerialize, IProfileInternal
 {
     private readonly IObfusVal<bool> _isShowGDPR = new ObfusBool();
@@ -9,6 +9,7 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
     private readonly ProfileLeaderboards _leaderboards = new();
     private readonly ProfileWheelMinigame _wheelMinigame = new();
     private readonly IObfusVal<bool> _isPayer = new ObfusBool();
+    private readonly ProfileOfferWall _offerWall = new();
 
     public Profile()
     {
@@ -18,6 +19,8 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
         Ins("_leaderboards", _leaderboards);
         Ins("_wheelMinigame", _wheelMinigame);
         Ins("_isPayer", _isPayer);
+        // Last and only while it holds a reward, so saves from before it load and are written as they stand.
+        InsOptional("_offerWall", _offerWall, () => ((IProfileOfferWall)_offerWall).Pending.Count == 0);
     }
 
     bool IProfile.IsShowGDPR => _isShowGDPR.Value;
@@ -26,6 +29,7 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
     IProfileLeaderboards IProfile.Leaderboards => _leaderboards;
     IProfileWheelMinigame IProfile.WheelMinigame => _wheelMinigame;
     bool IProfile.IsPayer => _isPayer.Value;
+    IProfileOfferWall IProfile.OfferWall => _offerWall;
 
     IProfileTransaction IProfileInternal.CreateWritable(Action onDispose) => new Writable(onDispose, this);
 
@@ -52,5 +56,7 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
         IProfileWheelMinigameWritable IProfileWritable.WheelMinigame => Get(() => new ProfileWheelMinigame.Writable(Part._wheelMinigame))!;
 
         void IProfileWritable.MarkAsPayer() => Part._isPayer.Value = true;
+
+        IProfileOfferWallWritable IProfileWritable.OfferWall => Get(() => new ProfileOfferWall.Writable(Part._offerWall))!;
     }
 }

@@ -13,6 +13,19 @@ public class ResolutionTests
         return game;
     }
 
+    [Fact]
+    public void The_screen_service_of_the_next_scene_registers_without_a_report()
+    {
+        using var game = Screen(1080, 1920, out var first);
+        game.Runtime.Destroy(first.GameObject);
+        game.RunFrames(1);
+        var next = game.Runtime.CreateObject("screen").AddComponent<ResolutionManagerRuntime>();
+        game.RunFrames(1);
+
+        Xunit.Assert.Same(next, ResolutionManager.Inst);
+        Xunit.Assert.Empty(game.Log.Asserts);
+    }
+
     [Theory]
     [InlineData(1080, 1920, eGameViewport.VERTICAL_WIDE, false)]
     [InlineData(1536, 2048, eGameViewport.VERTICAL, false)]

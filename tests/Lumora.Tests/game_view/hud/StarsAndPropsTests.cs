@@ -66,6 +66,19 @@ public class StarsAndPropsTests
     }
 
     [Fact]
+    public void A_hidden_row_takes_a_change_at_once_and_starts_no_fill()
+    {
+        using var f = new HudFixture();
+        var (panel, bars) = Panel(f, 1, 1);
+        panel.GameObject.SetActive(false);
+        f.Player.Progress.Credits = 100;
+        f.Level.Change();
+        f.Run(0.1f);
+        Xunit.Assert.DoesNotContain(f.Game.Log.Messages, m => m.Contains("could not be started", StringComparison.Ordinal));
+        Xunit.Assert.Equal(("full", "full"), (Look(bars[0]), Look(bars[1])));
+    }
+
+    [Fact]
     public void Pillars_appear_hidden_fade_in_from_0_and_hide_at_once()
     {
         using var f = new HudFixture();

@@ -92,7 +92,17 @@ internal sealed class ShopFixture : IDisposable
         Game.Host.Input.Tap(canvas.CanvasToScreen(button.GetComponent<ZNButton>()!.pr_WorldPos));
     }
 
-    public void TapBuy(string pack) => Tap(Pack(pack).GetComponentInChildren<ZNButton>()!.GameObject);
+    /// <summary>Taps a pack's buy button and then, on the store's sheet, Buy (or Cancel).</summary>
+    public void TapBuy(string pack, bool confirm = true)
+    {
+        TapPack(pack);
+        Game.RunUntil(() => StoreConfirmSheet.Open is not null, 60);
+        var sheet = StoreConfirmSheet.Open!;
+        Game.Host.Input.Tap((confirm ? sheet.BuyButton : sheet.CancelButton)!.ScreenBox.Center);
+    }
+
+    /// <summary>Taps a pack's buy button only.</summary>
+    public void TapPack(string pack) => Tap(Pack(pack).GetComponentInChildren<ZNButton>()!.GameObject);
 
     /// <summary>The credits the save file holds, read by a new manager.</summary>
     public long SavedCredits()

@@ -70,6 +70,28 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_pack_is_bought_only_once_the_store_sheet_is_confirmed_and_the_sheet_says_no_money_is_taken()
+    {
+        using var f = new ShopFixture();
+        f.Shop.BuyMoney(null);
+        f.Settle();
+        f.TapPack("coins_medium");
+        f.Game.RunFrames(10);
+
+        var sheet = StoreConfirmSheet.Open!;
+        Xunit.Assert.Equal("Buy lumora.coins.medium for $4.99?\nThis build has no real store:\nno money is taken\nand nothing is charged.", sheet.Message);
+        Xunit.Assert.Equal(200, f.Wallet.Credits.Value);
+        Xunit.Assert.Equal(["start"], f.Reports);
+
+        f.Game.Host.Input.Tap(sheet.CancelButton!.ScreenBox.Center);
+        f.Settle();
+        Xunit.Assert.Null(StoreConfirmSheet.Open);
+        Xunit.Assert.Equal(200, f.Wallet.Credits.Value);
+        Xunit.Assert.Equal(["start", "failed lumora.coins.medium no_ads USD CANCEL"], f.Reports);
+        Xunit.Assert.NotNull(f.Popup<ShopWindow>());
+    }
+
+    [Fact]
     public void A_purchase_that_cannot_start_gives_the_screen_back_and_tells_the_player()
     {
         using var f = new ShopFixture(startStore: false);
@@ -79,7 +101,7 @@ public class ShopTests
         f.Settle();
         // The store lists no price for this pack, so it cannot be bought.
         Xunit.Assert.Equal("", f.Pack("coins_large")._price!.Text);
-        f.TapBuy("coins_large");
+        f.TapPack("coins_large");
         f.Settle();
 
         Xunit.Assert.False(InputLock.IsGuiLockWith(IAPShopManager.SHOP_MANAGER));
@@ -96,7 +118,7 @@ public class ShopTests
         f.Shop.BuyMoney(null);
         f.Settle();
         Xunit.Assert.All(ShopTemplates.PackNames, name => Xunit.Assert.Equal("Loading...", f.Pack(name)._price!.Text));
-        f.TapBuy("coins_small");
+        f.TapPack("coins_small");
         f.Game.RunFrames(3);
         Xunit.Assert.False(InputLock.IsGuiLockWith(IAPShopManager.SHOP_MANAGER));
 
