@@ -34,10 +34,15 @@ public sealed class LevelUpWindow : Component
         Report();
     }
 
+    /// <summary>
+    /// Tells the game once that the popup is done. A press that closes the popup before its set-up has run reports
+    /// nothing yet: the close that follows, once the set-up has given the callback, reports it, so the game that waits
+    /// on the level-up never waits for ever.
+    /// </summary>
     private void Report()
     {
-        if (_reported) return;
+        if (_reported || _clbk is null) return;
         _reported = true;
-        _clbk?.Invoke();
+        _clbk();
     }
 }
