@@ -8,6 +8,7 @@ public static class DI
 {
     private static readonly IDIContextContainer _defaultContainer = new DIContextContainer();
     private static readonly List<IDIContextContainer> _containers = new();
+    private static object s_bindings = new();
 
     static DI() => StaticState.RegisterReset(UnBindAll);
 
@@ -28,6 +29,9 @@ public static class DI
         return null;
     }
 
+    /// <summary>Changes whenever the locator is emptied, so that a kept reference can tell it belongs to an earlier run.</summary>
+    internal static object Bindings => s_bindings;
+
     public static void Push(IDIContextContainer context) => _containers.Add(context);
 
     public static void Pop(IDIContextContainer context) => _containers.Remove(context);
@@ -35,6 +39,7 @@ public static class DI
     /// <summary>Empties the application container and forgets every pushed scene container.</summary>
     public static void UnBindAll()
     {
+        s_bindings = new object();
         _defaultContainer.UnBindAll();
         _containers.Clear();
     }

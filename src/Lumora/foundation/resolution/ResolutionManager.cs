@@ -14,6 +14,12 @@ public static class ResolutionManager
         _inst = inst;
     }
 
+    /// <summary>The service lives with its scene: when the scene goes, the next scene's service registers afresh.</summary>
+    public static void UnRegister(IResolutionManager inst)
+    {
+        if (ReferenceEquals(_inst, inst)) _inst = null;
+    }
+
     internal static void ResetInstance() => _inst = null;
 
     static ResolutionManager() => StaticState.RegisterReset(ResetInstance);

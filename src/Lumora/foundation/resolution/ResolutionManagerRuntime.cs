@@ -24,6 +24,8 @@ public sealed class ResolutionManagerRuntime : Component, IResolutionManager
 
     protected override void Awake() => ResolutionManager.Register(this);
 
+    protected override void OnDestroy() => ResolutionManager.UnRegister(this);
+
     protected override void LateUpdate()
     {
         var w = Width;
