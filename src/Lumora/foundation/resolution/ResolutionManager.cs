@@ -3,7 +3,8 @@ namespace Lumora;
 /// <summary>Where the screen-size service registers itself and where its users find it.</summary>
 public static class ResolutionManager
 {
-    private static IResolutionManager? _inst;
+    private static readonly RunLocal<IResolutionManager?> s_instRun = new();
+    private static IResolutionManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     public static IResolutionManager? Inst => _inst;
 

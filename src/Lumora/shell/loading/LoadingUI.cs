@@ -8,7 +8,8 @@ namespace Lumora;
 /// </summary>
 public class LoadingUI : Component
 {
-    private static LoadingUI? _Inst;
+    private static readonly RunLocal<LoadingUI?> s_InstRun = new();
+    private static LoadingUI? _Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     internal static LoadingUI? Inst => _Inst;
 

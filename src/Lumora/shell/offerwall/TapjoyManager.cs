@@ -38,8 +38,10 @@ public sealed class TapjoyManager : Component, ITapjoyManager
         "Abandon IAP", "Game Over - WIn", "Ball Drain", "Level Up", "Game Over - Balls Out",
     ];
 
-    private static string? _pushToken;
-    private static TapjoyManager? _inst;
+    private static readonly RunLocal<string?> s_pushTokenRun = new();
+    private static string? _pushToken { get => s_pushTokenRun.Value; set => s_pushTokenRun.Value = value; }
+    private static readonly RunLocal<TapjoyManager?> s_instRun = new();
+    private static TapjoyManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private string _id = "";
     private IPlacementsManager? _placementManager;
