@@ -8,30 +8,28 @@ namespace Lumora;
 /// keep their entry points but read and write the current run's values (<see cref="RunLocal{T}"/>), so a second run
 /// in the same process (a test after a test, two tests side by side) starts empty and reaches nothing of the first.
 /// <para>
-/// The current run flows with the code that began it (an async-local value, as the frames, their sequences and their
-/// awaited continuations all run in the flow of the host that started the run); code outside any flow (a thread the
-/// run never started) sees the run begun last.
+/// The current run flows with the code that began it (an async-local value: the frames, their sequences and their
+/// awaited continuations all run in the flow of the host that started the run). Code whose flow has no run yet
+/// begins an empty one of its own; an awaited helper that began a run hands it back with <see cref="Enter"/>.
 /// </para>
 /// <para>
-/// What truly lives for the whole process, and why: the type and resource tables built from the game's own
-/// assembly (read-only), the fallback log of <see cref="App"/> (for messages written while no run exists),
-/// <see cref="StaticState"/>'s list (it holds only resets of read-only caches and test hooks), and the test hooks
-/// <c>Assert.StackText</c> and <c>SystemLanguages.Current</c> (set by tests that need a fixed answer and put back
-/// by them).
+/// What truly lives for the whole process, and why: read-only tables and caches built from the game's own assembly
+/// (types, templates, string tables: they never change after they are built), the fallback log of <see cref="App"/>
+/// (for messages written while no run exists), and <see cref="StaticState"/>'s list of resets (the resets act on
+/// the current run's values).
 /// </para>
 /// </summary>
 public sealed class RunContext
 {
     private static readonly AsyncLocal<RunContext?> s_flowing = new();
-    private static RunContext s_last = new();
 
     // The run's own threads (network receivers) may read a value while the main thread makes another one.
     private readonly ConcurrentDictionary<object, object?> _values = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The run of the calling code.</summary>
-    public static RunContext Current => s_flowing.Value ?? Volatile.Read(ref s_last);
+    public static RunContext Current => s_flowing.Value ?? Begin();
 
-    /// <summary>Starts an empty run and makes it the calling code's (and the fallback for code outside any flow).</summary>
+    /// <summary>Starts an empty run and makes it the calling code's.</summary>
     public static RunContext Begin()
     {
         var run = new RunContext();
@@ -40,11 +38,7 @@ public sealed class RunContext
     }
 
     /// <summary>Makes this run the calling code's again, after an awaited helper began it in a flow of its own.</summary>
-    public void Enter()
-    {
-        s_flowing.Value = this;
-        Volatile.Write(ref s_last, this);
-    }
+    public void Enter() => s_flowing.Value = this;
 
     internal bool TryGet(object key, out object? value) => _values.TryGetValue(key, out value);
 
