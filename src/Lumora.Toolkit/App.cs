@@ -8,7 +8,8 @@ namespace Lumora;
 /// </summary>
 public static class App
 {
-    private static readonly Log s_fallbackLog = new();
+    // Per run, so that what one run writes before its engine run exists never reaches another's capture.
+    private static readonly RunLocal<Log> s_fallbackLog = new(() => new Log());
 
     static App() => StaticState.RegisterReset(static () => Runtime = null);
 
@@ -17,5 +18,5 @@ public static class App
     public static Runtime? Runtime { get => s_RuntimeRun.Value; set => s_RuntimeRun.Value = value; }
 
     /// <summary>The run's log, or a log of its own while no run exists.</summary>
-    public static Log Log => Runtime?.Log ?? s_fallbackLog;
+    public static Log Log => Runtime?.Log ?? s_fallbackLog.Value;
 }

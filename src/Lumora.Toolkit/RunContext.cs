@@ -14,9 +14,8 @@ namespace Lumora;
 /// </para>
 /// <para>
 /// What truly lives for the whole process, and why: read-only tables and caches built from the game's own assembly
-/// (types, templates, string tables: they never change after they are built), the fallback log of <see cref="App"/>
-/// (for messages written while no run exists), and <see cref="StaticState"/>'s list of resets (the resets act on
-/// the current run's values).
+/// (types, templates, string tables: they never change after they are built), and <see cref="StaticState"/>'s list
+/// of resets (the resets act on the current run's values).
 /// </para>
 /// </summary>
 public sealed class RunContext
