@@ -96,10 +96,6 @@ public sealed class TapjoyManager : Component, ITapjoyManager
     {
         if (_inst != this) return;
         _inst = null;
-        Sdk.OnConnectSuccess -= OnConnectSuccess;
-        Sdk.OnConnectFailure -= OnConnectFailure;
-        Sdk.OnSetUserIdSuccess -= OnSetUserIdSuccess;
-        Sdk.OnSetUserIdFailure -= OnSetUserIdFailure;
     }
 
     private IEnumerator Begin()
@@ -109,10 +105,18 @@ public sealed class TapjoyManager : Component, ITapjoyManager
         DI.Bind<ITapjoyManager>(this);
         if (Runtime.Resources.Instantiate(Runtime, OfferWallSdkObject.TEMPLATE) is { } sdkObject) sdkObject.Name = OfferWallSdkObject.TEMPLATE;
         _placementManager = new PlacementsManager(new CoroutineManager(this));
-        Sdk.OnConnectSuccess += OnConnectSuccess;
-        Sdk.OnConnectFailure += OnConnectFailure;
-        Sdk.OnSetUserIdSuccess += OnSetUserIdSuccess;
-        Sdk.OnSetUserIdFailure += OnSetUserIdFailure;
+        var sdk = Sdk;
+        sdk.OnConnectSuccess += OnConnectSuccess;
+        sdk.OnConnectFailure += OnConnectFailure;
+        sdk.OnSetUserIdSuccess += OnSetUserIdSuccess;
+        sdk.OnSetUserIdFailure += OnSetUserIdFailure;
+        Own(() =>
+        {
+            sdk.OnConnectSuccess -= OnConnectSuccess;
+            sdk.OnConnectFailure -= OnConnectFailure;
+            sdk.OnSetUserIdSuccess -= OnSetUserIdSuccess;
+            sdk.OnSetUserIdFailure -= OnSetUserIdFailure;
+        });
         TapjoyRewardsManager.Inst.Listen(this);
         yield return null;
         // The rewards server's address is configuration; the start-up binds it a few steps later.
