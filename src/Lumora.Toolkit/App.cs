@@ -8,13 +8,15 @@ namespace Lumora;
 /// </summary>
 public static class App
 {
-    private static readonly Log s_fallbackLog = new();
+    // Per run, so that what one run writes before its engine run exists never reaches another's capture.
+    private static readonly RunLocal<Log> s_fallbackLog = new(() => new Log());
 
     static App() => StaticState.RegisterReset(static () => Runtime = null);
 
     /// <summary>The engine run of this process; null before the host starts (or between tests).</summary>
-    public static Runtime? Runtime { get; set; }
+    private static readonly RunLocal<Runtime?> s_RuntimeRun = new();
+    public static Runtime? Runtime { get => s_RuntimeRun.Value; set => s_RuntimeRun.Value = value; }
 
     /// <summary>The run's log, or a log of its own while no run exists.</summary>
-    public static Log Log => Runtime?.Log ?? s_fallbackLog;
+    public static Log Log => Runtime?.Log ?? s_fallbackLog.Value;
 }

@@ -11,7 +11,8 @@ namespace Lumora;
 public static class Assert
 {
     /// <summary>Gives the call-stack text, one frame per line, innermost (this class) first. Tests replace it.</summary>
-    internal static Func<string> StackText { get; set; } = CaptureStackText;
+    private static readonly RunLocal<Func<string>> s_StackTextRun = new(() => CaptureStackText);
+    internal static Func<string> StackText { get => s_StackTextRun.Value; set => s_StackTextRun.Value = value; }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Check(bool condition, string? message)

@@ -8,7 +8,8 @@ namespace Lumora;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    protected static T? _inst;
+    private static readonly RunLocal<T?> s_instRun = new();
+    protected static T? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     static SceneSingleton() => StaticState.RegisterReset(ResetInstance);
 

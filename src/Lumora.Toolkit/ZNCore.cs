@@ -8,7 +8,8 @@ namespace Lumora;
 /// </summary>
 public class ZNCore : Component
 {
-    private static readonly List<ZNCore> m_Instances = new();
+    private static readonly RunLocal<List<ZNCore>> s_InstancesRun = new(() => new());
+    private static List<ZNCore> m_Instances => s_InstancesRun.Value;
 
     /// <summary>The core's id, set on the scene object.</summary>
     public int m_Id;

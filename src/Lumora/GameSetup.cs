@@ -99,10 +99,14 @@ public static class GameSetup
     public static void Start(Runtime runtime, string? scene = null) => runtime.Scenes.LoadScene(scene ?? LoadingScene.Name);
 
     /// <summary>
-    /// Forgets the process-wide state of a finished run (every singleton and static list registered its own reset),
-    /// so that a new run starts clean.
+    /// Begins a new, empty run for the calling code (every singleton, static list and the locator hold their state
+    /// per run), so that a new run starts clean and shares nothing with the one before.
     /// </summary>
-    public static void Reset() => StaticState.ResetAll();
+    public static void Reset()
+    {
+        RunContext.Begin();
+        StaticState.ResetAll();
+    }
 
     /// <summary>The data archive built from the game's content, embedded by the build; registered as raw bytes.</summary>
     private static void RegisterBuiltInArchive(Runtime runtime)

@@ -39,6 +39,8 @@ internal static class Program
             ScreenshotPath = options.Screenshot,
         };
         Runtime? runtime = null;
+        // The game's run begins here, so the worker below (which inherits it) and the window's frames share one.
+        RunContext.Begin();
         // The run and the game's registrations need no window: they are made on a worker while the window opens.
         var exit = WindowHost.Run(hostOptions, () =>
         {

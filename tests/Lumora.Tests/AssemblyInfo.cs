@@ -1,3 +1,11 @@
-// The game keeps process-wide state by design (the service locator, the loading queue, the scene singletons),
-// so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every run of the game keeps its state in a run context of its own, so the test collections run side by side.
+// Tests that change the process's environment variables share the collection below, which runs on its own.
+
+namespace Lumora.Tests;
+
+/// <summary>Tests that set environment variables the game reads: they must not overlap with any other run.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironmentCollection
+{
+    public const string Name = "Process environment";
+}

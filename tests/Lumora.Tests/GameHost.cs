@@ -10,6 +10,7 @@ public sealed class GameHost : IDisposable
         bool ownDeviceIdentifier = false)
     {
         GameSetup.Reset();
+        Run = RunContext.Current;
         Host = new HeadlessHost(persistentDataPath: dataFolder, httpClient: httpClient, utcClock: utcClock, keepLog: keepLog, ownDeviceIdentifier: ownDeviceIdentifier);
         if (configure) GameSetup.Configure(Host.Runtime);
         else App.Runtime = Host.Runtime;
@@ -17,6 +18,12 @@ public sealed class GameHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The run this host's game lives in.</summary>
+    public RunContext Run { get; }
+
+    /// <summary>Makes this game's run the calling code's again, after an awaited helper started the game.</summary>
+    public void Enter() => Run.Enter();
 
     public Runtime Runtime => Host.Runtime;
 

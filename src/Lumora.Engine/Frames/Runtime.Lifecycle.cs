@@ -147,6 +147,8 @@ public sealed partial class Runtime
         foreach (var child in obj.Transform.Children) Collect(child.GameObject, into);
     }
 
+    private Action<Component, Exception>? _reportRelease;
+
     private void DestroyComponentNow(Component c, bool detach)
     {
         if (c.IsDestroyed) return;
@@ -155,6 +157,7 @@ public sealed partial class Runtime
         var wasAwake = c.IsAwake;
         c.IsDestroyed = true;
         if (wasAwake) Guard(static c => c.CallOnDestroy(), c, "OnDestroy");
+        c.ReleaseSubscriptions(_reportRelease ??= (owner, e) => Report(owner, e, "a subscription's release"));
         Coroutines.StopAll(c);
         if (detach) c.GameObject.RemoveComponent(c);
     }

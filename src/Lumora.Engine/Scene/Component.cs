@@ -8,7 +8,7 @@ namespace Lumora.Engine;
 /// <see cref="Start"/> before the component's first frame (after every object of its scene was created),
 /// then <see cref="Update"/>, <see cref="LateUpdate"/> and <see cref="FixedUpdate"/> while it is active and enabled.
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     private bool _enabled = true;
     private GameObject? _gameObject;

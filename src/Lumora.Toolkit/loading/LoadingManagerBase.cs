@@ -10,7 +10,8 @@ namespace Lumora;
 /// </summary>
 public abstract partial class LoadingManagerBase : Component, ILoading
 {
-    private static readonly List<ILoadingCmd> m_Commands = new();
+    private static readonly RunLocal<List<ILoadingCmd>> s_CommandsRun = new(() => new());
+    private static List<ILoadingCmd> m_Commands => s_CommandsRun.Value;
 
     private ICoroutineManager? m_CoroutineManager;
     private ILoadingCmd? m_CurCommand;

@@ -51,7 +51,8 @@ public abstract class SoundCutterBase : Component, ISoundCutter
         public string[] pr_SoundNames => m_SoundNames;
     }
 
-    private static ISoundCutter? m_Inst;
+    private static readonly RunLocal<ISoundCutter?> s_InstRun = new();
+    private static ISoundCutter? m_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     private readonly List<DeletePrincipe> m_DeletePrincipes = new();
     private readonly List<sSounds> m_Sounds = new();

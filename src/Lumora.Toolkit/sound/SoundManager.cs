@@ -14,9 +14,12 @@ public partial class SoundManager : Component
     public const string SoundKey = "SOUND_MANAGER_SOUND";
     public const string MusicKey = "SOUND_MANAGER_MUSIC";
 
-    private static Action<bool>? s_OnChaneSoundActive;
-    private static Action<bool>? s_OnChangeMusicActive;
-    private static SoundManager? m_Inst;
+    private static readonly RunLocal<Action<bool>?> s_OnChaneSoundActiveRun = new();
+    private static Action<bool>? s_OnChaneSoundActive { get => s_OnChaneSoundActiveRun.Value; set => s_OnChaneSoundActiveRun.Value = value; }
+    private static readonly RunLocal<Action<bool>?> s_OnChangeMusicActiveRun = new();
+    private static Action<bool>? s_OnChangeMusicActive { get => s_OnChangeMusicActiveRun.Value; set => s_OnChangeMusicActiveRun.Value = value; }
+    private static readonly RunLocal<SoundManager?> s_InstRun = new();
+    private static SoundManager? m_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     private readonly List<IZNSoundSource> m_Source = new();
     private readonly ISimpleSoundManager_internal m_SimpleSoundManager = new SimpleSoundManager_internal();

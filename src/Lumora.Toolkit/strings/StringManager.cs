@@ -12,7 +12,8 @@ public class StringManager : IStringManager
     public const string ResourcePrefix = "strings_";
     public const string UnknownText = "UNKNOWN";
 
-    private static IStringManager? m_Inst;
+    private static readonly RunLocal<IStringManager?> s_InstRun = new();
+    private static IStringManager? m_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     private Action<string>? m_OnChangeLanguage;
     private string m_CurLanguage = "en";

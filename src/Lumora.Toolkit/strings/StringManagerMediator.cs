@@ -10,7 +10,8 @@ public class StringManagerMediator : Component
 {
     public const string LangKey = "ZNTOOL_LANG";
 
-    private static StringManagerMediator? m_Inst;
+    private static readonly RunLocal<StringManagerMediator?> s_InstRun = new();
+    private static StringManagerMediator? m_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     internal static void ResetInstance() => m_Inst = null;
 

@@ -17,7 +17,8 @@ public static class SystemLanguages
     };
 
     /// <summary>The English name of the device's language. Tests replace it.</summary>
-    internal static Func<string> Current { get; set; } = FromEnvironment;
+    private static readonly RunLocal<Func<string>> s_CurrentRun = new(() => FromEnvironment);
+    internal static Func<string> Current { get => s_CurrentRun.Value; set => s_CurrentRun.Value = value; }
 
     /// <summary>The code of a system language; "en" for any language the table does not know.</summary>
     public static string CodeOf(string? language) =>

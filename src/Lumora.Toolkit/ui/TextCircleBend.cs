@@ -40,7 +40,9 @@ public class TextCircleBend : Component
     protected override void Awake()
     {
         m_TextComponent = GetComponent<UIText>();
-        if (m_TextComponent is not null) m_TextComponent.VerticesDirty += OnVerticesDirty;
+        if (m_TextComponent is not { } text) return;
+        text.VerticesDirty += OnVerticesDirty;
+        Own(() => text.VerticesDirty -= OnVerticesDirty);
     }
 
     protected override void LateUpdate()
@@ -48,11 +50,6 @@ public class TextCircleBend : Component
         if (!m_IsGeometryDirty) return;
         m_IsGeometryDirty = false;
         BendGeometry();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_TextComponent is not null) m_TextComponent.VerticesDirty -= OnVerticesDirty;
     }
 
     private void OnVerticesDirty() => m_IsGeometryDirty = true;

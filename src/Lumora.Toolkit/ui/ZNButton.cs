@@ -23,7 +23,8 @@ public partial class ZNButton : Component, IZNButton, IZNButton_forDelegator, IP
 {
     public const float CHANGE_TIME = 0.3f;
 
-    private static readonly HashSet<ZNButton> m_AllButtons = new();
+    private static readonly RunLocal<HashSet<ZNButton>> s_AllButtonsRun = new(() => new());
+    private static HashSet<ZNButton> m_AllButtons => s_AllButtonsRun.Value;
 
     public bool m_IsChangeColorOnDisableWithoutSprite = true;
     public bool m_IsCustomDisableSprite;
@@ -34,7 +35,8 @@ public partial class ZNButton : Component, IZNButton, IZNButton_forDelegator, IP
     public Action? m_OnClick;
 
     /// <summary>The click sound of buttons constructed from now on; the start-up sequence sets "TapBtn".</summary>
-    public static string DEFAULT_SOUND { get; set; } = "";
+    private static readonly RunLocal<string> s_DEFAULT_SOUNDRun = new(() => "");
+    public static string DEFAULT_SOUND { get => s_DEFAULT_SOUNDRun.Value; set => s_DEFAULT_SOUNDRun.Value = value; }
 
     private string m_SoundName = DEFAULT_SOUND;
     private UIRect? m_SelfTransform;

@@ -15,7 +15,8 @@ public interface IWindowExitHandlerPool
 /// </summary>
 public class WindowExitHandlerPool : Component, IWindowExitHandlerPool
 {
-    private static WindowExitHandlerPool? m_Inst;
+    private static readonly RunLocal<WindowExitHandlerPool?> s_InstRun = new();
+    private static WindowExitHandlerPool? m_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
     private readonly List<IWindowExitHandler> m_WidowStack = new();
 
     public static IWindowExitHandlerPool? Inst => m_Inst;

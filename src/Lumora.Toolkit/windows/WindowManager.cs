@@ -21,7 +21,8 @@ public partial class WindowManager : Component, IWindowManager
     public GameObject? m_Dark;
 
     private readonly IInteract m_Interact = new Interact();
-    private static WindowManager? m_Inst;
+    private static readonly RunLocal<WindowManager?> s_InstRun = new();
+    private static WindowManager? m_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
     private readonly List<IWindowKernel> m_Windows = new();
     private readonly List<IWindowKernel> m_WindowsRegister = new();
     private readonly List<IWindowKernel> m_WindowsUnregister = new();

@@ -16,13 +16,12 @@ public sealed class CameraMatchWidth : Component
     {
         _screen = ResolutionManager.Inst;
         Assert.Check(_screen is not null, "CameraMatchWidth: no screen-size service");
-        if (_screen is not null) _screen.OnResolutionChange += Apply;
+        if (_screen is { } screen)
+        {
+            screen.OnResolutionChange += Apply;
+            Own(() => screen.OnResolutionChange -= Apply);
+        }
         Apply();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ResolutionManager.Inst is { } screen && _screen is not null) screen.OnResolutionChange -= Apply;
     }
 
     private void Apply()

@@ -32,17 +32,22 @@ public static partial class LevelFactory
 
     /// <summary>A new view for <paramref name="effect"/>, or null when the table has none for its name.</summary>
     public static IBowlEffectView? GetEffectView(IBowlEffect? effect) =>
-        _effectViews.TryGetValue(effect?.Name ?? "-", out var make) ? make() : null;
+        s_testEffectViews.Value.TryGetValue(effect?.Name ?? "-", out var test) ? test()
+            : _effectViews.TryGetValue(effect?.Name ?? "-", out var make) ? make() : null;
 
-    /// <summary>Puts a view maker under a name for the span of a test; disposing restores the table as it was.</summary>
+    // A test's views hold for its own run only: the table above is shared by every run in the process.
+    private static readonly RunLocal<Dictionary<string, Func<IBowlEffectView>>> s_testEffectViews = new(static () => new(StringComparer.Ordinal));
+
+    /// <summary>Puts a view maker under a name for the span of a test, in its run only; disposing restores the table as it was.</summary>
     internal static IDisposable RegisterEffectViewForTest(string name, Func<IBowlEffectView> make)
     {
-        var had = _effectViews.TryGetValue(name, out var before);
-        _effectViews[name] = make;
+        var views = s_testEffectViews.Value;
+        var had = views.TryGetValue(name, out var before);
+        views[name] = make;
         return new Restore(() =>
         {
-            if (had) _effectViews[name] = before!;
-            else _effectViews.Remove(name);
+            if (had) views[name] = before!;
+            else views.Remove(name);
         });
     }
 }

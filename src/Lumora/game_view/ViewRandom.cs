@@ -6,12 +6,14 @@ namespace Lumora;
 /// </summary>
 public static class ViewRandom
 {
-    private static readonly ZNSimpleRandom _random = new();
+    private static readonly RunLocal<ZNSimpleRandom> s_randomRun = new(() => new());
+    private static ZNSimpleRandom _random => s_randomRun.Value;
 
     static ViewRandom() => StaticState.RegisterReset(Reset);
 
     /// <summary>A uniform draw from [0, 1).</summary>
-    public static Func<float> Random01 { get; set; } = Default;
+    private static readonly RunLocal<Func<float>> s_Random01Run = new(() => Default);
+    public static Func<float> Random01 { get => s_Random01Run.Value; set => s_Random01Run.Value = value; }
 
     /// <summary>A uniform draw from [<paramref name="min"/>, <paramref name="max"/>).</summary>
     public static float Range(float min, float max) => min + (max - min) * Random01();

@@ -8,16 +8,21 @@ public static class AnalyticsPlatform
 {
     static AnalyticsPlatform() => StaticState.RegisterReset(Reset);
 
-    public static IDeviceFacts Device { get; set; } = new DesktopDeviceFacts();
+    private static readonly RunLocal<IDeviceFacts> s_DeviceRun = new(() => new DesktopDeviceFacts());
+    public static IDeviceFacts Device { get => s_DeviceRun.Value; set => s_DeviceRun.Value = value; }
 
-    public static IFacebookAppEvents Facebook { get; set; } = new RecordingFacebookAppEvents();
+    private static readonly RunLocal<IFacebookAppEvents> s_FacebookRun = new(() => new RecordingFacebookAppEvents());
+    public static IFacebookAppEvents Facebook { get => s_FacebookRun.Value; set => s_FacebookRun.Value = value; }
 
-    public static IFirebaseAnalytics Firebase { get; set; } = new RecordingFirebaseAnalytics();
+    private static readonly RunLocal<IFirebaseAnalytics> s_FirebaseRun = new(() => new RecordingFirebaseAnalytics());
+    public static IFirebaseAnalytics Firebase { get => s_FirebaseRun.Value; set => s_FirebaseRun.Value = value; }
 
-    public static IAppsFlyerSdk AppsFlyer { get; set; } = new RecordingAppsFlyerSdk();
+    private static readonly RunLocal<IAppsFlyerSdk> s_AppsFlyerRun = new(() => new RecordingAppsFlyerSdk());
+    public static IAppsFlyerSdk AppsFlyer { get => s_AppsFlyerRun.Value; set => s_AppsFlyerRun.Value = value; }
 
     /// <summary>The product-analytics SDK's single instance, as its own static accessor gives it.</summary>
-    public static IAmplitudeSdk Amplitude { get; set; } = new RecordingAmplitudeSdk();
+    private static readonly RunLocal<IAmplitudeSdk> s_AmplitudeRun = new(() => new RecordingAmplitudeSdk());
+    public static IAmplitudeSdk Amplitude { get => s_AmplitudeRun.Value; set => s_AmplitudeRun.Value = value; }
 
     private static void Reset()
     {

@@ -23,5 +23,6 @@ public interface ICloudPlatform
 /// <summary>The process's cloud platform; tests and other hosts may put another in its place.</summary>
 public static class CloudPlatform
 {
-    public static ICloudPlatform Current { get; set; } = new BucketCloudPlatform();
+    private static readonly RunLocal<ICloudPlatform> s_CurrentRun = new(() => new BucketCloudPlatform());
+    public static ICloudPlatform Current { get => s_CurrentRun.Value; set => s_CurrentRun.Value = value; }
 }

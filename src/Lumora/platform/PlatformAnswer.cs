@@ -30,11 +30,14 @@ public static class PlatformSdks
 {
     static PlatformSdks() => StaticState.RegisterReset(Reset);
 
-    public static ISocialNetworkSdk SocialNetwork { get; set; } = new SocialNetworkStandIn();
+    private static readonly RunLocal<ISocialNetworkSdk> s_SocialNetworkRun = new(() => new SocialNetworkStandIn());
+    public static ISocialNetworkSdk SocialNetwork { get => s_SocialNetworkRun.Value; set => s_SocialNetworkRun.Value = value; }
 
-    public static IStorePlatform Store { get; set; } = new StoreStandIn();
+    private static readonly RunLocal<IStorePlatform> s_StoreRun = new(() => new StoreStandIn());
+    public static IStorePlatform Store { get => s_StoreRun.Value; set => s_StoreRun.Value = value; }
 
-    public static IOfferWallSdk OfferWall { get; set; } = new OfferWallStandIn();
+    private static readonly RunLocal<IOfferWallSdk> s_OfferWallRun = new(() => new OfferWallStandIn());
+    public static IOfferWallSdk OfferWall { get => s_OfferWallRun.Value; set => s_OfferWallRun.Value = value; }
 
     private static void Reset()
     {

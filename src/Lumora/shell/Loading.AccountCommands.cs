@@ -10,7 +10,8 @@ public partial class Loading
     /// </summary>
     public sealed class LoadingCmd_SignInWithApple : GameLoadingCmd
     {
-        internal static bool _isInitComplete;
+        private static readonly RunLocal<bool> s_isInitCompleteRun = new();
+        internal static bool _isInitComplete { get => s_isInitCompleteRun.Value; set => s_isInitCompleteRun.Value = value; }
 
         static LoadingCmd_SignInWithApple() => StaticState.RegisterReset(static () => _isInitComplete = false);
 
@@ -34,7 +35,8 @@ public partial class Loading
     /// <summary>"Local Notifications": once per process, lets the scene's retention notifications schedule and starts the notifications manager.</summary>
     public sealed class LoadingCmd_LocalNotifications : GameLoadingCmd
     {
-        internal static bool _isInit;
+        private static readonly RunLocal<bool> s_isInitRun = new();
+        internal static bool _isInit { get => s_isInitRun.Value; set => s_isInitRun.Value = value; }
 
         static LoadingCmd_LocalNotifications() => StaticState.RegisterReset(static () => _isInit = false);
 

@@ -13,7 +13,8 @@ public partial class Loading
     /// <summary>"Appsflyer": the first time in the process, makes the object that starts the attribution SDK.</summary>
     public sealed class LoadingCmd_Appsflyer : GameLoadingCmd
     {
-        private static bool _isCreated;
+        private static readonly RunLocal<bool> s_isCreatedRun = new();
+        private static bool _isCreated { get => s_isCreatedRun.Value; set => s_isCreatedRun.Value = value; }
 
         static LoadingCmd_Appsflyer() => StaticState.RegisterReset(static () => _isCreated = false);
 
@@ -35,7 +36,8 @@ public partial class Loading
     /// <summary>"TLAnalytics": starts the maker's analytics client once per process and waits until it has started.</summary>
     public sealed class LoadingCmd_TLAnalytics : LoadingCmd
     {
-        private static bool _isComplete;
+        private static readonly RunLocal<bool> s_isCompleteRun = new();
+        private static bool _isComplete { get => s_isCompleteRun.Value; set => s_isCompleteRun.Value = value; }
 
         static LoadingCmd_TLAnalytics() => StaticState.RegisterReset(static () => _isComplete = false);
 

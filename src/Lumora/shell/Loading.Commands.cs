@@ -129,7 +129,8 @@ public partial class Loading
     public sealed class WaitingCmd_start : GameLoadingCmd
     {
         /// <summary>Seconds of the monotonic clock when the command last ran.</summary>
-        internal static double _startTime;
+        private static readonly RunLocal<double> s_startTimeRun = new();
+        internal static double _startTime { get => s_startTimeRun.Value; set => s_startTimeRun.Value = value; }
 
         static WaitingCmd_start() => StaticState.RegisterReset(static () => _startTime = 0);
 

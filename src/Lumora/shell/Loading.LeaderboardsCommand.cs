@@ -7,7 +7,7 @@ public partial class Loading
 {
     /// <summary>
     /// "Leaderboards": gives the leaderboard request service its sign-in source, starts the leaderboards manager over
-    /// it and binds it, binds the player pictures and the end-of-level popup's leaderboard strip. Completes at once;
+    /// it on every run (a soft restart brings a new social account to listen to) and binds it, binds the player pictures and the end-of-level popup's leaderboard strip. Completes at once;
     /// the server is reached in the background.
     /// </summary>
     public sealed class LoadingCmd_Leaderboards : GameLoadingCmd
@@ -24,7 +24,7 @@ public partial class Loading
                 if (!request.IsInit) request.Init(new LeaderboardsAutenticator(loader, connect, () => SignInWithAppleManager.Inst));
                 if (LeaderboardsManager.Inst is { } manager)
                 {
-                    if (!manager.IsInit) manager.Init(request);
+                    manager.Init(request);
                     DI.Bind(manager);
                     DI.Bind<IEndLevelLeaderboardStrip>(new EndLevelLeaderboardStrip());
                 }

@@ -10,7 +10,8 @@ namespace Lumora;
 /// </summary>
 public static class StartupSchedule
 {
-    private static Runtime? s_Runtime;
+    private static readonly RunLocal<Runtime?> s_RuntimeRun = new();
+    private static Runtime? s_Runtime { get => s_RuntimeRun.Value; set => s_RuntimeRun.Value = value; }
 
     static StartupSchedule() => StaticState.RegisterReset(Detach);
 

@@ -16,7 +16,8 @@ public sealed class ShopWindow : Component
         CLOSE = 1,
     }
 
-    private static ShopWindow? _open;
+    private static readonly RunLocal<ShopWindow?> s_openRun = new();
+    private static ShopWindow? _open { get => s_openRun.Value; set => s_openRun.Value = value; }
 
     private readonly DIVar<IShopManager> _shopManager = new();
     public GameObject[] _windowItems = Array.Empty<GameObject>();

@@ -17,7 +17,8 @@ public class SoCloseWindow : Component
     }
 
     /// <summary>The source of the pause between blink pairs; tests put a seeded one in.</summary>
-    public static IZNSimpleRandom Random { get; set; } = NewRandom();
+    private static readonly RunLocal<IZNSimpleRandom> s_RandomRun = new(() => NewRandom());
+    public static IZNSimpleRandom Random { get => s_RandomRun.Value; set => s_RandomRun.Value = value; }
 
     public UIImage? _lamp;
     public UIText? _creditsValue;

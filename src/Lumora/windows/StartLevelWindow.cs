@@ -64,7 +64,8 @@ public sealed partial class StartLevelWindow : Component, IStartLevelWindow
     private IConfBet? _bet;
     private IConfBet? _pvpBet;
     private bool _isFreePvp;
-    private static StartLevelWindow? _inst;
+    private static readonly RunLocal<StartLevelWindow?> s_instRun = new();
+    private static StartLevelWindow? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     static StartLevelWindow() => StaticState.RegisterReset(() => _inst = null);
 

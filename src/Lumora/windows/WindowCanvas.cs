@@ -5,7 +5,8 @@ namespace Lumora;
 /// <summary>Marks the canvas that every popup of the scene is drawn on; <see cref="Canvas"/> reads it while it exists.</summary>
 public sealed class WindowCanvas : Component
 {
-    private static Canvas? s_Canvas;
+    private static readonly RunLocal<Canvas?> s_CanvasRun = new();
+    private static Canvas? s_Canvas { get => s_CanvasRun.Value; set => s_CanvasRun.Value = value; }
 
     static WindowCanvas() => StaticState.RegisterReset(() => s_Canvas = null);
 

@@ -10,6 +10,7 @@ public sealed class EditorLevelServiceTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _service = await EditorServiceGame.StartAsync();
+        _service.Game.Enter();
         DI.Bind<IGridRoutine>(new GridRoutine());
     }
 
@@ -20,6 +21,7 @@ public sealed class EditorLevelServiceTests : IAsyncLifetime
     [Fact]
     public void A_level_saved_and_cloned_from_the_editor_loads_back_with_its_items_and_grid()
     {
+        _service.Game.Enter();
         var editor = new LevelEditor();
         editor.LoadLevel(21, _ => { });
         Settle(editor);

@@ -11,6 +11,7 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _service = await EditorServiceGame.StartAsync();
+        _service.Game.Enter();
         _editor = new LevelEditor();
         _editor.OnBeginLoading += () => _begun++;
         _editor.OnEndLoading += () => _ended++;
@@ -41,6 +42,7 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
     [InlineData("99999999999")]
     public void A_level_number_field_refuses_what_is_no_whole_number_from_1_and_shows_the_open_number(string text)
     {
+        _service.Game.Enter();
         using var log = new LogCapture();
 
         Xunit.Assert.Equal("3", _commands.OnLevelNumberValueChanged(text));
@@ -54,6 +56,7 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
     [Fact]
     public void A_typed_number_loads_that_level()
     {
+        _service.Game.Enter();
         Xunit.Assert.Null(_commands.OnLevelNumberValueChanged(" 12 "));
         Settle();
 
@@ -63,6 +66,7 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
     [Fact]
     public void Cloning_to_the_open_number_is_refused_to_a_new_one_stores_and_over_an_existing_one_asks_first()
     {
+        _service.Game.Enter();
         _commands.CloneTo(3);
         Xunit.Assert.Equal(new[] { "message Incorrect level number" }, _popups.Shown);
 
@@ -84,6 +88,7 @@ public sealed class LevelPanelCommandsTests : IAsyncLifetime
     [Fact]
     public void A_refused_save_shows_the_service_reason()
     {
+        _service.Game.Enter();
         Directory.Delete(Folder, recursive: true);
         File.WriteAllText(Folder, "a file where the folder was");
         try

@@ -18,6 +18,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _service = await EditorServiceGame.StartAsync();
+        _service.Game.Enter();
         _editor = new LevelEditor();
         _editor.OnBeginLoading += () => _begun++;
         _editor.OnEndLoading += () => _ended++;
@@ -55,6 +56,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     [Fact]
     public void The_panel_shows_the_number_and_whether_the_level_is_changed_or_new()
     {
+        _service.Game.Enter();
         Assert.Equal(("3", true, false, false, false), Shown());
 
         _editor.Level.AddNeedle();
@@ -92,6 +94,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     [Fact]
     public void Cloning_to_the_open_number_is_refused_and_to_a_stored_one_asks_first()
     {
+        _service.Game.Enter();
         Panel.OnCloneClick();
         var clone = Assert.Single(Open<CloneToPopup>());
         clone._levelNumber!.Text = "3";
@@ -123,6 +126,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     [Fact]
     public void A_clone_field_without_a_level_number_shows_0_and_the_popup_stays_and_the_backdrop_cancels()
     {
+        _service.Game.Enter();
         using var log = new LogCapture();
         Panel.OnCloneClick();
         var clone = Assert.Single(Open<CloneToPopup>());
@@ -142,6 +146,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     [Fact]
     public void Grid_settings_typed_in_the_grid_view_are_saved_with_the_level_and_shown_again_when_it_loads()
     {
+        _service.Game.Enter();
         var grid = _grid;
         var view = _panels.Grid;
         _editor.CloneTo(5, null);
@@ -166,6 +171,7 @@ public sealed class LevelsPanelTests : IAsyncLifetime
     [Fact]
     public void A_message_closes_by_itself_after_its_fades_and_a_tap_closes_it_at_once_each_calling_back_once()
     {
+        _service.Game.Enter();
         var calls = 0;
         _panels.MessageTemplate.Create(true, "Save error\nfull", () => calls++);
         var popup = Open<MessagePopup>().Single();

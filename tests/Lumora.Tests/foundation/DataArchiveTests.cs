@@ -6,6 +6,7 @@ using Lumora.DataCache;
 
 namespace Lumora.Tests;
 
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class DataArchiveTests : IDisposable
 {
     private readonly ArchiveFixture _f = new();

@@ -6,6 +6,7 @@ using UDID;
 
 namespace Lumora.Tests;
 
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class UdidTests : IDisposable
 {
     private readonly GameHost _game = new();

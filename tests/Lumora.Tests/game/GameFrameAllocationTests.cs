@@ -1,3 +1,4 @@
+using Lumora.Backend;
 using Lumora.Engine;
 using TLAnalyticsSpace;
 
@@ -15,6 +16,9 @@ public sealed class GameFrameAllocationTests
         using var game = new GameHost(httpClient: new RecordingHttpClient());
         var rt = game.Runtime;
         AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
+        // The backend refuses every sign-in on the next frame: a refusal that came back from the network whenever the
+        // machine got to it would land in the measured frames on a busy machine.
+        BackendPlatform.Current = new ScriptedBackend(() => rt.Time.TimeSinceStart);
         GameSetup.EnterAsGuest(rt);
         GameSetup.Start(rt);
         game.RunUntil(() => rt.FindObjectOfType<GDPRWindow>() is not null, 6000);

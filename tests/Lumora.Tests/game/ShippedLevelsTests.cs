@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 namespace Lumora.Tests;
 
 /// <summary>The levels of content/levels, read through the data archive that the build embeds.</summary>
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class ShippedLevelsTests : IDisposable
 {
     // Nominal outer widths of the bowl pictures by size (height 0.6 of the width), in game-area units.

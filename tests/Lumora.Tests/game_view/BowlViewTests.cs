@@ -130,8 +130,8 @@ public class BowlViewTests
     public void The_bowls_effect_view_is_made_at_init_redrawn_with_the_bowl_and_finished_with_it()
     {
         RecordingEffectView.Calls.Clear();
-        using var views = LevelFactory.RegisterEffectViewForTest("static_credit", () => new RecordingEffectView());
         using var f = new LevelViewFixture();
+        using var views = LevelFactory.RegisterEffectViewForTest("static_credit", () => new RecordingEffectView());
         var level = LevelViewFixture.Level([], [(476f, 672f, 3, eBowlSize.NANO, null)]);
         level.Bowls[0].Effect = new ConfiguredEffect("static_credit", false);
         f.View.Show(level);

@@ -3,6 +3,7 @@ using Lumora.Engine;
 
 namespace Lumora.Tests;
 
+[Collection(ProcessEnvironmentCollection.Name)]
 public class StartupArchiveTests
 {
     [Fact]

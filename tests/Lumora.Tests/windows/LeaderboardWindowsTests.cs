@@ -22,6 +22,7 @@ public sealed class LeaderboardWindowsTests
     public async Task The_season_popup_lists_fifty_rows_loading_as_they_scroll_and_its_pin_scrolls_to_the_player()
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         await boards.SeedAsync(49);
         boards.Score(50);
         boards.EnterGameScene();
@@ -62,6 +63,7 @@ public sealed class LeaderboardWindowsTests
     public async Task A_player_not_signed_in_sees_the_sign_in_panel_no_clock_and_only_their_own_row_pinned()
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         boards.Score(300);
         boards.EnterGameScene();
 

@@ -20,7 +20,8 @@ public sealed class DistinctID : IDistinctID
 {
     public const string DISTINCT_ID = "DISTINCT_ID";
 
-    private static DistinctID? _inst;
+    private static readonly RunLocal<DistinctID?> s_instRun = new();
+    private static DistinctID? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private readonly string _id;
     private readonly uint _userId;

@@ -47,7 +47,8 @@ public partial class TLAnalytics : Component, ITLAnalytics
         INIT_COMPLETE = 2,
     }
 
-    private static TLAnalytics? _inst;
+    private static readonly RunLocal<TLAnalytics?> s_instRun = new();
+    private static TLAnalytics? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private float _inGameTime;
     private bool _isFakeBehaviour;

@@ -30,17 +30,14 @@ public sealed class FieldGrid : Component
 
     protected override void Start()
     {
-        if (_grid.Value is { } grid) grid.OnUpdate += DrawGameArea;
+        if (_grid.Value is not { } grid) return;
+        grid.OnUpdate += DrawGameArea;
+        Own(() => grid.OnUpdate -= DrawGameArea);
     }
 
     protected override void Update()
     {
         if (!_drawnOnce) DrawGameArea();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (DI.Get<IGridRoutine>() is { } grid) grid.OnUpdate -= DrawGameArea;
     }
 
     /// <summary>How many objects the picture is made of (the field, its outline and the lines).</summary>

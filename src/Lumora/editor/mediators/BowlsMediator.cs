@@ -37,12 +37,9 @@ public sealed class BowlsMediator : Component, IBowlsMediatorEditor
     public void Init(ILevelEditor editor)
     {
         _editor = editor;
-        editor.Level.OnUpdateBowl += OnUpdateBowl;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_editor is not null) _editor.Level.OnUpdateBowl -= OnUpdateBowl;
+        var level = editor.Level;
+        level.OnUpdateBowl += OnUpdateBowl;
+        Own(() => level.OnUpdateBowl -= OnUpdateBowl);
     }
 
     public void Select(IBowlWritable bowl)

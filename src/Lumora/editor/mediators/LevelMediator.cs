@@ -22,15 +22,12 @@ public sealed class LevelMediator : Component, ILevelMediator
     public void Init(ILevelEditor editor)
     {
         _editor = editor;
-        editor.Level.OnUpdate += OnUpdateLevel;
+        var level = editor.Level;
+        level.OnUpdate += OnUpdateLevel;
+        Own(() => level.OnUpdate -= OnUpdateLevel);
     }
 
     public void Select(ILevelWritable? level) { }
-
-    protected override void OnDestroy()
-    {
-        if (_editor is not null) _editor.Level.OnUpdate -= OnUpdateLevel;
-    }
 
     private void OnUpdateLevel()
     {

@@ -25,13 +25,10 @@ public sealed class NeedlesMediator : Component, INeedlesMediator
     public void Init(ILevelEditor editor)
     {
         _editor = editor;
-        editor.Level.OnUpdateNeedle += OnUpdateNeedle;
+        var level = editor.Level;
+        level.OnUpdateNeedle += OnUpdateNeedle;
+        Own(() => level.OnUpdateNeedle -= OnUpdateNeedle);
         editor.Level.Params.DefaultNeedleSize = _defaultSize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_editor is not null) _editor.Level.OnUpdateNeedle -= OnUpdateNeedle;
     }
 
     public INeedleWritableView? GetView(INeedleWritable needle) => _needles.GetValueOrDefault(needle);

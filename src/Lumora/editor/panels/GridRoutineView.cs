@@ -41,13 +41,12 @@ public sealed class GridRoutineView : Component
         // The two switches as the screen sets them win over the settings' defaults, once.
         OnValueChangedShowGrid();
         OnValueChangedSnapGrid();
-        if (Grid is { } grid) grid.OnUpdate += OnUpdate;
+        if (Grid is { } grid)
+        {
+            grid.OnUpdate += OnUpdate;
+            Own(() => grid.OnUpdate -= OnUpdate);
+        }
         OnUpdate();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (DI.Get<IGridRoutine>() is { } grid) grid.OnUpdate -= OnUpdate;
     }
 
     public void OnValueChangedShowGrid()

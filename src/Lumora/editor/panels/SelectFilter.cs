@@ -14,9 +14,10 @@ public sealed class SelectFilter : Component
 
     protected override void Start()
     {
-        if (_dropdown is null) return;
-        _dropdown.ValueChanged += OnChange;
-        OnChange(_dropdown.Value);
+        if (_dropdown is not { } dropdown) return;
+        dropdown.ValueChanged += OnChange;
+        Own(() => dropdown.ValueChanged -= OnChange);
+        OnChange(dropdown.Value);
     }
 
     public void OnChange(int value)
@@ -28,10 +29,5 @@ public sealed class SelectFilter : Component
             case 1: select.FilterSelect = OnlyNeedles; break;
             case 2: select.FilterSelect = OnlyBowls; break;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_dropdown is not null) _dropdown.ValueChanged -= OnChange;
     }
 }

@@ -40,11 +40,21 @@ public sealed class EditorMediator : Component
         {
             editor.OnBeginLoading += OnBeginLoading;
             editor.OnEndLoading += OnEndLoading;
+            Own(() =>
+            {
+                editor.OnBeginLoading -= OnBeginLoading;
+                editor.OnEndLoading -= OnEndLoading;
+            });
         }
         if (select is not null)
         {
             select.OnSelect += OnSelect;
             select.OnMultiselect += OnMultiselect;
+            Own(() =>
+            {
+                select.OnSelect -= OnSelect;
+                select.OnMultiselect -= OnMultiselect;
+            });
         }
         if (editor is null) yield break;
         DI.Get<ILevelsPanel>()?.Init(editor);
@@ -57,8 +67,16 @@ public sealed class EditorMediator : Component
         DI.Get<IBowlEditPanel>()?.Init(editor);
         DI.Get<IBallEditPanel>()?.Init(editor);
         DI.Get<ISelectEditPanel>()?.Init(editor);
-        if (DI.Get<INeedlesMediator>() is { } needles) needles.OnUpdate += OnUpdateNeedle;
-        if (DI.Get<IBowlsMediatorEditor>() is { } bowls) bowls.OnUpdate += OnUpdateBowl;
+        if (DI.Get<INeedlesMediator>() is { } needles)
+        {
+            needles.OnUpdate += OnUpdateNeedle;
+            Own(() => needles.OnUpdate -= OnUpdateNeedle);
+        }
+        if (DI.Get<IBowlsMediatorEditor>() is { } bowls)
+        {
+            bowls.OnUpdate += OnUpdateBowl;
+            Own(() => bowls.OnUpdate -= OnUpdateBowl);
+        }
         if (DI.Get<IBallWritableView>() is { } ball)
         {
             ball.Init(editor.Level);
@@ -85,18 +103,6 @@ public sealed class EditorMediator : Component
 
     protected override void OnDestroy()
     {
-        if (Editor is { } editor)
-        {
-            editor.OnBeginLoading -= OnBeginLoading;
-            editor.OnEndLoading -= OnEndLoading;
-        }
-        if (DI.Get<INeedlesMediator>() is { } needles) needles.OnUpdate -= OnUpdateNeedle;
-        if (DI.Get<IBowlsMediatorEditor>() is { } bowls) bowls.OnUpdate -= OnUpdateBowl;
-        if (SelectManager is { } select)
-        {
-            select.OnSelect -= OnSelect;
-            select.OnMultiselect -= OnMultiselect;
-        }
         // A scene left while the store had not answered yet leaves no lock behind.
         ReleaseLock();
     }

@@ -29,27 +29,23 @@ public sealed class SelectView : Component, IEventObjectBehaviourDrag
         {
             select.OnSelect += OnSelect;
             select.OnMultiselect += OnMultiselect;
+            Own(() =>
+            {
+                select.OnSelect -= OnSelect;
+                select.OnMultiselect -= OnMultiselect;
+            });
         }
         if (DI.Get<IInputEventSystem>() is { } input)
         {
             input.OnOtherClick += OnOtherClick;
             input.RegisterOtherDrag(this);
+            Own(() =>
+            {
+                input.OnOtherClick -= OnOtherClick;
+                input.UnregisterOtherDrag(this);
+            });
         }
         _selectImage?.GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (DI.Get<ISelectManager>() is { } select)
-        {
-            select.OnSelect -= OnSelect;
-            select.OnMultiselect -= OnMultiselect;
-        }
-        if (DI.Get<IInputEventSystem>() is { } input)
-        {
-            input.OnOtherClick -= OnOtherClick;
-            input.UnregisterOtherDrag(this);
-        }
     }
 
     /// <summary>A click on empty space is the selection manager's (it selects nothing).</summary>

@@ -6,7 +6,8 @@ namespace Common.Misc;
 public class CloudPlatformInit : SceneSingleton<CloudPlatformInit>
 {
     /// <summary>True once the platform reported every dependency available; it stays so for the process.</summary>
-    public static bool IsInitSuccess { get; private set; }
+    private static readonly RunLocal<bool> s_IsInitSuccessRun = new();
+    public static bool IsInitSuccess { get => s_IsInitSuccessRun.Value; private set => s_IsInitSuccessRun.Value = value; }
 
     /// <summary>Forgets the outcome of a finished run's process-wide check.</summary>
     internal static void ResetInitSuccess() => IsInitSuccess = false;

@@ -12,12 +12,9 @@ public sealed class WindowSound : Component
     protected override void Awake()
     {
         _window = GetComponent<IWindow>();
-        if (_window is not null) _window.OnAnimStart += OnAnimStart;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_window is not null) _window.OnAnimStart -= OnAnimStart;
+        if (_window is not { } window) return;
+        window.OnAnimStart += OnAnimStart;
+        Own(() => window.OnAnimStart -= OnAnimStart);
     }
 
     private void OnAnimStart(eWindowAnimationMode mode)

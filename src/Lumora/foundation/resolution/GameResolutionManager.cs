@@ -60,7 +60,11 @@ public sealed class GameResolutionManager : Component, IGameResolutionManager
 
     protected override void Start()
     {
-        if (ResolutionManager.Inst is { } screen) screen.OnResolutionChange += OnResolutionChange;
+        if (ResolutionManager.Inst is { } screen)
+        {
+            screen.OnResolutionChange += OnResolutionChange;
+            Own(() => screen.OnResolutionChange -= OnResolutionChange);
+        }
         else App.Log.Warning("GameResolutionManager: no screen-size service; the field is fitted once.");
         _updateIterations = 2;
     }
@@ -81,11 +85,6 @@ public sealed class GameResolutionManager : Component, IGameResolutionManager
             _gameCamera.Transform.Position = new Vector3(-up.X * r + offset.X, -up.Y * r + offset.Y, 0f);
         }
         OnUpdateResolution?.Invoke();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ResolutionManager.Inst is { } screen) screen.OnResolutionChange -= OnResolutionChange;
     }
 
     private void OnResolutionChange() => _updateIterations = 2;

@@ -21,12 +21,8 @@ public sealed partial class OrientationContainer : Component
             return;
         }
         screen.OnResolutionChange += Apply;
+        Own(() => screen.OnResolutionChange -= Apply);
         Apply();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ResolutionManager.Inst is { } screen) screen.OnResolutionChange -= Apply;
     }
 
     private void Apply()

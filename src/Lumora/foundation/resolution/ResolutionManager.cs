@@ -3,7 +3,8 @@ namespace Lumora;
 /// <summary>Where the screen-size service registers itself and where its users find it.</summary>
 public static class ResolutionManager
 {
-    private static IResolutionManager? _inst;
+    private static readonly RunLocal<IResolutionManager?> s_instRun = new();
+    private static IResolutionManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     public static IResolutionManager? Inst => _inst;
 
@@ -14,8 +15,8 @@ public static class ResolutionManager
         _inst = inst;
     }
 
-    /// <summary>Takes a service out as it goes with its scene, so the next scene's service registers cleanly.</summary>
-    public static void Unregister(IResolutionManager inst)
+    /// <summary>The service lives with its scene: when the scene goes, the next scene's service registers afresh.</summary>
+    public static void UnRegister(IResolutionManager inst)
     {
         if (ReferenceEquals(_inst, inst)) _inst = null;
     }

@@ -24,7 +24,7 @@ public sealed class ResolutionManagerRuntime : Component, IResolutionManager
 
     protected override void Awake() => ResolutionManager.Register(this);
 
-    protected override void OnDestroy() => ResolutionManager.Unregister(this);
+    protected override void OnDestroy() => ResolutionManager.UnRegister(this);
 
     protected override void LateUpdate()
     {

@@ -19,12 +19,8 @@ public abstract class WideCoefBlender : Component
             return;
         }
         manager.OnUpdate += ApplyStep;
+        Own(() => manager.OnUpdate -= ApplyStep);
         ApplyStep();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_wideCoefManager.Value is { } manager) manager.OnUpdate -= ApplyStep;
     }
 
     private void ApplyStep()

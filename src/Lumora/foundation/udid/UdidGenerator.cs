@@ -16,7 +16,8 @@ public sealed class UdidGenerator : IUdidGenerator
     private const int BODY_LENGTH = 26;
     private const uint CRC_INIT = 0xFFFFFFFF;
 
-    private static UdidGenerator? _inst;
+    private static readonly RunLocal<UdidGenerator?> s_instRun = new();
+    private static UdidGenerator? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     public static IUdidGenerator Inst => _inst ??= new UdidGenerator();
 

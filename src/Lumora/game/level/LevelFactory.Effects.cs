@@ -45,6 +45,7 @@ public static partial class LevelFactory
     public static IBowlEffect? GetEffect(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (s_testEffects.Value.TryGetValue(name, out var test)) return test(name);
         return _effects.TryGetValue(name, out var make) ? make(name) : null;
     }
 
@@ -58,17 +59,21 @@ public static partial class LevelFactory
         return effect;
     }
 
-    /// <summary>Puts a class under a name for the span of a test; disposing restores the table as it was.</summary>
+    /// <summary>Puts a class under a name for the span of a test, in its run only; disposing restores it as it was.</summary>
     internal static IDisposable RegisterEffectForTest(string name, Func<string, IBowlEffect> make)
     {
-        var had = _effects.TryGetValue(name, out var before);
-        _effects[name] = make;
+        var effects = s_testEffects.Value;
+        var had = effects.TryGetValue(name, out var before);
+        effects[name] = make;
         return new Restore(() =>
         {
-            if (had) _effects[name] = before!;
-            else _effects.Remove(name);
+            if (had) effects[name] = before!;
+            else effects.Remove(name);
         });
     }
+
+    // A test's classes hold for its own run only: the table above is shared by every run in the process.
+    private static readonly RunLocal<Dictionary<string, Func<string, IBowlEffect>>> s_testEffects = new(static () => new(StringComparer.Ordinal));
 
     private sealed class Restore(Action undo) : IDisposable
     {

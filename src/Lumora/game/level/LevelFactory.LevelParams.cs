@@ -35,7 +35,8 @@ public static partial class LevelFactory
             public float DefaultNeedleSize { get; set; } = 31f;
             public float DefaultBallSize { get; set; } = DEFAUL_BALL_SIZE;
 
-            private static ClassValues? s_class;
+            private static readonly RunLocal<ClassValues?> s_classRun = new();
+            private static ClassValues? s_class { get => s_classRun.Value; set => s_classRun.Value = value; }
 
             /// <summary>The shared materials and world gravity, copied once on first use.</summary>
             private static ClassValues Class => s_class ??= new ClassValues(

@@ -6,12 +6,14 @@ namespace Lumora;
 /// </summary>
 public static class MinigameRandom
 {
-    private static readonly ZNSimpleRandom _random = new();
+    private static readonly RunLocal<ZNSimpleRandom> s_randomRun = new(() => new());
+    private static ZNSimpleRandom _random => s_randomRun.Value;
 
     static MinigameRandom() => StaticState.RegisterReset(Reset);
 
     /// <summary>A uniform whole number from <c>min</c> to <c>max</c>, both included.</summary>
-    public static Func<int, int, int> Range { get; set; } = Default;
+    private static readonly RunLocal<Func<int, int, int>> s_RangeRun = new(() => Default);
+    public static Func<int, int, int> Range { get => s_RangeRun.Value; set => s_RangeRun.Value = value; }
 
     internal static void Reset() => Range = Default;
 

@@ -16,7 +16,6 @@ public class MinigameView : Component, IMinigameView, IGameHolder
 
     protected ILevel? _level;
     private readonly OrderedDictionary<IGameObject, IGameObjectView> _views = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(IBowl Bowl, Action Handler)> _caughtHandlers = new();
     private PhysicsMaterial _ballMaterial = null!;
     private PhysicsMaterial _needleMaterial = null!;
     private PhysicsMaterial _bowlMaterial = null!;
@@ -37,12 +36,6 @@ public class MinigameView : Component, IMinigameView, IGameHolder
         _bowlMaterial = PhysicsMaterials.Load(PhysicsMaterials.BOWL).Clone();
         Assert.Check(_needleView is not null, "");
         Assert.Check(_bowlViewFactory is not null, "");
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var (bowl, handler) in _caughtHandlers) bowl.OnCaught -= handler;
-        _caughtHandlers.Clear();
     }
 
     public void Show(ILevel level, float time)
@@ -72,7 +65,7 @@ public class MinigameView : Component, IMinigameView, IGameHolder
             view.SetMaterial(_bowlMaterial);
             void Handler() => OnCaught(view);
             bowl.OnCaught += Handler;
-            _caughtHandlers.Add((bowl, Handler));
+            Own(() => bowl.OnCaught -= Handler);
             OnBowlCreate(view);
         }
         foreach (var view in _views.Values.OfType<IBowlView>()) view.Show(time);

@@ -34,15 +34,11 @@ public sealed class PearlMinigame : Minigame
             var shell = _shells[id];
             shell.Init(id);
             shell.OnClicked += OnClicked;
+            Own(() => shell.OnClicked -= OnClicked);
             shell.Show(SHOW_TIME);
         }
         _shellsLeft = SHELLS_TO_OPEN;
         ShowShellsLeft();
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var shell in _shells) shell.OnClicked -= OnClicked;
     }
 
     public void OnClicked(int id)

@@ -20,8 +20,9 @@ public sealed partial class GameLevel
     private void StartPayout(IPlayer player)
     {
         var game = _game;
-        // The engine's main-thread context; a foreign one (a test runner's, say) would run the payout elsewhere.
-        SynchronizationContext? context = SynchronizationContext.Current as Lumora.Engine.MainThreadSynchronizationContext ?? App.Runtime?.SyncContext;
+        // The main-thread context of this level's own run: the calling thread's may be a foreign one (a test runner's,
+        // or another run's left on a thread that runs several games one after the other).
+        SynchronizationContext? context = App.Runtime?.SyncContext ?? SynchronizationContext.Current as Lumora.Engine.MainThreadSynchronizationContext;
         void Pay()
         {
             if (game != _game) return;

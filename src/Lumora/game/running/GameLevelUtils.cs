@@ -13,7 +13,8 @@ public static class GameLevelUtils
     /// <summary>The result of a draw that no candidate wins.</summary>
     private static readonly ChanceRec s_default = new("credit", 0f);
 
-    private static Func<float>? s_random01;
+    private static readonly RunLocal<Func<float>?> s_random01Run = new();
+    private static Func<float>? s_random01 { get => s_random01Run.Value; set => s_random01Run.Value = value; }
 
     /// <summary>
     /// Uniform numbers in [0, 1], both ends included. By default a generator seeded from the real-time clock at its

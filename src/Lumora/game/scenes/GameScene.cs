@@ -19,7 +19,8 @@ public static partial class GameScene
     public const string BALL_TEMPLATE = "GameBall";
 
     /// <summary>Development tools of the screen (profile reset, multiball) are offered only when this is set.</summary>
-    public static bool DevelopmentTools { get; set; }
+    private static readonly RunLocal<bool> s_DevelopmentToolsRun = new();
+    public static bool DevelopmentTools { get => s_DevelopmentToolsRun.Value; set => s_DevelopmentToolsRun.Value = value; }
 
     static GameScene() => StaticState.RegisterReset(() => DevelopmentTools = false);
 

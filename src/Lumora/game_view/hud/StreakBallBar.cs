@@ -13,7 +13,8 @@ public sealed class StreakBallBar : Component, IStreakBallBar
 {
     public const float HORIZONTAL_OFFSET = 600f;
 
-    private static StreakBallBar? _inst;
+    private static readonly RunLocal<StreakBallBar?> s_instRun = new();
+    private static StreakBallBar? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     public UIRect? _panel;
     public UIImage[] _balls = [];

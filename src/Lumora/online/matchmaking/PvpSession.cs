@@ -15,7 +15,8 @@ public interface IPvpSession
 /// <summary>The one process-wide current match room.</summary>
 public sealed class PvpSession : IPvpSession
 {
-    private static PvpSession? _inst;
+    private static readonly RunLocal<PvpSession?> s_instRun = new();
+    private static PvpSession? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
     private IGameRoom? _gameRoom;
 
     static PvpSession() => StaticState.RegisterReset(() => _inst = null);

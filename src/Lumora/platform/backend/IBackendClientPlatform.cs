@@ -80,5 +80,6 @@ public sealed class BackendMessage
 /// <summary>The backend client the game uses; tests and tools put a stand-in here.</summary>
 public static class BackendPlatform
 {
-    public static IBackendClientPlatform Current { get; set; } = new WebSocketBackendPlatform(CheatsDefine.MULTIPLAYER_BACKEND_URL);
+    private static readonly RunLocal<IBackendClientPlatform> s_CurrentRun = new(() => new WebSocketBackendPlatform(CheatsDefine.MULTIPLAYER_BACKEND_URL));
+    public static IBackendClientPlatform Current { get => s_CurrentRun.Value; set => s_CurrentRun.Value = value; }
 }

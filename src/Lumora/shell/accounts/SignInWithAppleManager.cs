@@ -11,7 +11,8 @@ public sealed class SignInWithAppleManager : Component, ISignInWithAppleManager
     public const string APPLE_USER_ID = "APPLE_USER_ID";
     public const string APPLE_USER_NAME = "APPLE_USER_NAME";
 
-    private static SignInWithAppleManager? _inst;
+    private static readonly RunLocal<SignInWithAppleManager?> s_instRun = new();
+    private static SignInWithAppleManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private event Action? _onUpdateUserInfo;
 

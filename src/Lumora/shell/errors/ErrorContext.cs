@@ -11,7 +11,8 @@ public interface IErrorContext
 /// <summary>The process-wide holder of the last fatal error; a soft restart does not clear it.</summary>
 public sealed class ErrorContext : IErrorContext
 {
-    private static ErrorContext? s_Inst;
+    private static readonly RunLocal<ErrorContext?> s_InstRun = new();
+    private static ErrorContext? s_Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     private IError? _lastError;
 

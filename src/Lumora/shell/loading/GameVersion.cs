@@ -9,7 +9,8 @@ namespace Lumora;
 /// </summary>
 public class GameVersion : Component
 {
-    private static GameVersion? _inst;
+    private static readonly RunLocal<GameVersion?> s_instRun = new();
+    private static GameVersion? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private readonly DIVar<IDataCacheManager> _dataCacheManager = new();
     private IDataCacheManager? _subscribed;

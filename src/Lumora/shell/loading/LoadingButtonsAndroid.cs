@@ -8,7 +8,8 @@ namespace Lumora;
 /// </summary>
 public class LoadingButtonsAndroid : Component
 {
-    private static LoadingButtonsAndroid? _inst;
+    private static readonly RunLocal<LoadingButtonsAndroid?> s_instRun = new();
+    private static LoadingButtonsAndroid? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     internal static void ResetInstance() => _inst = null;
 
@@ -31,7 +32,8 @@ public class LoadingButtonsAndroid : Component
 /// </summary>
 public class LoadingButtonsIos : Component
 {
-    private static LoadingButtonsIos? _inst;
+    private static readonly RunLocal<LoadingButtonsIos?> s_instRun = new();
+    private static LoadingButtonsIos? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     static LoadingButtonsIos() => StaticState.RegisterReset(static () => _inst = null);
 

@@ -7,7 +7,8 @@ public class LoadingProgressBar : Component
 {
     private const float HIDE_TIME = 0.15f;
 
-    private static LoadingProgressBar? _inst;
+    private static readonly RunLocal<LoadingProgressBar?> s_instRun = new();
+    private static LoadingProgressBar? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     /// <summary>The bar's renderers, faded together.</summary>
     public RendererGroupAlpha? _canvas;

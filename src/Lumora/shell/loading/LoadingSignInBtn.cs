@@ -12,7 +12,8 @@ public abstract class LoadingSignInBtn<T> : Component where T : LoadingSignInBtn
     private const float SHOW_TIME = 0.15f;
     protected const float FADE_TIME = 0.5f;
 
-    private static readonly List<T> _instances = new();
+    private static readonly RunLocal<List<T>> s_instancesRun = new(() => new());
+    private static List<T> _instances => s_instancesRun.Value;
 
     /// <summary>The button's object, switched on when the button shows.</summary>
     public GameObject? _btn;

@@ -8,7 +8,8 @@ namespace Lumora;
 /// </summary>
 public class LoadingUI : Component
 {
-    private static LoadingUI? _Inst;
+    private static readonly RunLocal<LoadingUI?> s_InstRun = new();
+    private static LoadingUI? _Inst { get => s_InstRun.Value; set => s_InstRun.Value = value; }
 
     internal static LoadingUI? Inst => _Inst;
 
@@ -21,12 +22,13 @@ public class LoadingUI : Component
         if (_Inst is not null && !_Inst.IsDestroyed) Destroy(_Inst.GameObject);
         _Inst = this;
         Runtime.DontDestroyOnLoad(GameObject);
-        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        var scenes = Runtime.Scenes;
+        scenes.SceneLoaded += OnSceneLoaded;
+        Own(() => scenes.SceneLoaded -= OnSceneLoaded);
     }
 
     protected override void OnDestroy()
     {
-        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         if (_Inst == this) _Inst = null;
     }
 

@@ -30,7 +30,8 @@ public sealed class LocalNotificationsManager : Component, ILocalNotificationsMa
 {
     public const string NOTIFICATION_CHANNEL_ID = "lumora_channel0";
 
-    private static LocalNotificationsManager? _inst;
+    private static readonly RunLocal<LocalNotificationsManager?> s_instRun = new();
+    private static LocalNotificationsManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private IPlatformNotificationsManager? _notificationsManager;
     private readonly HashSet<int> _clickedreadedNotifications = new();

@@ -42,8 +42,10 @@ public sealed class TapjoyManager : Component, ITapjoyManager
         "Abandon IAP", "Game Over - WIn", "Ball Drain", "Level Up", "Game Over - Balls Out",
     ];
 
-    private static string? _pushToken;
-    private static TapjoyManager? _inst;
+    private static readonly RunLocal<string?> s_pushTokenRun = new();
+    private static string? _pushToken { get => s_pushTokenRun.Value; set => s_pushTokenRun.Value = value; }
+    private static readonly RunLocal<TapjoyManager?> s_instRun = new();
+    private static TapjoyManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private string _id = "";
     private IPlacementsManager? _placementManager;
@@ -99,10 +101,6 @@ public sealed class TapjoyManager : Component, ITapjoyManager
     {
         if (_inst != this) return;
         _inst = null;
-        Sdk.OnConnectSuccess -= OnConnectSuccess;
-        Sdk.OnConnectFailure -= OnConnectFailure;
-        Sdk.OnSetUserIdSuccess -= OnSetUserIdSuccess;
-        Sdk.OnSetUserIdFailure -= OnSetUserIdFailure;
     }
 
     private IEnumerator Begin()
@@ -112,10 +110,18 @@ public sealed class TapjoyManager : Component, ITapjoyManager
         DI.Bind<ITapjoyManager>(this);
         if (Runtime.Resources.Instantiate(Runtime, OfferWallSdkObject.TEMPLATE) is { } sdkObject) sdkObject.Name = OfferWallSdkObject.TEMPLATE;
         _placementManager = new PlacementsManager(new CoroutineManager(this));
-        Sdk.OnConnectSuccess += OnConnectSuccess;
-        Sdk.OnConnectFailure += OnConnectFailure;
-        Sdk.OnSetUserIdSuccess += OnSetUserIdSuccess;
-        Sdk.OnSetUserIdFailure += OnSetUserIdFailure;
+        var sdk = Sdk;
+        sdk.OnConnectSuccess += OnConnectSuccess;
+        sdk.OnConnectFailure += OnConnectFailure;
+        sdk.OnSetUserIdSuccess += OnSetUserIdSuccess;
+        sdk.OnSetUserIdFailure += OnSetUserIdFailure;
+        Own(() =>
+        {
+            sdk.OnConnectSuccess -= OnConnectSuccess;
+            sdk.OnConnectFailure -= OnConnectFailure;
+            sdk.OnSetUserIdSuccess -= OnSetUserIdSuccess;
+            sdk.OnSetUserIdFailure -= OnSetUserIdFailure;
+        });
         TapjoyRewardsManager.Inst.Listen(this);
         yield return null;
         // The rewards server's address is configuration; the start-up binds it a few steps later.

@@ -17,7 +17,8 @@ public interface ITapjoyRewardsManager
 /// </summary>
 public sealed class TapjoyRewardsManager : ITapjoyRewardsManager
 {
-    private static TapjoyRewardsManager? _inst;
+    private static readonly RunLocal<TapjoyRewardsManager?> s_instRun = new();
+    private static TapjoyRewardsManager? _inst { get => s_instRun.Value; set => s_instRun.Value = value; }
 
     private readonly DIVar<IProfileManager> _profileManager = new();
     private readonly DIVar<IVirtualGoodsManager> _virtualGoodsManager = new();

@@ -9,10 +9,11 @@ public sealed partial class ProfileLevelManager
         /// <summary>A level that is over and empty: no credits, no balls, no bet, no prizes; changes do nothing.</summary>
         public sealed class CompleteLevel : IProgressLevel
         {
-            private static readonly UpdatableValueInt s_noCredits = new(() => 0);
+            // One per level: a view that subscribes to it must never be held by another run's level.
+            private readonly UpdatableValueInt _noCredits = new(() => 0);
             private readonly Bet _bet = new();
 
-            IUpdatableValue<int> IProgressLevel.Credits => s_noCredits;
+            IUpdatableValue<int> IProgressLevel.Credits => _noCredits;
             int IProgressLevel.SpentCredit => 0;
             int IProgressLevel.Xperiences => 0;
             int IProgressLevel.Score => 0;

@@ -34,8 +34,10 @@ public interface IPurchaseManager
 /// </summary>
 public sealed class PurchaseManager : SceneSingleton<PurchaseManager>, IPurchaseManager, IStoreListener
 {
-    private static IStoreController? _storeController;
-    private static IStoreExtensions? _storeExtensionProvider;
+    private static readonly RunLocal<IStoreController?> s_storeControllerRun = new();
+    private static IStoreController? _storeController { get => s_storeControllerRun.Value; set => s_storeControllerRun.Value = value; }
+    private static readonly RunLocal<IStoreExtensions?> s_storeExtensionProviderRun = new();
+    private static IStoreExtensions? _storeExtensionProvider { get => s_storeExtensionProviderRun.Value; set => s_storeExtensionProviderRun.Value = value; }
 
     private Purchase[] _purchases = Array.Empty<Purchase>();
     private readonly Dictionary<Purchase, IPurchaseWorker> _workers = new();

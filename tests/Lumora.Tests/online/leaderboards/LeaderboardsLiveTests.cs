@@ -17,6 +17,7 @@ public sealed class LeaderboardsLiveTests
     public async Task A_global_top_loads_its_first_page_then_pages_of_twenty_from_the_first_rank_asked_for()
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         await boards.SeedAsync(30);
         boards.Score(250);
 
@@ -47,6 +48,7 @@ public sealed class LeaderboardsLiveTests
     public async Task Later_pages_keep_to_the_season_of_the_first_answer_and_the_previous_season_has_its_own_small_top()
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         await boards.SeedAsync(8);
         var top = boards.Manager.OpenTop(true, eTopSize.SMALL);
         boards.Game.RunUntil(() => top.IsInit, 600);
@@ -75,6 +77,7 @@ public sealed class LeaderboardsLiveTests
     public async Task The_season_winner_is_offered_the_reward_once_and_paid_once_even_after_a_new_sync()
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         await boards.SeedAsync(3);
         boards.Score(5000);
         boards.NextSeason();
@@ -110,6 +113,7 @@ public sealed class LeaderboardsLiveTests
     public async Task A_season_lost_is_recorded_as_worked_and_never_moves_the_worked_season_back()
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         await boards.SeedAsync(2);
         boards.Score(150);
         boards.NextSeason();
@@ -131,6 +135,7 @@ public sealed class LeaderboardsLiveTests
     public async Task The_friends_top_adds_the_players_own_id_only_while_signed_in(bool signedIn, string ownId, string sent)
     {
         await using var boards = await LiveBoards.StartAsync();
+        boards.Game.Enter();
         boards.Fb.IsLogin = signedIn;
         boards.Fb.FBId = ownId;
         using var rival = new WireClient(boards.Server, "friend");

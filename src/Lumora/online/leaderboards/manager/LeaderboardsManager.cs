@@ -48,8 +48,13 @@ public sealed partial class LeaderboardsManager : SceneSingleton<LeaderboardsMan
     /// <summary>When the running season ends, as the last answer told; no value while unknown.</summary>
     public DateTime? SeasonEnd => _dtSeasonEnd;
 
+    /// <summary>
+    /// Called on every start-up run: a soft restart makes a new social account, so the subscriptions of the run
+    /// before are released first.
+    /// </summary>
     public void Init(ILeaderboardsRequest request)
     {
+        ReleaseAccounts();
         _request = request;
         GetSyncInfo();
         _fbSubscribed = _fbManager.Value;
@@ -120,8 +125,15 @@ public sealed partial class LeaderboardsManager : SceneSingleton<LeaderboardsMan
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        ReleaseAccounts();
+    }
+
+    private void ReleaseAccounts()
+    {
         if (_fbSubscribed is not null) _fbSubscribed.OnUpdateUserInfo -= UpdateUserInfo;
         if (_appleSubscribed is not null) _appleSubscribed.OnUpdateUserInfo -= UpdateUserInfo;
+        _fbSubscribed = null;
+        _appleSubscribed = null;
     }
 
     private static DateTime Now() => App.Runtime?.UtcClock.UtcNow ?? DateTime.UnixEpoch;
