@@ -57,6 +57,9 @@ public sealed class GameLayoutTests : IDisposable
             combo.Flash(true);
         }
         DI.Get<IPvpUsersPanel>()!.Show();
+        ITapToStartText caption = game.Runtime.FindObjectOfType<TapToStartText>(includeInactive: true)!;
+        caption.SetText("TAP TO DROP THE BALL");
+        caption.Show(0f);
     }
 
     private static Box ItemBox(string element, DrawItem item, RenderFrame frame)
@@ -129,6 +132,13 @@ public sealed class GameLayoutTests : IDisposable
                        where string.CompareOrdinal(a.Element, b.Element) < 0 && a.Overlaps(b)
                        select a + " / " + b;
         Assert.Empty(overlaps.Distinct());
+
+        // The caption sits over the middle of the game area: the middle of its two columns of lamps.
+        var sockets = frame.Items.Where(i => !i.Screen && i.Texture == "lamp_socket" && i.Size.X > 3f).Select(i => ItemBox("socket", i, frame)).ToList();
+        var middle = new Vector2(sockets.Average(b => (b.Left + b.Right) / 2f), sockets.Average(b => (b.Top + b.Bottom) / 2f));
+        var text = frame.Items.Single(i => i.Screen && i.Text == "TAP TO DROP THE BALL");
+        Assert.Equal(middle.X, text.Position.X, 3f);
+        Assert.Equal(middle.Y, text.Position.Y, 3f);
     }
 
     [Theory]
