@@ -27,7 +27,7 @@ public static class PvpPanelTemplates
         canvas.AddComponent(new Canvas { SortingLayer = "main ui", SortingOrder = -190, MatchWidthOrHeight = 1f });
 
         var band = HudSlots.Element(canvas, "PvpUsersPanelGradient", new Vector2(2400, 200),
-            new HudPlace(Top, new Vector2(0, ROW_Y)), new HudPlace(Top, new Vector2(COLUMN_X, -800), new Vector2(520, 480)));
+            new HudPlace(Top, new Vector2(0, ROW_Y)), new HudPlace(Top, new Vector2(COLUMN_X, -810), new Vector2(520, 460)));
         band.AddComponent(new UIImage { Sprite = "pvp_gradient", Color = Color.White, RaycastTarget = false });
         var gradient = band.AddComponent<PvpUsersPanelGradient>();
 
