@@ -22,9 +22,11 @@ public static partial class WindowTemplates
         var popup = Board<LeaderboardsWindow>(root, "LEADERBOARDS_WND_TITLE", 30, out var top);
         popup._topContainer = top;
         WindowUi.Image(root, "RewardSlot", "win_slot", new Vector2(860, 110), new Vector2(0, 610));
-        WindowUi.Text(root, "RewardCaption", new Vector2(-140, 612), 44, WindowUi.Mist, "LEADERBOARDS_WND_REWARD", 520, TextAlignment.Right);
-        WindowUi.Image(root, "Coin", "win_coin", new Vector2(80, 80), new Vector2(170, 610));
-        popup._rewardText = WindowUi.Text(root, "Reward", new Vector2(320, 612), 52, WindowUi.Gold, null, 240, TextAlignment.Left);
+        // Caption, coin and amount in a row with a gap on each side of the coin (caption to 100, coin 110–190, amount from
+        // 210), all inside the 860-wide slot: the amount's box starts at its left edge, so it can never reach back over the coin.
+        WindowUi.Text(root, "RewardCaption", new Vector2(-160, 612), 44, WindowUi.Mist, "LEADERBOARDS_WND_REWARD", 520, TextAlignment.Right);
+        WindowUi.Image(root, "Coin", "win_coin", new Vector2(80, 80), new Vector2(150, 610));
+        popup._rewardText = WindowUi.Text(root, "Reward", new Vector2(310, 612), 52, WindowUi.Gold, null, 200, TextAlignment.Left);
         WindowUi.Text(root, "EndsInCaption", new Vector2(-150, -535), 44, WindowUi.Mist, "LEADERBOARDS_WND_ENDS_IN", 440, TextAlignment.Right);
         popup._endsInText = WindowUi.Text(root, "EndsIn", new Vector2(230, -535), 50, WindowUi.Foam, null, 300, TextAlignment.Left);
         WindowUi.Button(root, "Previous", "button", new Vector2(520, 130), new Vector2(0, -670), popup.OnPreviousSeasonBtn, "LEADERBOARDS_WND_PREVIOUS", 48);
@@ -68,8 +70,9 @@ public static partial class WindowTemplates
         WindowUi.Panel(root, size, "LEADERBOARDS_REWARD_TITLE");
         WindowUi.Image(root, "Crown", "lb_crown", new Vector2(220, 220), new Vector2(0, 200));
         WindowUi.Text(root, "Message", new Vector2(0, 30), 44, WindowUi.Mist, "LEADERBOARDS_REWARD_MESSAGE", 760);
+        // The amount starts 30 after the coin's edge however long it is.
         WindowUi.Image(root, "Coin", "win_coin", new Vector2(120, 120), new Vector2(-220, -110));
-        popup._rewardText = WindowUi.Text(root, "Reward", new Vector2(60, -110), 96, WindowUi.Gold, null, 480);
+        popup._rewardText = WindowUi.Text(root, "Reward", new Vector2(110, -110), 96, WindowUi.Gold, null, 480, TextAlignment.Left);
         WindowUi.Button(root, "Collect", "button_green", new Vector2(540, 160), new Vector2(0, -320), popup.OnClickCollectBtn, "LEADERBOARDS_REWARD_COLLECT");
     }
 

@@ -32,6 +32,10 @@ public sealed class LeaderboardWindowsTests
         var panel = popup.GetComponentInChildren<LeaderboardsTop>()!;
         var list = panel._scroll!.List!;
         Assert.Equal("$5 000", popup._rewardText!.Text);
+        boards.Game.RunFrames(1);
+        var drawn = boards.Runtime.Rendering.LastFrame!.ScreenItems;
+        var coin = drawn.Single(i => i.Texture == "win_coin");
+        Assert.All(drawn.Where(i => i.Text == "$5 000"), amount => Assert.True(amount.Position.X > coin.Position.X + coin.Size.X / 2f, "the amount starts past the coin"));
         Assert.Equal("166 h 59 min", popup._endsInText!.Text);
         Assert.False(panel._loadingIcon!.ActiveSelf);
         Assert.Equal(50, list.Count);

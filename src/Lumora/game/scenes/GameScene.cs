@@ -31,13 +31,44 @@ public static partial class GameScene
     /// <summary>The music of every game on this screen; a built-in loop until a real track is registered under its name.</summary>
     public const string GAME_MUSIC = "GameLoop_1";
 
-    /// <summary>Level units kept free above the area: the carrier's rail, then the two rows of counters and the stars row.</summary>
-    public const float TOP_ROOM = 420f;
+    /// <summary>Level units of the field above the area: the carrier, its rail and its lamp.</summary>
+    public const float TOP_ROOM = 100f;
+
+    /// <summary>Level units of the field under the area: the reef's band with the four prize lines, then the drop button.</summary>
+    public const float BOTTOM_ROOM = 416f;
+
+    /// <summary>
+    /// Where the field is shown, in interface units: on a vertical screen between the rows of counters with the match
+    /// panel's row (about 580 canvas units from the top) and the bottom edge, with the pause, menu and shop buttons in
+    /// the bottom corners beside it; on a horizontal one over the whole height, with the counters in columns beside
+    /// it. Both kinds of each orientation share one rectangle, so the head-up display needs one layout per orientation.
+    /// </summary>
+    private const float VerticalTop = 405f, HorizontalTop = 1000f, Bottom = -1008f;
+
+    public static readonly FieldScene.ViewportCorners[] Viewports =
+    [
+        new(eGameViewport.VERTICAL_WIDE, new Vector2(-540, VerticalTop), new Vector2(540, Bottom)),
+        new(eGameViewport.VERTICAL, new Vector2(-540, VerticalTop), new Vector2(540, Bottom)),
+        new(eGameViewport.HORIZONTAL, new Vector2(-900, HorizontalTop), new Vector2(900, Bottom)),
+        new(eGameViewport.HORIZONTAL_WIDE, new Vector2(-900, HorizontalTop), new Vector2(900, Bottom)),
+    ];
+
+    /// <summary>The middle of the game area on the head-up display's canvas (1920 units high, from the screen's middle), for each orientation.</summary>
+    public static readonly float AREA_MIDDLE_VERTICAL = AreaMiddle(VerticalTop), AREA_MIDDLE_HORIZONTAL = AreaMiddle(HorizontalTop);
+
+    /// <summary>The field is taller than every viewport is wide for it, so its height fills the viewport's.</summary>
+    private static float AreaMiddle(float top)
+    {
+        var fraction = (TOP_ROOM + GameArea.Size.Y / 2f) / (TOP_ROOM + GameArea.Size.Y + BOTTOM_ROOM);
+        var ui = top - fraction * (top - Bottom);
+        return ui * 1920f / (2f * GameResolutionManager.UiHalfHeight);
+    }
 
     public static void Build(Scene scene)
     {
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TOP_ROOM * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + TOP_ROOM * AreaScale),
+            new Vector2(half.X, -half.Y - BOTTOM_ROOM * AreaScale), Viewports);
         fitting._gameCamera!.GameObject.AddComponent(new CameraFadeOut());
 
         var levelView = LevelScene.BuildLevelView(scene, root, fitting._gameCamera);

@@ -13,8 +13,8 @@ public static class HudScene
 
     public static void Build(Scene scene)
     {
-        // Room above the area for the two rows of counters and the stars row.
-        var (view, carrier) = LevelScene.BuildLevel(scene, 420f);
+        // The game screen's field and viewports, which the head-up display's layouts are made for.
+        var (view, carrier) = LevelScene.BuildLevel(scene, GameScene.TOP_ROOM, GameScene.BOTTOM_ROOM, GameScene.Viewports);
         var hud = GameHud.Build(scene, view, carrier);
         scene.CreateObject("HudDirector").AddComponent(new HudSceneDirector { _hud = hud });
     }

@@ -20,12 +20,13 @@ public static class LevelScene
 
     /// <summary>
     /// The scene's level view, its input and context, the parked carrier (returned) and the director; the view fits
-    /// the area with <paramref name="topRoom"/> level units to spare above it (30 for the carrier alone).
+    /// the area with <paramref name="topRoom"/> level units to spare above it (30 for the carrier alone) and
+    /// <paramref name="bottomRoom"/> under it into <paramref name="viewports"/> (the default ones when not given).
     /// </summary>
-    public static (LevelView View, GameObject Carrier) BuildLevel(Scene scene, float topRoom = 30f)
+    public static (LevelView View, GameObject Carrier) BuildLevel(Scene scene, float topRoom = 30f, float bottomRoom = 0f, FieldScene.ViewportCorners[]? viewports = null)
     {
         var half = TransformView.GameArea * AreaScale / 2f;
-        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + topRoom * AreaScale), new Vector2(half.X, -half.Y));
+        var (root, fitting) = FieldScene.BuildFitting(scene, new Vector2(-half.X, half.Y + topRoom * AreaScale), new Vector2(half.X, -half.Y - bottomRoom * AreaScale), viewports);
 
         var levelView = BuildLevelView(scene, root, fitting._gameCamera);
         var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = fitting._gameCamera });

@@ -82,12 +82,12 @@ public static class GameFieldProps
         lamp.AddComponent(new TruckLamp { _lampOn = on, _lampOff = off });
     }
 
-    /// <summary>The drop button under the reef, which dips as the carrier lets its ball go.</summary>
+    /// <summary>The drop button under the prize lines (level y 1676, the lines end at 1589), which dips as the carrier lets its ball go.</summary>
     public static DropButton DropButton(GameObject area)
     {
         var obj = area.CreateChild("DropButton");
         var button = obj.CreateChild("Button");
-        button.Transform.LocalPosition = new Vector3(0, -672 - 200, 0);
+        button.Transform.LocalPosition = new Vector3(0, -672 - 332, 0);
         button.AddComponent(new SpriteRenderer { Sprite = "drop_button", Size = new Vector2(150, 150), SortingLayer = LAYER, SortingOrder = 30 });
         return obj.AddComponent(new DropButton { _button = button.Transform });
     }

@@ -24,34 +24,46 @@ public static class HudPanels
     }
 
     /// <summary>A captioned figure in a framed slot: the caption above, the animated number below.</summary>
-    private static CounterScores Score(GameObject parent, string name, Vector2 anchor, Vector2 position, CounterScores.eScoreType type, string caption, Color color)
+    private static CounterScores Score(GameObject parent, string name, HudPlace vertical, HudPlace horizontal, CounterScores.eScoreType type, string caption, Color color)
     {
-        var obj = Anchored(parent, name, anchor, new Vector2(300, 130), position);
+        var obj = HudSlots.Element(parent, name, new Vector2(300, 130), vertical, horizontal);
         WindowUi.Image(obj, "Back", "hud_panel", new Vector2(300, 130), Vector2.Zero);
         var captionText = WindowUi.Text(obj, "Caption", new Vector2(0, 36), 30, WindowUi.Mist, null, 280);
         var counter = Counter(obj, 54, color);
         return counter.GameObject.AddComponent(new CounterScores { _type = type, _text = captionText, _textValue = caption });
     }
 
+    /// <summary>Anchors of the two layouts: the top corners and middle of a vertical screen, the top middle of a horizontal one.</summary>
+    private static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
+
+    /// <summary>
+    /// On a vertical screen the counters make two rows across the top with the stars under them; on a horizontal one
+    /// they stand in two columns beside the field (whose lamps reach about 600 canvas units from the middle).
+    /// </summary>
+    private const float COLUMN_X = 840f;
+
+    private static HudPlace Row(Vector2 anchor, float x, float y) => new(anchor, new Vector2(x, y));
+
+    private static HudPlace Column(float side, float y) => new(Top, new Vector2(side * COLUMN_X, y));
+
     public static (IReadOnlyList<CounterScores> Scores, CounterLife Life, CounterXP Xp, StarsProgressbarPanel Stars) Counters(GameObject canvas)
     {
-        var top = new Vector2(0.5f, 1f);
         var scores = new List<CounterScores>
         {
-            Score(canvas, "Credits", new Vector2(0f, 1f), new Vector2(170, -90), CounterScores.eScoreType.USER_CREDITS, "CREDITS", Gold),
-            Score(canvas, "Won", top, new Vector2(0, -90), CounterScores.eScoreType.LEVEL_CREDITS, "WON", Color.White),
-            Score(canvas, "Bet", new Vector2(1f, 1f), new Vector2(-170, -90), CounterScores.eScoreType.USER_BET, "BET", WindowUi.Foam),
-            Score(canvas, "Jackpot", top, new Vector2(0, -230), CounterScores.eScoreType.JACKPOT_GRONDLE_WIN, "JACKPOT", Color.FromHex("#FF9AE0")),
+            Score(canvas, "Credits", Row(TopLeft, 170, -90), Column(-1, -90), CounterScores.eScoreType.USER_CREDITS, "CREDITS", Gold),
+            Score(canvas, "Won", Row(Top, 0, -90), Column(-1, -230), CounterScores.eScoreType.LEVEL_CREDITS, "WON", Color.White),
+            Score(canvas, "Bet", Row(TopRight, -170, -90), Column(-1, -370), CounterScores.eScoreType.USER_BET, "BET", WindowUi.Foam),
+            Score(canvas, "Jackpot", Row(Top, 0, -230), Column(1, -90), CounterScores.eScoreType.JACKPOT_GRONDLE_WIN, "JACKPOT", Color.FromHex("#FF9AE0")),
         };
 
-        var lifeObj = Anchored(canvas, "Balls", new Vector2(0f, 1f), new Vector2(300, 120), new Vector2(170, -230));
+        var lifeObj = HudSlots.Element(canvas, "Balls", new Vector2(300, 120), Row(TopLeft, 170, -230), Column(-1, -510));
         WindowUi.Image(lifeObj, "Back", "hud_panel", new Vector2(300, 120), Vector2.Zero);
         WindowUi.Image(lifeObj, "Ball", "ball", new Vector2(84, 84), new Vector2(-88, 0));
         var value = WindowUi.Text(lifeObj, "Value", new Vector2(40, 0), 64, Color.White, null, 160);
         var multi = WindowUi.Text(lifeObj, "Multiball", new Vector2(40, 0), 64, Color.FromHex("#7AE8FF"), null, 160);
         var life = lifeObj.AddComponent(new CounterLife { _value = value, _valueMultiball = multi });
 
-        var xpObj = Anchored(canvas, "Experience", new Vector2(1f, 1f), new Vector2(300, 120), new Vector2(-170, -230));
+        var xpObj = HudSlots.Element(canvas, "Experience", new Vector2(300, 120), Row(TopRight, -170, -230), Column(1, -230));
         WindowUi.Image(xpObj, "Back", "hud_panel", new Vector2(300, 120), Vector2.Zero);
         var track = WindowUi.Node(xpObj, "Track", new Vector2(200, 36), new Vector2(30, -22));
         track.AddComponent(new UIImage { Color = WindowUi.Ink.WithAlpha(0.8f), Shape = ShapeKind.RoundedRectangle, Roundness = 0.5f, RaycastTarget = false });
@@ -64,7 +76,7 @@ public static class HudPanels
         var progress = WindowUi.Text(xpObj, "Progress", new Vector2(30, 26), 30, WindowUi.Foam, null, 200);
         var xp = xpObj.AddComponent(new CounterXP { _progress = fillRect, _progressText = progress, _level = level });
 
-        var starsObj = Anchored(canvas, "Stars", top, new Vector2(420, 60), new Vector2(0, -335));
+        var starsObj = HudSlots.Element(canvas, "Stars", new Vector2(420, 60), Row(Top, 0, -335), Column(1, -335));
         var bars = new List<StarsProgressbarPanel.Bars>();
         for (var i = 0; i < 3; i++) bars.Add(new StarsProgressbarPanel.Bars { _bar = StarBar(starsObj, i), Weight = i + 1 });
         var stars = starsObj.AddComponent(new StarsProgressbarPanel { _progressbars = bars.ToArray() });
@@ -91,7 +103,8 @@ public static class HudPanels
         red.AddComponent(new UIImage { Color = Color.FromHex("#FF2040").WithAlpha(0f), RaycastTarget = false });
         var alert = red.AddComponent(new Alert());
 
-        var blue = Anchored(canvas, "BlueAlert", new Vector2(0.5f, 1f), new Vector2(900, 28), new Vector2(0, -385));
+        // Between the stars and the match panel's row on a vertical screen, under the stars' column on a horizontal one.
+        var blue = HudSlots.Element(canvas, "BlueAlert", new Vector2(900, 28), Row(Top, 0, -385), Column(1, -400) with { Size = new Vector2(420, 28) });
         blue.AddComponent(new UIImage { Color = Color.FromHex("#4AD8FF"), Shape = ShapeKind.RoundedRectangle, Roundness = 0.5f, RaycastTarget = false });
         var cicle = blue.AddComponent(new AlertCicle());
         blue.SetActive(false);
@@ -129,22 +142,28 @@ public static class HudPanels
         return pause;
     }
 
-    /// <summary>The side-menu and shop buttons at the bottom right.</summary>
+    /// <summary>
+    /// The side-menu and shop buttons, one over the other in the bottom right corner: beside the field and under its
+    /// lamps, so they never lie over the prize lines or the drop button.
+    /// </summary>
     public static (ZNButton Menu, ZNButton Shop) MenuButtons(GameObject parent)
     {
-        ZNButton Make(string name, string label, float x)
+        ZNButton Make(string name, string label, float y)
         {
-            var obj = Anchored(parent, name, new Vector2(1f, 0f), new Vector2(150, 100), new Vector2(x, 90));
+            var obj = Anchored(parent, name, new Vector2(1f, 0f), new Vector2(150, 100), new Vector2(-95, y));
             obj.AddComponent(new UIImage { Sprite = "button" });
             WindowUi.Text(obj, "Label", Vector2.Zero, 38, Color.White, null, 140).Text = label;
             return obj.AddComponent(new ZNButton());
         }
-        return (Make("MenuBtn", "MENU", -95), Make("ShopBtn", "SHOP", -260));
+        return (Make("MenuBtn", "MENU", 90), Make("ShopBtn", "SHOP", 200));
     }
 
+    /// <summary>The caption over the middle of the game area, which the field's fitting puts lower on a vertical screen than on a horizontal one.</summary>
     public static TapToStartText TapToStart(GameObject canvas)
     {
-        var obj = Anchored(canvas, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(900, 100), new Vector2(0, 0));
+        var middle = new Vector2(0.5f, 0.5f);
+        var obj = HudSlots.Element(canvas, "TapToStart", new Vector2(900, 100),
+            new HudPlace(middle, new Vector2(0, GameScene.AREA_MIDDLE_VERTICAL)), new HudPlace(middle, new Vector2(0, GameScene.AREA_MIDDLE_HORIZONTAL)));
         obj.AddComponent(new UIText { FontSize = 60, Color = Color.White, Alignment = TextAlignment.Center, RaycastTarget = false });
         obj.AddComponent(new CanvasGroup { Alpha = 0f });
         return obj.AddComponent(new TapToStartText());

@@ -35,11 +35,24 @@ public static class FieldScene
         };
     }
 
+    /// <summary>One viewport of a scene: the kind of screen it serves and its corners in interface units (the interface camera shows ±1024 in height).</summary>
+    public readonly record struct ViewportCorners(eGameViewport Kind, Vector2 LeftUp, Vector2 RightDown);
+
+    /// <summary>The viewports of the scenes that leave the screen's edges to nothing but the field.</summary>
+    public static readonly ViewportCorners[] DefaultViewports =
+    [
+        new(eGameViewport.VERTICAL_WIDE, new Vector2(-500, 850), new Vector2(500, -750)),
+        new(eGameViewport.VERTICAL, new Vector2(-650, 850), new Vector2(650, -850)),
+        new(eGameViewport.HORIZONTAL, new Vector2(-1200, 950), new Vector2(400, -950)),
+        new(eGameViewport.HORIZONTAL_WIDE, new Vector2(-1500, 950), new Vector2(500, -950)),
+    ];
+
     /// <summary>
     /// The screen-size service, the game and interface cameras, the game root with its field markers (world units) and
-    /// the fitting that shows the field inside the viewport of the current screen's shape.
+    /// the fitting that shows the field inside the viewport of the current screen's shape (<paramref name="viewports"/>,
+    /// <see cref="DefaultViewports"/> when not given).
     /// </summary>
-    public static (GameObject Root, GameResolutionManager Fitting) BuildFitting(Scene scene, Vector2 leftUp, Vector2 rightDown)
+    public static (GameObject Root, GameResolutionManager Fitting) BuildFitting(Scene scene, Vector2 leftUp, Vector2 rightDown, ViewportCorners[]? viewports = null)
     {
         scene.CreateObject("Screen").AddComponent<ResolutionManagerRuntime>();
 
@@ -57,13 +70,7 @@ public static class FieldScene
         var rd = Marker(root, "RightDown", rightDown);
 
         var ui = scene.CreateObject("GameUIResolution").AddComponent<GameUIResolution>();
-        ui._gameViewports =
-        [
-            Viewport(scene, eGameViewport.VERTICAL_WIDE, new Vector2(-500, 850), new Vector2(500, -750)),
-            Viewport(scene, eGameViewport.VERTICAL, new Vector2(-650, 850), new Vector2(650, -850)),
-            Viewport(scene, eGameViewport.HORIZONTAL, new Vector2(-1200, 950), new Vector2(400, -950)),
-            Viewport(scene, eGameViewport.HORIZONTAL_WIDE, new Vector2(-1500, 950), new Vector2(500, -950)),
-        ];
+        ui._gameViewports = Array.ConvertAll(viewports ?? DefaultViewports, v => Viewport(scene, v.Kind, v.LeftUp, v.RightDown));
         var fitting = scene.CreateObject("GameResolutionManager").AddComponent(new GameResolutionManager
         {
             _gameUIResolution = ui, _leftUpWorldMarker = lu, _rightDownWorldMarker = rd, _gameCamera = gameCamera, _gameRoot = root,
