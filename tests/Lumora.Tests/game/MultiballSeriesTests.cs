@@ -29,16 +29,6 @@ public sealed class MultiballSeriesTests : IDisposable
         return false;
     }
 
-    private static string Dbg(GameHost game)
-    {
-        var lvl = (GameLevel)DI.Get<IGameLevel>()!;
-        string F(string n) => typeof(GameLevel).GetField(n, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(lvl) switch
-        {
-            System.Collections.ICollection c => c.Count.ToString(), null => "null", var o => o.GetType().GetProperty("Count")?.GetValue(o)?.ToString() ?? o.ToString()! };
-        var truck = (GameTruck)DI.Get<IGameTruck>()!;
-        return $"actions {F("_actions")} waits {F("_waits")} truck {truck.State} down {lvl.Player!.ProgressLevel.BallDown} gest {string.Join(",", InputLock.GetAllGestureLocks())} gui {InputLock.IsGuiEnabled()} need {DI.Get<IGameExtensions>()!.NeedToRun.Count} windows {string.Join(",", game.Runtime.FindObjectsOfType<Window>(includeInactive: true).Select(w => w.GameObject.Name + (w.GameObject.ActiveInHierarchy ? "+" : "-") + (w.pr_IsCallCloseWindow ? "c" : "")))} wm {string.Join(",", new[] { "m_Windows", "m_WindowsRegister", "m_WindowsUnregister" }.Select(n => typeof(WindowManager).GetField(n, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(WindowManager.Inst) is System.Collections.ICollection c ? c.Count : -1))} flying {string.Join(";", game.Runtime.FindObjectsOfType<GameBall>().Where(b => !b.IsDestroyed && b.GameObject.ActiveInHierarchy && b.GetComponent<Rigidbody>() is { IsKinematic: false }).Select(b => b.Transform.Position.ToString("F0", null)))} log {string.Join(" / ", game.Log.Messages.Where(m => !m.Contains("JsonLoader") && !m.Contains("NetworkManager") && !m.Contains("Loader [")).TakeLast(6))}";
-    }
-
     /// <summary>One frame; the first game's lessons wait for a tap on the mascot's prompt, which is given at once.</summary>
     private static void Step(GameHost game)
     {
@@ -61,7 +51,7 @@ public sealed class MultiballSeriesTests : IDisposable
     [Fact]
     public void Seeded_series_of_10_to_50_balls_landing_together_are_paid_to_the_end_and_the_carrier_gets_its_next_ball()
     {
-        using var game = new GameHost(dataFolder: _folder, keepLog: true);
+        using var game = new GameHost(dataFolder: _folder);
         AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
         OrderedSdks.Install();
         GameSetup.EnterAsGuest(game.Runtime);
@@ -77,8 +67,7 @@ public sealed class MultiballSeriesTests : IDisposable
         for (var series = 0; series < SERIES; series++)
         {
             Assert.True(NextBall(game, 20_000), $"series {series}: the carrier never got a ball; "
-                + DI.Get<IGameLevel>()!.Player!.ProgressLevel.BallCount + " balls left, multiball running: " + DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!.InProgress
-                + " DBG " + Dbg(game));
+                + DI.Get<IGameLevel>()!.Player!.ProgressLevel.BallCount + " balls left, multiball running: " + DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!.InProgress);
             ClearBowls(game);
             var balls = 10 + (int)(random.GetUint() % 41);
             var multiball = DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!;
@@ -93,5 +82,9 @@ public sealed class MultiballSeriesTests : IDisposable
         Assert.True(NextBall(game, 20_000), "after the last series the carrier never got a ball");
     }
 
-    private const int SERIES = 200;
+    /// <summary>
+    /// Series per run: 40 in the suite (about a minute and a half here); LUMORA_MULTIBALL_SERIES sets another count,
+    /// 200 for the long check.
+    /// </summary>
+    private static readonly int SERIES = int.TryParse(Environment.GetEnvironmentVariable("LUMORA_MULTIBALL_SERIES"), System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 40;
 }
