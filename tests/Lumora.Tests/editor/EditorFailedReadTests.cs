@@ -95,6 +95,7 @@ public sealed class EditorFailedReadTests : IAsyncLifetime
     [MemberData(nameof(Failures))]
     public void A_first_read_that_fails_is_told_and_neither_save_nor_clone_writes_over_the_stored_level(string how, string told)
     {
+        _game.Enter();
         FailLoads(how);
         _editor.LoadLevel(5, _ => { });
         Settle();
@@ -123,6 +124,7 @@ public sealed class EditorFailedReadTests : IAsyncLifetime
     [MemberData(nameof(Failures))]
     public void A_read_that_fails_keeps_the_open_level_and_a_clone_over_the_unknown_level_asks_first(string how, string told)
     {
+        _game.Enter();
         _loads.Serve("/levels/load", """{"load_status":"ok","lvl":{"number":3,"needles":[{"x":56,"y":56}]}}""");
         _editor.LoadLevel(3, _ => { });
         Settle();
@@ -148,6 +150,7 @@ public sealed class EditorFailedReadTests : IAsyncLifetime
     [Fact]
     public void No_level_under_the_number_is_a_new_level_not_a_failure()
     {
+        _game.Enter();
         _loads.Serve("/levels/load", """{"load_status":"error","error":"no level 8"}""");
         _editor.LoadLevel(8, _ => { });
         Settle();

@@ -19,6 +19,7 @@ public sealed class EditorShippedLevelsTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _service = await EditorServiceGame.StartAsync();
+        _service.Game.Enter();
         foreach (var file in Directory.GetFiles(Path.Combine(ShippedLevelsTests.RepositoryRoot(), "content", "levels"), "*.json"))
             File.Copy(file, Path.Combine(_service.Run.Folder, Path.GetFileName(file)));
         var game = _service.Game;
@@ -48,6 +49,7 @@ public sealed class EditorShippedLevelsTests : IAsyncLifetime
     [MemberData(nameof(ShippedFiles))]
     public void A_shipped_level_opened_and_saved_unchanged_is_stored_byte_for_byte_as_shipped(string file)
     {
+        Game.Enter();
         var number = int.Parse(Path.GetFileNameWithoutExtension(file), System.Globalization.CultureInfo.InvariantCulture);
         if (number != Editor.LevelNumber) Editor.LoadLevel(number, _ => { });
         Settle();
@@ -62,6 +64,7 @@ public sealed class EditorShippedLevelsTests : IAsyncLifetime
     [Fact]
     public void A_bowl_moved_and_saved_changes_only_that_bowls_lines_of_the_level_file()
     {
+        Game.Enter();
         var bowl = Editor.Level.Bowls.Single(b => b.Position == new Vector2(476, 660));
         var input = Game.Host.Input;
         var from = Screen(bowl.Position);

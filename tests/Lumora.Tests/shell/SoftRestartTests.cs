@@ -56,8 +56,22 @@ public sealed class SoftRestartTests
         game.Runtime.FindObjectOfType<LeaderboardRewardWindow>()!.OnClickCollectBtn();
     }
 
+    /// <summary>
+    /// The shipped build configures no rewards server; this run's configuration names the one the routing sends to
+    /// the stand-in, as an operator's archive would.
+    /// </summary>
+    private static void ConfigureRewards()
+    {
+        var json = ConfFiles.Parse(ConfFiles.Shipped());
+        json["Tables"]!["tapjoy_internal"]!["data"] = new System.Text.Json.Nodes.JsonArray(
+            new System.Text.Json.Nodes.JsonArray("internal_url", "http://127.0.0.1:7302/rewards"), new System.Text.Json.Nodes.JsonArray("ppk", "p7Kq2vXe9LmT4sRw8BzN3cYh6JdF5gUa"));
+        DI.UnBind<IConf>(null);
+        DI.Bind<IConf>(new Conf(json));
+    }
+
     private static void CollectOfferWallReward(GameHost game, RewardsServerStandIn rewards, ulong id)
     {
+        ConfigureRewards();
         var wallet = DI.Get<IProfile>()!.ProfileUser.Credits;
         rewards.Hold(User, id, "300");
         game.RunUntil(() => rewards.Held(User) == 0 && DI.Get<IProfile>()!.ProfileUser.Credits != wallet, 60 * 70);
