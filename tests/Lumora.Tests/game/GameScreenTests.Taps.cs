@@ -17,6 +17,10 @@ public sealed partial class GameScreenTests
     {
         var game = EnterGame();
         using (var t = DI.Get<IProfileManager>()!.CreateSaveTransaction()!) t.ProfileUser.SetGameNumber(2);
+        // From game 2 the bowls' prizes are drawn: a seeded draw gives every run the same level.
+        var random = new ZNSimpleRandom();
+        random.SetSeed(7, 3);
+        GameLevelUtils.Random01 = () => random.GetUint() / (float)uint.MaxValue;
         AcceptConsent(game);
         game.RunUntil(() => StartLevelWindow.Inst is not null && InputLock.IsGuiEnabled(), 300);
         ((StartLevelWindow)StartLevelWindow.Inst!).OnPlayClick();

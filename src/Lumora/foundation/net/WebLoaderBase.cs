@@ -39,9 +39,9 @@ public abstract class WebLoaderBase<T> : SceneSingleton<T> where T : WebLoaderBa
         Runtime.Http.Send(url, postData, headers is null ? null : new Dictionary<string, string>(headers), maxReplyBytes);
 
     /// <summary>The servers whose last request failed: each is logged at its first failure only, until it answers again.</summary>
-    private static readonly HashSet<string> s_failingServers = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly RunLocal<HashSet<string>> s_failingServersRun = new(() => new HashSet<string>(StringComparer.OrdinalIgnoreCase));
 
-    static WebLoaderBase() => StaticState.RegisterReset(static () => s_failingServers.Clear());
+    private static HashSet<string> FailingServers => s_failingServersRun.Value;
 
     /// <summary>
     /// The failure line of the log, once per server until it answers again: an absent server is retried by its callers
@@ -50,7 +50,7 @@ public abstract class WebLoaderBase<T> : SceneSingleton<T> where T : WebLoaderBa
     /// </summary>
     protected static void LogFailure(string loader, string url, string text)
     {
-        if (!s_failingServers.Add(ServerOf(url))) return;
+        if (!FailingServers.Add(ServerOf(url))) return;
         App.Log.Error(loader + " [" + AddressText.ForLog(url) + "]: " + text);
     }
 
@@ -77,7 +77,7 @@ public abstract class WebLoaderBase<T> : SceneSingleton<T> where T : WebLoaderBa
     protected void MarkSuccess(string url)
     {
         _successTimeMarker = GameTime;
-        s_failingServers.Remove(ServerOf(url));
+        FailingServers.Remove(ServerOf(url));
     }
 
     /// <summary>Hands a failure to the caller's error callback, or else raises the network error.</summary>
