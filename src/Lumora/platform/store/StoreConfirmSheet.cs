@@ -19,10 +19,14 @@ public sealed class StoreConfirmSheet : Component
     private UIRect? _cancel;
     private Action<bool>? _answer;
 
-    /// <summary>The sheet open now, if any.</summary>
-    public static StoreConfirmSheet? Open { get; private set; }
+    private static readonly RunLocal<StoreConfirmSheet?> s_openRun = new();
 
-    static StoreConfirmSheet() => StaticState.RegisterReset(static () => Open = null);
+    /// <summary>The sheet open now in this run, if any.</summary>
+    public static StoreConfirmSheet? Open
+    {
+        get => s_openRun.Value;
+        private set => s_openRun.Value = value;
+    }
 
     public string Message { get; private set; } = "";
 
