@@ -59,6 +59,32 @@ public sealed class TestGameTests : IAsyncLifetime
 
     private static T? Popup<T>(GameHost game) where T : Component => game.Runtime.FindObjectOfType<T>(includeInactive: false);
 
+    /// <summary>Ticks the consent window's box and accepts, then waits for the level start.</summary>
+    private static void AcceptConsent(GameHost game)
+    {
+        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
+        var consent = Popup<GDPRWindow>(game)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+        game.RunUntil(() => StartLevelWindow.Inst is not null, 600);
+    }
+
+    /// <summary>The editor opens level 7 and its play button starts the test game on it, up to the new screen's level start.</summary>
+    private static ILevelEditor PlayLevel7(GameHost game)
+    {
+        var editor = DI.Get<ILevelEditor>()!;
+        var loaded = false;
+        editor.LoadLevel(7, _ => loaded = true);
+        game.RunUntil(() => loaded, 300);
+        MainPanel panel = null!;
+        game.Runtime.Batch(() => panel = game.Runtime.CreateObject("MainPanel").AddComponent(new MainPanel()));
+        panel.Init(editor);
+        var oldScreen = DI.Get<IGameMediator>();
+        panel.OnClickPlayBtn();
+        game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
+        return editor;
+    }
+
     [Fact]
     public void A_test_game_plays_the_edited_level_and_leaves_the_players_wallet_and_progress_as_stored()
     {
@@ -67,24 +93,11 @@ public sealed class TestGameTests : IAsyncLifetime
         {
             Assert.IsType<Lumora.Game.Editor.Profile.ProfileLevelManager>(DI.Get<IProfileLevelManager>());
             Assert.Equal(1, DI.Get<IProfileLevelManager>()!.GameLevel);
-            game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-            var consent = Popup<GDPRWindow>(game)!;
-            consent._toggle!.SetActive(true, true);
-            consent.OnAcceptClick();
-            game.RunUntil(() => StartLevelWindow.Inst is not null, 600);
+            AcceptConsent(game);
             before = Stored();
 
             // The editor opens level 7 and its play button starts the test game on it.
-            var editor = DI.Get<ILevelEditor>()!;
-            var loaded = false;
-            editor.LoadLevel(7, _ => loaded = true);
-            game.RunUntil(() => loaded, 300);
-            MainPanel panel = null!;
-            game.Runtime.Batch(() => panel = game.Runtime.CreateObject("MainPanel").AddComponent(new MainPanel()));
-            panel.Init(editor);
-            var oldScreen = DI.Get<IGameMediator>();
-            panel.OnClickPlayBtn();
-            game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
+            var editor = PlayLevel7(game);
             Assert.Equal(7, DI.Get<IProfileLevelManager>()!.GameLevel);
 
             // The running level's draws come from a seeded source: in a player's game these draws raise the level
@@ -125,21 +138,8 @@ public sealed class TestGameTests : IAsyncLifetime
     {
         File.Copy(Path.Combine(ShippedLevelsTests.RepositoryRoot(), "content", "levels", "1001.json"), Path.Combine(_service.Folder, "1001.json"));
         using var game = EnterGame(designer: true);
-        game.RunUntil(() => Popup<GDPRWindow>(game) is not null, 120);
-        var consent = Popup<GDPRWindow>(game)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
-        game.RunUntil(() => StartLevelWindow.Inst is not null, 600);
-        var editor = DI.Get<ILevelEditor>()!;
-        var loaded = false;
-        editor.LoadLevel(7, _ => loaded = true);
-        game.RunUntil(() => loaded, 300);
-        MainPanel panel = null!;
-        game.Runtime.Batch(() => panel = game.Runtime.CreateObject("MainPanel").AddComponent(new MainPanel()));
-        panel.Init(editor);
-        var oldScreen = DI.Get<IGameMediator>();
-        panel.OnClickPlayBtn();
-        game.RunUntil(() => DI.Get<IGameMediator>() is { } m && m != oldScreen && StartLevelWindow.Inst is not null, 900);
+        AcceptConsent(game);
+        PlayLevel7(game);
         var before = (Stored(), DI.Get<IProfile>()!.WheelMinigame.UnlockDt);
 
         // The wheel plays to its result popup.
