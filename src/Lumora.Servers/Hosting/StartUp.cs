@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Configuration;
+
 namespace Lumora.Servers.Hosting;
 
 /// <summary>
@@ -6,6 +8,14 @@ namespace Lumora.Servers.Hosting;
 /// </summary>
 public static class StartUp
 {
+    /// <summary>A server's settings as every server reads them: appsettings.json beside it, then environment variables, then the command line.</summary>
+    public static IConfiguration Configuration(string[] args) => new ConfigurationBuilder()
+        .SetBasePath(AppContext.BaseDirectory)
+        .AddJsonFile("appsettings.json", optional: true)
+        .AddEnvironmentVariables()
+        .AddCommandLine(args)
+        .Build();
+
     /// <summary>Thrown for a setting that cannot work; its message names the setting.</summary>
     public sealed class BadSettingException(string message) : Exception(message);
 

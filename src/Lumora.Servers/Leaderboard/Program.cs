@@ -5,12 +5,7 @@ using Lumora.Servers.Leaderboard;
 // (Leaderboard__Store=postgres) or the command line (--Leaderboard:Store=postgres).
 return await StartUp.RunAsync("Leaderboard", async () =>
 {
-    var configuration = new ConfigurationBuilder()
-        .SetBasePath(AppContext.BaseDirectory)
-        .AddJsonFile("appsettings.json", optional: true)
-        .AddEnvironmentVariables()
-        .AddCommandLine(args)
-        .Build();
+    var configuration = StartUp.Configuration(args);
     var settings = LeaderboardServer.ReadSettings(configuration);
     var app = await LeaderboardServer.BuildAsync(settings, TimeProvider.System);
     await app.StartAsync();

@@ -5,12 +5,7 @@ using Lumora.Servers.LevelService;
 // environment variables (LevelService__Folder=...) or the command line (--LevelService:Folder=content/levels).
 return await StartUp.RunAsync("LevelService", async () =>
 {
-    var configuration = new ConfigurationBuilder()
-        .SetBasePath(AppContext.BaseDirectory)
-        .AddJsonFile("appsettings.json", optional: true)
-        .AddEnvironmentVariables()
-        .AddCommandLine(args)
-        .Build();
+    var configuration = StartUp.Configuration(args);
     var settings = LevelServiceServer.ReadSettings(configuration);
     var app = LevelServiceServer.Build(settings);
     await app.StartAsync();

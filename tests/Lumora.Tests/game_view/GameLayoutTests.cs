@@ -33,13 +33,7 @@ public sealed class GameLayoutTests : IDisposable
     {
         var game = new GameHost(dataFolder: _folder, keepLog: true);
         game.Runtime.Screen.SetSize(width, height);
-        AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
-        OrderedSdks.Install();
-        GameSetup.Start(game.Runtime);
-        game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0 && LoadingGuestBtn.Instances.Count == 1
-            && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf, 2000);
-        LoadingGuestBtn.Instances.Single()._btn!.GetComponent<ZNButton>()!.ForcedSendClick();
-        game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && DI.Get<IGameMediator>() is not null, 600);
+        game.StartAsGuest();
         return game;
     }
 

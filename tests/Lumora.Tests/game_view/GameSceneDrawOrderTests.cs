@@ -23,12 +23,7 @@ public sealed class GameSceneDrawOrderTests : IDisposable
     {
         var game = new GameHost(dataFolder: _folder);
         game.Runtime.Screen.SetSize(540, 960);
-        AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
-        OrderedSdks.Install();
-        GameSetup.Start(game.Runtime);
-        game.RunUntil(() => LoadingManagerBase.QueuedCommands.Count == 0 && LoadingGuestBtn.Instances.Count == 1
-            && LoadingGuestBtn.Instances.Single()._btn!.ActiveSelf, 2000);
-        LoadingGuestBtn.Instances.Single()._btn!.GetComponent<ZNButton>()!.ForcedSendClick();
+        game.StartAsGuest();
         game.RunUntil(() => game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false) is not null, 900);
         var consent = game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false)!;
         consent._toggle!.SetActive(true, true);
