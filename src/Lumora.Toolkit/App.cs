@@ -11,7 +11,11 @@ public static class App
     // Per run, so that what one run writes before its engine run exists never reaches another's capture.
     private static readonly RunLocal<Log> s_fallbackLog = new(() => new Log());
 
-    static App() => StaticState.RegisterReset(static () => Runtime = null);
+    static App()
+    {
+        StaticState.RegisterReset(static () => Runtime = null);
+        Assert.Warning = static line => Log.Warning(line);
+    }
 
     /// <summary>The engine run of this process; null before the host starts (or between tests).</summary>
     private static readonly RunLocal<Runtime?> s_RuntimeRun = new();

@@ -25,8 +25,8 @@ public sealed class ProtocolTests
         var old = a.Token;
         await a.SignInAsync();
         Assert.Equal(1ul, a.UserId);
-        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await a.SendAsync(new GetSyncInfo(), old)).Result);
-        Assert.Equal(Client.eResultType.SUCCESS, (await a.SendAsync(new GetSyncInfo())).Result);
+        Assert.Equal(eResultType.ERROR_INVALID_TOKEN, (await a.SendAsync(new GetSyncInfo(), old)).Result);
+        Assert.Equal(eResultType.SUCCESS, (await a.SendAsync(new GetSyncInfo())).Result);
     }
 
     [Theory, InlineData("sqlite"), InlineData("postgres")]
@@ -39,13 +39,13 @@ public sealed class ProtocolTests
         var first = device.Token;
         var frame = device.Frame(new UpdateScore(10));
         var (status, body, _) = await device.PutAsync(frame);
-        Assert.Equal((200, Client.eResultType.SUCCESS), (status, Frame.GetResponse(body, ServerRun.Key, out var answer)));
+        Assert.Equal((200, eResultType.SUCCESS), (status, Frame.GetResponse(body, ServerRun.Key, out var answer)));
         device.Token = answer!.NextToken;
         Assert.NotEqual(first, device.Token);
 
         // The same frame captured and sent again earns nothing: no token, no score, and the device's token stays good.
         Assert.Equal("200 01", await PutAsync(device, frame));
-        Assert.Equal(Client.eResultType.SUCCESS, (await device.SendAsync(new UpdateScore(20))).Result);
+        Assert.Equal(eResultType.SUCCESS, (await device.SendAsync(new UpdateScore(20))).Result);
 
         // Every token but the last handed out is stale: the used ones, a forged one, one of nobody's, one of no form.
         var fake = (byte[])device.Token.Clone();
@@ -158,9 +158,9 @@ public sealed class ProtocolTests
         // What one node rotates, the other knows: the token that node B took is stale at node A, and the token
         // node B handed out is good there.
         await onB.ScoreAsync(70);
-        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await onA.SendAsync(new GetSyncInfo())).Result);
+        Assert.Equal(eResultType.ERROR_INVALID_TOKEN, (await onA.SendAsync(new GetSyncInfo())).Result);
         onA.Token = onB.Token;
         Assert.Equal(70ul, (await onA.TopAsync(0, 1)).Players[0].Score);
-        Assert.Equal(Client.eResultType.ERROR_INVALID_TOKEN, (await onB.SendAsync(new GetSyncInfo())).Result);
+        Assert.Equal(eResultType.ERROR_INVALID_TOKEN, (await onB.SendAsync(new GetSyncInfo())).Result);
     }
 }

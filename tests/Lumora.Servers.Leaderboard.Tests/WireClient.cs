@@ -44,7 +44,7 @@ public sealed class WireClient(ServerRun server, string udid) : IDisposable
         ConnectionLevel.Frame.CreateRequest(token ?? Token, Requests.Pack(request), ServerRun.Key);
 
     /// <summary>Sends a request with the held token; on an answer with a next token the held token moves on.</summary>
-    public async Task<(Client.eResultType Result, IConnectionObj<eServerToClient>? Answer)> SendAsync(IConnectionObj<eClientToServer> request, byte[]? token = null)
+    public async Task<(eResultType Result, IConnectionObj<eServerToClient>? Answer)> SendAsync(IConnectionObj<eClientToServer> request, byte[]? token = null)
     {
         var (status, body, _) = await PutAsync(Frame(request, token));
         Assert.Equal(200, status);
@@ -56,7 +56,7 @@ public sealed class WireClient(ServerRun server, string udid) : IDisposable
     public async Task<T> AskAsync<T>(IConnectionObj<eClientToServer> request) where T : class
     {
         var (result, answer) = await SendAsync(request);
-        Assert.Equal(Client.eResultType.SUCCESS, result);
+        Assert.Equal(eResultType.SUCCESS, result);
         return Assert.IsType<T>(answer);
     }
 

@@ -1,5 +1,4 @@
-extern alias server;
-using server::Lumora.Servers.Multiplayer;
+using Lumora.Servers.Multiplayer;
 
 namespace Lumora.Servers.Multiplayer.Tests;
 

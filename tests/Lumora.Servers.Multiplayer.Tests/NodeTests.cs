@@ -1,7 +1,6 @@
-extern alias server;
 using System.Net;
 using System.Net.Sockets;
-using server::Lumora.Servers.Multiplayer;
+using Lumora.Servers.Multiplayer;
 
 namespace Lumora.Servers.Multiplayer.Tests;
 

@@ -1,8 +1,7 @@
-extern alias server;
 using Lumora.Pvp;
 using Lumora.Servers.Multiplayer.Tests.Oracle;
 using Lumora.Tests;
-using server::Lumora.Servers.Multiplayer;
+using Lumora.Servers.Multiplayer;
 
 namespace Lumora.Servers.Multiplayer.Tests;
 

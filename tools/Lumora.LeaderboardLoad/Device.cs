@@ -48,7 +48,7 @@ public sealed class Device(HttpClient http, string baseUrl, string udid, string 
         if (!reply.IsSuccessStatusCode) return null;
         var result = Frame.GetResponse(await reply.Content.ReadAsByteArrayAsync(), key, out var response);
         if (response is not null) _token = response.NextToken;
-        return result == Client.eResultType.SUCCESS && response?.Response is { } msg ? Answers.Unpack(msg) : null;
+        return result == eResultType.SUCCESS && response?.Response is { } msg ? Answers.Unpack(msg) : null;
     }
 
     /// <summary>The device's own best score of the running season, read through a friends top of itself alone.</summary>

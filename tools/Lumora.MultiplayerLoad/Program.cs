@@ -1,10 +1,9 @@
-extern alias server;
 using System.Diagnostics;
 using System.Globalization;
 using Lumora;
 using Lumora.Backend;
 using Lumora.Pvp;
-using server::Lumora.Servers.Multiplayer;
+using Lumora.Servers.Multiplayer;
 
 // Usage: Lumora.MultiplayerLoad [rooms=1000] [messages per room=20] [interval ms=1000] [ws://127.0.0.1:PORT/backend]
 // Starts one backend node on 127.0.0.1 with free ports (or uses the given loopback node, whose game id must be

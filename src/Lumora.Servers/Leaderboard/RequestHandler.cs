@@ -38,7 +38,7 @@ public sealed class RequestHandler(ILeaderboardStore store, Seasons seasons, Lea
         var next = Tokens.Issue(userId);
         if (await store.RotateAsync(userId, token, next, score) == TokenCheck.Invalid) return Invalid();
         var answer = await AnswerAsync(request, userId, season, secondsLeft);
-        return Framed(Client.eResultType.SUCCESS, new ServerToClientLowLvlResponse(_answers.Pack(answer), next));
+        return Framed(eResultType.SUCCESS, new ServerToClientLowLvlResponse(_answers.Pack(answer), next));
     }
 
     private bool Bounded(IConnectionObj<eClientToServer> request) => request switch
@@ -100,8 +100,8 @@ public sealed class RequestHandler(ILeaderboardStore store, Seasons seasons, Lea
     private static Top.User Row(RankedUser user, int rank, ulong me) =>
         new(user.UserId, user.Score, rank, user.UserId == me, user.FbId, user.FbUserName, user.AppleId, user.AppleUserName);
 
-    private Answer Framed(Client.eResultType result, ServerToClientLowLvlResponse response) =>
+    private Answer Framed(eResultType result, ServerToClientLowLvlResponse response) =>
         new(200, Frame.CreateAnswer(result, response, settings.AesKey));
 
-    private static Answer Invalid() => new(200, [(byte)Client.eResultType.ERROR_INVALID_TOKEN]);
+    private static Answer Invalid() => new(200, [(byte)eResultType.ERROR_INVALID_TOKEN]);
 }

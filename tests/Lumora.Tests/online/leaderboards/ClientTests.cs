@@ -44,8 +44,8 @@ public sealed class ClientTests : IDisposable
     public void Requests_go_one_at_a_time_each_with_the_token_of_the_answer_before()
     {
         _server.SignInGives(T1, userId: 77);
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(5)));
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T3, Info(4)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(5)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T3, Info(4)));
 
         var first = Ask(10);
         _client.Request(Score(20), _ => _answers.Add("second after " + _server.Puts.Count + " puts"));
@@ -64,8 +64,8 @@ public sealed class ClientTests : IDisposable
     public void A_repeat_answer_sends_the_request_again_after_a_second_with_the_new_token()
     {
         _server.SignInGives(T1);
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.REPEAT, T2));
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T3, Info(1)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.REPEAT, T2));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T3, Info(1)));
 
         Ask(10);
         _game.Host.RunFor(3);
@@ -81,7 +81,7 @@ public sealed class ClientTests : IDisposable
         _server.SignInGives(T1, userId: 5);
         _server.SignInGives(T4, userId: 6);
         _server.Then(_ => ScriptedExchange.Raw(1));
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(2)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(2)));
 
         Ask(10);
         _game.RunFrames(10);
@@ -108,7 +108,7 @@ public sealed class ClientTests : IDisposable
     /// <summary>A success answer whose CRC does not match its content.</summary>
     private static ScriptedExchange.Reply Corrupted()
     {
-        var good = ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(1));
+        var good = ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(1));
         good.Body[1] ^= 0xFF;
         return good;
     }
@@ -118,7 +118,7 @@ public sealed class ClientTests : IDisposable
     {
         _server.SignInGives(T1);
         for (int i = 0; i < 3; i++) _server.Then(__ => failure);
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(3)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(3)));
 
         Ask(10);
         _game.Host.RunFor(9);
@@ -150,7 +150,7 @@ public sealed class ClientTests : IDisposable
     public void A_success_without_a_payload_calls_back_with_none()
     {
         _server.SignInGives(T1);
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2));
 
         Ask(10);
         _game.RunFrames(5);
@@ -164,7 +164,7 @@ public sealed class ClientTests : IDisposable
         _server.SignInFails();
         _server.SignInFails();
         _server.SignInGives(T1);
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(1)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(1)));
 
         Ask(10);
         _game.Host.RunFor(4);
@@ -179,7 +179,7 @@ public sealed class ClientTests : IDisposable
         _server.SignInGives(T1);
         _server.SignInGives(T4);
         _server.Then(_ => ScriptedExchange.NetworkError());
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(1)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(1)));
 
         Ask(10);
         _game.RunFrames(10);
@@ -195,7 +195,7 @@ public sealed class ClientTests : IDisposable
     {
         _server.SignInGives(T1);
         _server.Then(_ => ScriptedExchange.NetworkError());
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(9)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(9)));
 
         var running = Ask(10)!;
         _client.Request(Score(20), _ => _answers.Add("second"));
@@ -213,7 +213,7 @@ public sealed class ClientTests : IDisposable
     {
         _server.SignInGives(T1);
         _server.Then(_ => ScriptedExchange.Silence());
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, T2, Info(1)));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, T2, Info(1)));
 
         Ask(10);
         _game.Host.RunFor(59);

@@ -31,9 +31,9 @@ public sealed class RequestServiceTests : IDisposable
         A.False(_service.IsInit);
         A.Null(_service.UserId);
         _service.Init(_server);
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, [2], Packed(new Top([], 3, null, 0))));
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, [3], Packed(new SyncInfo(1, 3, 5f))));
-        _server.Then(_ => ScriptedExchange.Answer(Client.eResultType.SUCCESS, [4]));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, [2], Packed(new Top([], 3, null, 0))));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, [3], Packed(new SyncInfo(1, 3, 5f))));
+        _server.Then(_ => ScriptedExchange.Answer(eResultType.SUCCESS, [4]));
 
         var calls = new List<string>();
         _service.GetSyncInfo(new GetSyncInfo(), a => calls.Add("sync A"));

@@ -32,7 +32,7 @@ public sealed class ScriptedExchange : IHttpClient, IAuthenticateGenerator, IErr
     public void Then(Func<byte[], Reply> reply) => _replies.Enqueue(reply);
 
     /// <summary>An answer with a first byte of 0 or 2, the next token and, when given, a payload.</summary>
-    public static Reply Answer(Client.eResultType result, byte[] nextToken, byte[]? payload = null) =>
+    public static Reply Answer(eResultType result, byte[] nextToken, byte[]? payload = null) =>
         new(200, Frame.CreateAnswer(result, new ServerToClientLowLvlResponse(payload, nextToken), Key));
 
     public static Reply Raw(params byte[] body) => new(200, body);

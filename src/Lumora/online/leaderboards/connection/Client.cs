@@ -24,16 +24,6 @@ public sealed partial class Client : IClient
     /// <summary>The largest answer read; the largest page of a top is a few kilobytes.</summary>
     public const int MAX_ANSWER_BYTES = 1024 * 1024;
 
-    /// <summary>How an answer reads: the first three are the answer's first byte, the last two the client's verdicts.</summary>
-    public enum eResultType
-    {
-        SUCCESS = 0,
-        ERROR_INVALID_TOKEN = 1,
-        REPEAT = 2,
-        UNKNOWN = 3,
-        FIRST_BYTE = 4,
-    }
-
     private readonly ICoroutineManager _coroutineManager;
     private readonly IAuthenticateGenerator _tokenGenerator;
     private readonly IErrorCatcher _errCatcher;

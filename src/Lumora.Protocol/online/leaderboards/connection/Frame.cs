@@ -48,9 +48,9 @@ public static class Frame
         return plain is not null && ReadsAsMessage(plain) ? plain : null;
     }
 
-    public static byte[] CreateAnswer(Client.eResultType result, ServerToClientLowLvlResponse? response, string aesKey)
+    public static byte[] CreateAnswer(eResultType result, ServerToClientLowLvlResponse? response, string aesKey)
     {
-        if (result == Client.eResultType.ERROR_INVALID_TOKEN || response is null) return [(byte)result];
+        if (result == eResultType.ERROR_INVALID_TOKEN || response is null) return [(byte)result];
         var plain = response.ToByteArray();
         var cipher = AES.EncryptBinary(plain, aesKey);
         var body = new byte[5 + cipher.Length];
@@ -61,17 +61,17 @@ public static class Frame
     }
 
     /// <summary>Reads an answer body: the result of its first byte, or UNKNOWN when what follows cannot be trusted.</summary>
-    public static Client.eResultType GetResponse(byte[]? data, string aesKey, out ServerToClientLowLvlResponse? response)
+    public static eResultType GetResponse(byte[]? data, string aesKey, out ServerToClientLowLvlResponse? response)
     {
         response = null;
-        if (data is null || data.Length == 0) return Client.eResultType.FIRST_BYTE;
-        var result = (Client.eResultType)data[0];
-        if (result == Client.eResultType.ERROR_INVALID_TOKEN) return result;
-        if (result != Client.eResultType.SUCCESS && result != Client.eResultType.REPEAT) return Client.eResultType.FIRST_BYTE;
-        if (data.Length < 5) return Client.eResultType.UNKNOWN;
+        if (data is null || data.Length == 0) return eResultType.FIRST_BYTE;
+        var result = (eResultType)data[0];
+        if (result == eResultType.ERROR_INVALID_TOKEN) return result;
+        if (result != eResultType.SUCCESS && result != eResultType.REPEAT) return eResultType.FIRST_BYTE;
+        if (data.Length < 5) return eResultType.UNKNOWN;
         var plain = Decrypt(data, 5, BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(1)), aesKey);
         response = plain is null ? null : ServerToClientLowLvlResponse.Read(plain);
-        return response is null ? Client.eResultType.UNKNOWN : result;
+        return response is null ? eResultType.UNKNOWN : result;
     }
 
     private static byte[]? Decrypt(byte[] data, int offset, uint expectedCrc, string aesKey)

@@ -14,6 +14,13 @@ public static class Assert
     private static readonly RunLocal<Func<string>> s_StackTextRun = new(() => CaptureStackText);
     internal static Func<string> StackText { get => s_StackTextRun.Value; set => s_StackTextRun.Value = value; }
 
+    /// <summary>
+    /// Where the lines go. The toolkit routes them to the current run's log before any run can have a log to read;
+    /// a server, which has no run log, leaves it empty and the lines are dropped. Process-wide on purpose: it only
+    /// routes, and every run routes the same way.
+    /// </summary>
+    public static Action<string>? Warning { private get; set; }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Check(bool condition, string? message)
     {
@@ -21,7 +28,7 @@ public static class Assert
         var pieces = StackText().Split('\n');
         var caller = pieces.Length < 2 ? "UNKNOWN" : pieces[1];
         caller = caller.Replace("at", "", StringComparison.Ordinal);
-        App.Log.Warning("[Assert ] " + caller + ": " + (message ?? ""));
+        Warning?.Invoke("[Assert ] " + caller + ": " + (message ?? ""));
     }
 
     /// <summary>Frames as "Namespace.Type:Method()"; the first line is <see cref="Check"/> itself.</summary>
