@@ -101,25 +101,27 @@ public sealed class ProfileManager : IProfileManager
         }
     }
 
-    /// <summary>The commit of a transaction: closes it, then writes the whole profile.</summary>
-    private void Save()
+    /// <summary>The commit of a transaction: closes it, then writes the whole profile; true once the file holds it.</summary>
+    private bool Save()
     {
         _isTransactionInProcess = false;
         if (_profile.Serialize() is not JsonObject json)
         {
             Assert.Check(false, "Incorrect save profile");
-            return;
+            return false;
         }
         json[PROFILE_VERSION_KEY] = PROFILE_VERSION;
-        if (!MayReplaceFile()) return;
+        if (!MayReplaceFile()) return false;
         try
         {
             ProfileFile.Write(_path, ProfileFile.Encode(json, Key));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             App.Log.Error("ProfileManager: the save file cannot be written: " + e.Message);
             ErrorManager.Error(new ErrorSaveLoadProfile());
+            return false;
         }
     }
 
