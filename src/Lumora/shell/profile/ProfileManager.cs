@@ -61,7 +61,13 @@ public sealed class ProfileManager : IProfileManager
         _fileState = eFileState.SOUND;
         var json = ReadFile();
         var version = VersionOf(json);
-        if (version > PROFILE_VERSION)
+        if (version is null && json.ContainsKey(PROFILE_VERSION_KEY))
+        {
+            // A version that is no number is no older build's save: it is damaged, and kept aside like one.
+            Fail(eFileState.DAMAGED, "its profile version is not a number");
+            json = new JsonObject();
+        }
+        else if (version > PROFILE_VERSION)
         {
             // Read, it would lose what this build does not know at the next save: it is refused and kept as it is.
             Fail(eFileState.NEWER, "it is of profile version " + json[PROFILE_VERSION_KEY]!.ToJsonString() + ", newer than this build's " +

@@ -75,6 +75,8 @@ public class ProfileManagerTests
         { "member", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":5},\"profile_version\":2}"), "the member '_profileUser._credits' does not read" },
         // A correct digest over JSON whose string holds a byte that is not UTF-8 (0xFF).
         { "UTF-8", ProfileFixture.Craft(Encoding.Latin1.GetBytes("{\"_profileUser\":{\"_credits\":\"5\xFF\"},\"profile_version\":2}")), "its JSON text is not valid UTF-8" },
+        { "UTF-16", ProfileFixture.Craft("{\"_profileUser\":{\"_name\":\"\\ud800\"},\"profile_version\":2}"), "its JSON holds a text that is not valid UTF-16" },
+        { "version text", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":\"3\"}"), "its profile version is not a number" },
         { "size", new byte[ProfileManager.MAX_FILE_BYTES + 16], "it is larger than 1048576 bytes" },
         { "endless", null, "it is larger than 1048576 bytes" },
     };
