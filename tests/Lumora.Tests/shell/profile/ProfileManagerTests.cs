@@ -104,6 +104,25 @@ public class ProfileManagerTests
     }
 
     [Fact]
+    public void A_save_file_that_is_a_pipe_is_refused_at_once_and_set_aside()
+    {
+        using var f = new ProfileFixture();
+        System.Diagnostics.Process.Start("mkfifo", f.FilePath)!.WaitForExit();
+
+        var called = false;
+        // A read of the pipe would wait here for a writer that never comes.
+        f.Manager.Load(() => called = true);
+        Xunit.Assert.True(called);
+        Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
+        Xunit.Assert.Contains("ProfileManager: the save file cannot be used (error 105): it cannot be read: '" + f.FilePath + "' is not a regular file",
+            string.Join("\n", f.Game.Log.Messages));
+
+        f.Change(t => t.ProfileUser.SetCredits(321));
+        Xunit.Assert.True(File.Exists(f.FilePath + ".bad"));
+        Xunit.Assert.Equal(321, f.NewManager().Profile.ProfileUser.Credits);
+    }
+
+    [Fact]
     public void A_profile_of_a_newer_version_is_refused_with_error_105_and_never_written_over()
     {
         using var f = new ProfileFixture();
