@@ -102,7 +102,7 @@ public sealed class LaunchOptions
                 case "--data":
                     o.DataFolder = Value();
                     if (string.IsNullOrWhiteSpace(o.DataFolder)) { error = "--data needs a folder"; return null; }
-                    error = ProblemOfDataFolder(o.DataFolder);
+                    error = ProblemOfDataFolder(o.DataFolder, "--data");
                     if (error is not null) return null;
                     break;
                 case "--raise-error":
@@ -217,9 +217,9 @@ public sealed class LaunchOptions
     /// Null when the data folder is, or can be made, a folder the game can write to; else the reason. Every save
     /// there would otherwise fail on its own, long after start-up.
     /// </summary>
-    private static string? ProblemOfDataFolder(string folder)
+    public static string? ProblemOfDataFolder(string folder, string name)
     {
-        if (File.Exists(folder)) return $"--data '{folder}' is a file, not a folder";
+        if (File.Exists(folder)) return $"{name} '{folder}' is a file, not a folder";
         try
         {
             Directory.CreateDirectory(folder);
@@ -230,7 +230,7 @@ public sealed class LaunchOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"--data '{folder}' is not a folder the game can write to ({e.Message})";
+            return $"{name} '{folder}' is not a folder the game can write to ({e.Message})";
         }
     }
 

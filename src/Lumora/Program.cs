@@ -20,9 +20,20 @@ internal static class Program
 
         // Two games on one folder would undo each other's saves.
         var dataFolder = options.DataFolder ?? Runtime.DefaultPersistentDataPath(ApplicationName);
-        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        // The default folder gets the check a folder given with --data gets while the options are read.
+        if (options.DataFolder is null && LaunchOptions.ProblemOfDataFolder(dataFolder, "the data folder") is { } problem)
+        {
+            Console.Error.WriteLine("Lumora: " + problem);
+            return 2;
+        }
+        using var folderLock = DataFolderLock.Acquire(dataFolder, out var lockProblem);
         if (folderLock is null)
         {
+            if (lockProblem is not null)
+            {
+                Console.Error.WriteLine($"Lumora: the data folder '{dataFolder}' cannot be used: {lockProblem}");
+                return 2;
+            }
             Console.Error.WriteLine($"Lumora: the data folder '{dataFolder}' is in use by another Lumora.");
             return 3;
         }

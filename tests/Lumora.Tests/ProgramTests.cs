@@ -6,9 +6,13 @@ namespace Lumora.Tests;
 /// <summary>The game's own process, started as a player would start it, for what happens before its window opens.</summary>
 public class ProgramTests
 {
-    private static (int Exit, string Output) RunGame(params string[] args)
+    private static (int Exit, string Output) RunGame(params string[] args) => RunGameIn(null, args);
+
+    /// <summary>The game with its default data folder under <paramref name="dataHome"/> when given.</summary>
+    private static (int Exit, string Output) RunGameIn(string? dataHome, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (dataHome is not null) start.Environment["XDG_DATA_HOME"] = dataHome;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lumora.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
@@ -51,6 +55,32 @@ public class ProgramTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_told_apart_from_one_in_use_and_exits_with_2()
+    {
+        var root = Directory.CreateTempSubdirectory("lumora-badfolder-").FullName;
+        try
+        {
+            // The default folder's parent is a file, so the folder can never be made.
+            var home = Path.Combine(root, "home");
+            File.WriteAllText(home, "");
+            var (exit, output) = RunGameIn(home, "--frames", "1");
+            Xunit.Assert.Equal(2, exit);
+            Xunit.Assert.StartsWith($"Lumora: the data folder '{home}/Lumora' is not a folder the game can write to (", output.Trim());
+
+            // A folder stands where the lock file goes.
+            var data = Path.Combine(root, "data");
+            Directory.CreateDirectory(Path.Combine(data, DataFolderLock.FileName));
+            (exit, output) = RunGame("--frames", "1", "--data", data);
+            Xunit.Assert.Equal(2, exit);
+            Xunit.Assert.Equal($"Lumora: the data folder '{data}' cannot be used: '{data}/instance.lock' is a folder, not its lock file", output.Trim());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 }

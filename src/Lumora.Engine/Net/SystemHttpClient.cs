@@ -4,31 +4,50 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// HTTP over the platform's client. The transfer runs on the thread pool; the finished reply is published
-/// to the polling thread through <see cref="IHttpRequest.IsDone"/>, written last.
+/// to the polling thread through <see cref="IHttpRequest.IsDone"/>, written last. A download (GET) follows up to
+/// <see cref="MaxRedirects"/> redirects; an upload (POST, PUT) follows none, so a 3xx answers it with that status:
+/// a body sent on to where a redirect points was never delivered to the server that was asked.
 /// </summary>
 public sealed class SystemHttpClient : IHttpClient, IDisposable
 {
     // Made at the first request, not with the run: the platform's HTTP stack takes a while to set up, and the
     // first frame need not wait for it. Time-outs belong to the callers, which count them in frame time.
-    private HttpClient? _client;
+    private HttpClient? _download;
+    private HttpClient? _upload;
+
+    /// <summary>The most redirects a download follows.</summary>
+    public const int MaxRedirects = 5;
 
     public IHttpRequest Send(string url, byte[]? body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         var request = new Request(maxReplyBytes);
-        request.Start(Client, body is null ? HttpMethod.Get : HttpMethod.Post, url, body, headers);
+        if (body is null) request.Start(Download, HttpMethod.Get, url, null, headers);
+        else request.Start(Upload, HttpMethod.Post, url, body, headers);
         return request;
     }
 
     public IHttpRequest Put(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, int maxReplyBytes = IHttpClient.DefaultMaxReplyBytes)
     {
         var request = new Request(maxReplyBytes);
-        request.Start(Client, HttpMethod.Put, url, body, headers);
+        request.Start(Upload, HttpMethod.Put, url, body, headers);
         return request;
     }
 
-    private HttpClient Client => _client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    private HttpClient Download => _download ??= new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = MaxRedirects })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
 
-    public void Dispose() => _client?.Dispose();
+    private HttpClient Upload => _upload ??= new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    public void Dispose()
+    {
+        _download?.Dispose();
+        _upload?.Dispose();
+    }
 
     private sealed class Request(int maxReplyBytes) : IHttpRequest
     {

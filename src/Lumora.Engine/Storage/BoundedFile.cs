@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 namespace Lumora.Engine;
 
 /// <summary>
@@ -56,6 +57,41 @@ public static class BoundedFile
         return total == count ? buffer : buffer[..total];
     }
 
-    private static FileStream Open(string path) =>
-        new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0, FileOptions.SequentialScan);
+    /// <summary>
+    /// Opens for reading; a pipe or socket in the file's place is refused as an I/O error, since its open would wait
+    /// for a writer that may never come.
+    /// </summary>
+    private static FileStream Open(string path)
+    {
+        if (OperatingSystem.IsLinux() && IsPipe(path)) throw new IOException("'" + path + "' is not a regular file");
+        return new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0, FileOptions.SequentialScan);
+    }
+
+    private const int O_RDONLY_NONBLOCK_CLOEXEC = 0x800 | 0x80000;
+    private const int SEEK_CUR = 1;
+    private const int ESPIPE = 29;
+
+    /// <summary>Whether the path is a pipe: a non-blocking open returns at once, and a pipe cannot seek.</summary>
+    private static bool IsPipe(string path)
+    {
+        var fd = open(path, O_RDONLY_NONBLOCK_CLOEXEC);
+        if (fd < 0) return false;
+        try
+        {
+            return lseek(fd, 0, SEEK_CUR) < 0 && Marshal.GetLastPInvokeError() == ESPIPE;
+        }
+        finally
+        {
+            close(fd);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern long lseek(int fd, long offset, int whence);
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int close(int fd);
 }

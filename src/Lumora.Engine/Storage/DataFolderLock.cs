@@ -18,19 +18,39 @@ public sealed class DataFolderLock : IDisposable
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder)
     {
-        Directory.CreateDirectory(folder);
+        var taken = Acquire(folder, out var problem);
+        if (problem is not null) throw new IOException(problem);
+        return taken;
+    }
+
+    /// <summary>
+    /// Takes the folder's lock; null with no <paramref name="problem"/> when another holder has it, null with the
+    /// reason when the folder or its lock file cannot be used (read-only, no access, something else in its place).
+    /// </summary>
+    public static DataFolderLock? Acquire(string folder, out string? problem)
+    {
+        problem = null;
         var path = Path.Combine(folder, FileName);
         try
         {
+            Directory.CreateDirectory(folder);
             // An unshared open takes an exclusive lock on the file that lasts until the handle closes, also when
             // the process is killed.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (e.HResult == EWOULDBLOCK)
         {
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = Directory.Exists(path) ? "'" + path + "' is a folder, not its lock file" : e.Message;
+            return null;
+        }
     }
+
+    /// <summary>The error of a lock another handle holds (the lock call would block).</summary>
+    private const int EWOULDBLOCK = 11;
 
     public void Dispose() => _stream.Dispose();
 }

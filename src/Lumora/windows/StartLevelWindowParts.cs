@@ -71,7 +71,7 @@ public sealed class StartLevelWindowPlayerInfo : Component
 
 /// <summary>
 /// The wheel-minigame button of the level-start popup: hidden below the configured game number, else refreshed
-/// once a second: playable from the unlock time on, a countdown before it.
+/// once a second: playable from the unlock time on, a countdown before it, of at most the configured lock.
 /// </summary>
 public sealed class StartLevelWindowWheelMinigameBtn : Component
 {
@@ -100,6 +100,10 @@ public sealed class StartLevelWindowWheelMinigameBtn : Component
         {
             var unlock = _profile.Value?.WheelMinigame.UnlockDt ?? DateTime.MinValue;
             var left = unlock - Runtime.UtcClock.UtcNow;
+            // The lock is set from the clock of its spin: with the clock set back since, the wait is never longer
+            // than a lock can be.
+            var longest = TimeSpan.FromSeconds(Math.Max(0, _conf.Value?.LevelGlobals.WheelMinigameTimer ?? 0));
+            if (left > longest) left = longest;
             var open = left <= TimeSpan.Zero;
             _active?.SetActive(open);
             _unActive?.SetActive(!open);

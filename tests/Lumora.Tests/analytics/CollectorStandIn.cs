@@ -5,7 +5,8 @@ namespace Lumora.Tests;
 
 /// <summary>
 /// The analytics collector on 127.0.0.1: answers each upload with the next scripted status (200 once the script is
-/// used up) and records the query, the "token" and "hash" headers and the raw body of every request.
+/// used up) and records the query, the "token" and "hash" headers and the raw body of every request. A scripted 3xx
+/// points to "/elsewhere", which answers 200; a reply carries <see cref="ReplyBytes"/> bytes of body.
 /// </summary>
 public sealed class CollectorStandIn : IDisposable
 {
@@ -27,6 +28,9 @@ public sealed class CollectorStandIn : IDisposable
 
     public ConcurrentQueue<Upload> Uploads { get; } = new();
 
+    /// <summary>The length of every reply's body.</summary>
+    public int ReplyBytes { get; set; }
+
     public sealed record Upload(string PathAndQuery, string? Token, string? Hash, byte[] Body, int Status);
 
     private async Task LoopAsync()
@@ -46,9 +50,12 @@ public sealed class CollectorStandIn : IDisposable
             {
                 using var body = new MemoryStream();
                 await context.Request.InputStream.CopyToAsync(body).ConfigureAwait(false);
-                var status = _statuses.TryDequeue(out var s) ? s : 200;
-                Uploads.Enqueue(new Upload(context.Request.Url!.PathAndQuery, context.Request.Headers["token"], context.Request.Headers["hash"], body.ToArray(), status));
+                var path = context.Request.Url!.PathAndQuery;
+                var status = path.StartsWith("/elsewhere", StringComparison.Ordinal) ? 200 : _statuses.TryDequeue(out var s) ? s : 200;
+                Uploads.Enqueue(new Upload(path, context.Request.Headers["token"], context.Request.Headers["hash"], body.ToArray(), status));
                 context.Response.StatusCode = status;
+                if (status is >= 300 and < 400) context.Response.RedirectLocation = BaseUrl + "elsewhere?method=write_events";
+                if (ReplyBytes > 0) await context.Response.OutputStream.WriteAsync(new byte[ReplyBytes]).ConfigureAwait(false);
                 context.Response.Close();
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)

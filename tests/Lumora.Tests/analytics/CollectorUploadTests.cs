@@ -40,6 +40,33 @@ public class CollectorUploadTests
         Xunit.Assert.DoesNotContain(game.Log.Messages, m => m.Contains(Token, StringComparison.Ordinal) || m.Contains(Key, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(301, 0)]
+    [InlineData(302, 0)]
+    [InlineData(200, 100 * 1024)]
+    public void A_pack_counts_as_delivered_on_the_collectors_own_success_status_alone(int firstStatus, int replyBytes)
+    {
+        using var collector = new CollectorStandIn(firstStatus);
+        collector.ReplyBytes = replyBytes;
+        using var game = new GameHost(configure: false, httpClient: new SettlingHttpClient(_ => false));
+        AnalyticsPlatform.Device = AnalyticsFixture.Device(online: true);
+        var folder = game.Host.DataFolder;
+
+        int[] expected = firstStatus == 200 ? [200, 200] : [firstStatus, 200, 200];
+        TLAnalytics.Inst.Init("com.lumora.game", collector.WriteUrl, Token, Key, "player-1", null);
+        game.RunUntil(() => collector.Uploads.Count >= expected.Length && AnalyticsFixture.FileIds(folder).Length == 0, maxFrames: 1200);
+        game.Host.RunFor(5);
+
+        var uploads = collector.Uploads.ToArray();
+        // A redirect is a failed upload sent again to the collector itself, never to where it points; a success
+        // whose reply is too long to read was still a delivery, and the pack goes once.
+        Xunit.Assert.All(uploads, u => Xunit.Assert.Equal("/write?method=write_events", u.PathAndQuery));
+        var statuses = uploads.Select(u => u.Status).ToArray();
+        Xunit.Assert.Equal(expected, statuses);
+        // The install file is sent again only after the redirect.
+        Xunit.Assert.Equal(firstStatus != 200, uploads[0].Body.AsSpan().SequenceEqual(uploads[1].Body));
+    }
+
     [Fact]
     public void Without_a_connection_no_request_is_made_and_a_stopped_clock_holds_the_retry()
     {

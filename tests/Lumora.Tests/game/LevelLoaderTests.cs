@@ -61,6 +61,8 @@ public sealed class LevelLoaderTests : IDisposable
         Xunit.Assert.Null(level);
         Xunit.Assert.Equal(file is null ? 2 : 1, _game.Log.Asserts.Count(m => m.EndsWith(": Not found level 9", StringComparison.Ordinal)));
         Xunit.Assert.Null(ErrorContext.Inst.LastError);
+        // A file that is there but does not parse says why.
+        Xunit.Assert.Equal(file is not null, _game.Log.Messages.Any(m => m.StartsWith("Level file 9.json cannot be read: ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -71,6 +73,38 @@ public sealed class LevelLoaderTests : IDisposable
         Xunit.Assert.False(called);
         Xunit.Assert.Null(level);
         Xunit.Assert.Equal(eErrorCode.LOAD_DATA_ARCHIVE, ErrorContext.Inst.LastError?.Code);
+    }
+
+    [Theory]
+    [InlineData("\"_gravity\":0", "The level parameter _gravity is 0, outside -1000 to -1")]
+    [InlineData("\"_gravity\":1e12", "The level parameter _gravity is 2147483647, outside -1000 to -1")]
+    [InlineData("\"_ballBounce\":5", "The level parameter _ballBounce is 5, outside 0 to 1")]
+    [InlineData("\"_truckSpeed\":1e39", "The level parameter _truckSpeed is Infinity, outside 0.01 to 100")]
+    [InlineData("\"_needleSize\":0", "The level parameter _needleSize is 0, outside 1 to 1000")]
+    public void A_level_whose_parameter_no_game_can_play_raises_error_102_naming_it(string parameter, string cause)
+    {
+        var (level, called) = Load(new FakeArchive(new() { ["4.json"] = Utf8("{\"number\":4,\"Params\":{" + parameter + "}}") }), 4);
+
+        Xunit.Assert.False(called);
+        Xunit.Assert.Null(level);
+        Xunit.Assert.Equal(eErrorCode.LOAD_DATA_ARCHIVE, ErrorContext.Inst.LastError?.Code);
+        Xunit.Assert.Contains("Level 4: " + cause, _game.Log.Messages);
+    }
+
+    [Theory]
+    [InlineData("needles", 4097, "\"needles\" holds more than 4096 items")]
+    [InlineData("bowls", 65, "\"bowls\" holds more than 64 items")]
+    [InlineData("needles", 1, "\"needles\" item 0 lies outside the field")]
+    public void A_level_with_more_items_than_a_frame_can_step_or_one_off_the_field_raises_error_102(string key, int count, string cause)
+    {
+        var item = cause.Contains("outside", StringComparison.Ordinal) ? "{\"x\":1e30,\"y\":2}" : "{\"x\":1,\"y\":2}";
+        var file = "{\"number\":4,\"" + key + "\":[" + string.Join(",", Enumerable.Repeat(item, count)) + "]}";
+
+        var (level, called) = Load(new FakeArchive(new() { ["4.json"] = Utf8(file) }), 4);
+
+        Xunit.Assert.False(called);
+        Xunit.Assert.Null(level);
+        Xunit.Assert.Contains("Level 4: " + cause, _game.Log.Messages);
     }
 
     [Fact]

@@ -45,6 +45,19 @@ public sealed class ProgressLevelTests : IDisposable
     }
 
     [Fact]
+    public void Game_credits_stop_at_the_ends_of_their_range_instead_of_wrapping()
+    {
+        var progress = new ProgressLevel();
+        progress.AddCredit(int.MaxValue - 10);
+        progress.AddCredit(2000);
+        Xunit.Assert.Equal(int.MaxValue, progress.Credits.Value);
+        progress.Clear();
+        progress.RemoveCredit(int.MaxValue);
+        progress.RemoveCredit(2000);
+        Xunit.Assert.Equal(int.MinValue, progress.Credits.Value);
+    }
+
+    [Fact]
     public void Prizes_are_kept_in_the_order_won_and_reported_to_analytics()
     {
         var catcher = new Analytics.Catchers.AnalyticsGameCatcher();

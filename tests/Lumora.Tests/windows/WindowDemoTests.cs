@@ -52,4 +52,16 @@ public class WindowDemoTests
         f.RunFor(1.1);
         Xunit.Assert.Equal((true, false), (wheel.Find("Button/Active")!.ActiveSelf, wheel.Find("Button/Wait")!.ActiveSelf));
     }
+
+    [Fact]
+    public void The_wheel_countdown_is_never_longer_than_the_configured_lock_when_the_clock_went_back()
+    {
+        using var f = new WindowFixture();
+        var clock = (ManualUtcClock)f.Runtime.UtcClock;
+        f.Change(t => { t.ProfileUser.SetGameNumber(6); t.WheelMinigame.SetUnlockAfter(clock.UtcNow.AddDays(365)); });
+        StartLevelWindow.Create(1, false, null);
+        f.Settle();
+        // The shipped lock is four hours.
+        Xunit.Assert.Equal("4 h 0 min", f.Label<StartLevelWindow>("Time"));
+    }
 }

@@ -69,7 +69,9 @@ public partial class TLAnalytics
                     _timedOut = true;
                     return eServerConnectionState.FAIL;
                 }
-                return _request.Error is null && _request.StatusCode is >= 200 and < 300 ? eServerConnectionState.COMPETE : eServerConnectionState.FAIL;
+                // Delivery is the server's status alone: a 2xx whose reply body is refused as too long still
+                // delivered the pack, and sending it again would only repeat its events.
+                return _request.StatusCode is >= 200 and < 300 ? eServerConnectionState.COMPETE : eServerConnectionState.FAIL;
             }
         }
 

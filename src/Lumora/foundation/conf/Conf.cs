@@ -19,11 +19,12 @@ public sealed class Conf : IConf
     private readonly ConfBot _bot;
     private readonly ConfWheelMinigame _wheelMinigame;
 
-    /// <summary>Structural faults of the tables, or a table a view needs that is missing, throw.</summary>
+    /// <summary>Structural faults of the tables, a table a view needs that is missing, or a value out of its range, throw.</summary>
     public Conf(JsonObject json)
     {
         var tables = json["Tables"] as JsonObject ?? throw new InvalidDataException("The configuration has no \"Tables\" object");
         _tableManager = new TableManager(tables);
+        ConfLimits.Check(_tableManager);
         _global = new ConfGlobal(_tableManager);
         _bets = new ConfBets(_tableManager);
         _credits = new ConfCredits(_tableManager);

@@ -50,5 +50,11 @@ public sealed class ConfGlobal : IConfGlobal
 
     public string TapjoyInternalPpk => _tapjoyInternal["ppk"]["value"].Str;
 
-    private float FloatOf(string key) => float.Parse(GetValue(key)!, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>A setting read as a finite float; a text that is none (or beyond the float range) is reported and reads 0.</summary>
+    private float FloatOf(string key)
+    {
+        if (float.TryParse(GetValue(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
+        Assert.Check(false, "Can't parse config value " + key + ".");
+        return 0f;
+    }
 }

@@ -27,7 +27,8 @@ public sealed class LevelLoaderCache : ILevelLoader, ILevelWriter
             clbk(true, null);
             return;
         }
-        var json = Parse(bytes);
+        var json = Parse(bytes, out var failure);
+        if (json is null) App.Log.Error("Level file " + FileName(number) + " cannot be read: " + failure);
         clbk(json is null, json);
     }
 
@@ -37,16 +38,23 @@ public sealed class LevelLoaderCache : ILevelLoader, ILevelWriter
     internal static string NotFound(int number) => string.Format(CultureInfo.InvariantCulture, "Not found level {0}", number);
 
     /// <summary>The UTF-8 text as a JSON object (a byte-order mark is skipped); null for anything else.</summary>
-    internal static JsonObject? Parse(byte[] bytes)
+    internal static JsonObject? Parse(byte[] bytes) => Parse(bytes, out _);
+
+    /// <summary>As <see cref="Parse(byte[])"/>, with the reason of a failure for the log.</summary>
+    internal static JsonObject? Parse(byte[] bytes, out string? failure)
     {
+        failure = null;
         ReadOnlySpan<byte> text = bytes;
         if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
         try
         {
-            return JsonNode.Parse(text, documentOptions: StrictNames) as JsonObject;
+            var json = JsonNode.Parse(text, documentOptions: StrictNames) as JsonObject;
+            if (json is null) failure = "it is not a JSON object";
+            return json;
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
+            failure = e.Message;
             return null;
         }
     }

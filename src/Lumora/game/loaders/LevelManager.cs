@@ -1,8 +1,8 @@
 namespace Lumora;
 
 /// <summary>
-/// Builds level objects from the bound loader's JSON. A level that fails to read has raised the data-archive error
-/// and is not handed over: the error scene takes the game from there, and no caller plays a half-read level.
+/// Builds level objects from the bound loader's JSON. A level that fails to read, or breaks the ranges a game can
+/// play, has raised the data-archive error and is not handed over: the error scene takes the game from there, and no caller plays a half-read level.
 /// </summary>
 public sealed class LevelManager : ILevelManager
 {
@@ -26,7 +26,18 @@ public sealed class LevelManager : ILevelManager
                 return;
             }
             var level = new LevelFactory.Level();
-            if (level.TryDeserialize(json)) callback(level);
+            if (!level.TryDeserialize(json)) return;
+            try
+            {
+                LevelLimits.Check(level);
+            }
+            catch (InvalidDataException e)
+            {
+                App.Log.Error("Level " + level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + e.Message);
+                ErrorManager.Error(new Lumora.Error.ErrorLoadDataAchive());
+                return;
+            }
+            callback(level);
         });
     }
 }

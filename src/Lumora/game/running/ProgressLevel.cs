@@ -5,7 +5,7 @@ namespace Lumora;
 
 /// <summary>
 /// The running state of one player's game: credits won, balls left, experience, score, prizes, the bet and the
-/// ball-down and finished flags. Credits raise their change on every write, equal or not; nothing is bounded.
+/// ball-down and finished flags. Credits raise their change on every write, equal or not; nothing is bounded but the 32-bit range, where sums stop.
 /// </summary>
 public sealed class ProgressLevel : IProgressLevel
 {
@@ -55,8 +55,12 @@ public sealed class ProgressLevel : IProgressLevel
         BallDown = false;
     }
 
-    public void AddCredit(int value) => CreditsWritable.Value = _creditsValue.Value + value;
-    public void RemoveCredit(int value) => CreditsWritable.Value = _creditsValue.Value - value;
+    // The sums are taken in 64 bits and held at the 32-bit ends: a wrapped game total would reach the wallet as a
+    // loss of two billion credits.
+    public void AddCredit(int value) => CreditsWritable.Value = Saturate((long)_creditsValue.Value + value);
+    public void RemoveCredit(int value) => CreditsWritable.Value = Saturate((long)_creditsValue.Value - value);
+
+    private static int Saturate(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
     public void AddSpentCredit(int value) => SpentCredit += value;
     public void AddXperiences(int value) => Xperiences += value;
     public void AddScore(int value) => Score += value;

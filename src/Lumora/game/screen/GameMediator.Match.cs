@@ -1,3 +1,4 @@
+using Lumora.Profile;
 using Lumora.Pvp;
 
 namespace Lumora;
@@ -68,25 +69,46 @@ public sealed partial class GameMediator
 
     private static IGameLevel? MatchLevel() => DI.Get<IGameLevel>() is { GameType: not eGameType.SOLO } level ? level : null;
 
-    /// <summary>The result popup with both players' level credits before the settlement, which comes when it closes.</summary>
+    /// <summary>
+    /// The result popup with both players' level credits before the settlement. The settlement's outcome is saved
+    /// before the popup shows, so a run closed or killed on the popup has the match paid as its result says; the
+    /// players' own progress is settled when the popup closes.
+    /// </summary>
     private void OpenMatchResult(IGameLevel level, ILocalPlayer own)
     {
         var room = PvpSession.Inst.Room;
         var opponent = level.Opponents.Count > 0 ? level.Opponents[0] : null;
         long theirs = opponent?.ProgressLevel.Credits.Value ?? 0;
+        PlayerProgressSaver.Save(SettledCopy(own.ProgressLevel, opponent?.ProgressLevel));
         PvPGameOverWindow.Create(room?.Me?.UserName ?? "", room?.Me?.FbId ?? "", own.ProgressLevel.Credits.Value,
             room?.Opponent?.UserName ?? "", room?.Opponent?.FbId ?? "", theirs, () => OnMatchResultClosed(own, opponent));
     }
 
+    /// <summary>The own progress as the settlement leaves it, finished, on copies of both players' credits.</summary>
+    private static ProgressLevel SettledCopy(IProgressLevel own, IProgressLevel? opponent)
+    {
+        var settled = Copy(own);
+        if (opponent is not null) PvpSettlement.Settle(settled, Copy(opponent));
+        settled.SetFinished(true);
+        return settled;
+    }
+
+    private static ProgressLevel Copy(IProgressLevel progress)
+    {
+        var copy = new ProgressLevel();
+        copy.Bet.SetBet(progress.Bet.ConfBet);
+        copy.AddCredit(progress.Credits.Value);
+        copy.SetBallDown(progress.BallDown);
+        return copy;
+    }
+
+    /// <summary>The settlement already saved, the players' progress follows it in memory only.</summary>
     private void OnMatchResultClosed(ILocalPlayer own, IPlayer? opponent)
     {
         if (IsDestroyed) return;
-        if (opponent is not null) PvpSettlement.Finish(own, opponent);
-        else
-        {
-            own.ProgressLevel.SetFinished(true);
-            own.SaveProgress();
-        }
+        if (opponent is not null) PvpSettlement.Settle(own.ProgressLevel, opponent.ProgressLevel);
+        own.ProgressLevel.SetFinished(true);
+        opponent?.ProgressLevel.SetFinished(true);
         StartLevel();
     }
 }

@@ -14,6 +14,7 @@ public sealed class StoreStandIn : IStorePlatform, IStoreController, IStoreExten
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private IStoreListener? _listener;
     private int _transactions;
+    private readonly Dictionary<string, string> _productOfTransaction = new(StringComparer.Ordinal);
 
     public List<string> Calls { get; } = new();
 
@@ -82,6 +83,7 @@ public sealed class StoreStandIn : IStorePlatform, IStoreController, IStoreExten
                 case eStandInOutcome.SUCCEED:
                     product.TransactionId = "T" + (++_transactions).ToString(CultureInfo.InvariantCulture);
                     product.Receipt = "{\"Store\":\"desktop\",\"TransactionID\":\"" + product.TransactionId + "\"}";
+                    _productOfTransaction[product.TransactionId] = product.Id;
                     for (var i = 0; i < deliveries; i++) Record(product, listener.ProcessPurchase(product));
                     break;
                 case eStandInOutcome.CANCEL:
@@ -92,6 +94,22 @@ public sealed class StoreStandIn : IStorePlatform, IStoreController, IStoreExten
                     break;
             }
         });
+    }
+
+    /// <summary>
+    /// Delivers every purchase answered pending once more, as a store does at its next start: each transaction keeps
+    /// its id and receipt.
+    /// </summary>
+    public void DeliverPending()
+    {
+        var listener = _listener!;
+        foreach (var transactionId in Pending.ToArray())
+        {
+            var product = _products[_productOfTransaction[transactionId]];
+            product.TransactionId = transactionId;
+            product.Receipt = "{\"Store\":\"desktop\",\"TransactionID\":\"" + transactionId + "\"}";
+            Record(product, listener.ProcessPurchase(product));
+        }
     }
 
     public void ConfirmPendingPurchase(StoreProduct product)
@@ -109,6 +127,7 @@ public sealed class StoreStandIn : IStorePlatform, IStoreController, IStoreExten
     private void Record(StoreProduct product, eStoreProcessResult result)
     {
         var list = result == eStoreProcessResult.COMPLETE ? Completed : Pending;
+        if (result == eStoreProcessResult.COMPLETE) Pending.Remove(product.TransactionId);
         if (!list.Contains(product.TransactionId)) list.Add(product.TransactionId);
     }
 }

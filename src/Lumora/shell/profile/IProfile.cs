@@ -18,13 +18,15 @@ public interface IProfile
     bool IsPayer { get; }
 
     IProfileOfferWall OfferWall { get; }
+
+    IProfileStorePurchases StorePurchases { get; }
 }
 
 /// <summary>The profile as its manager sees it: readable, with its JSON form, and able to open a writable scope.</summary>
 public interface IProfileInternal : IProfile, IProfileSerialize
 {
-    /// <summary>A new root scope over this profile that runs <paramref name="onDispose"/> when it is disposed.</summary>
-    IProfileTransaction CreateWritable(Action onDispose);
+    /// <summary>A new root scope over this profile that runs <paramref name="commit"/> when it is disposed; the commit says whether the save reached the disk.</summary>
+    IProfileTransaction CreateWritable(Func<bool> commit);
 }
 
 /// <summary>The profile as the open save transaction writes it.</summary>
@@ -44,9 +46,16 @@ public interface IProfileWritable
     void MarkAsPayer();
 
     IProfileOfferWallWritable OfferWall { get; }
+
+    IProfileStorePurchasesWritable StorePurchases { get; }
 }
 
 /// <summary>The one open save transaction; disposing it writes the save file.</summary>
 public interface IProfileTransaction : IProfileWritable, IDisposable
 {
+    /// <summary>
+    /// After disposal: whether the save file now holds what the transaction wrote. A failed write keeps the change in
+    /// memory only, so whoever must not acknowledge an unsaved change (a store purchase) checks this.
+    /// </summary>
+    bool IsSaved { get; }
 }

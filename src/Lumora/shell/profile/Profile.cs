@@ -10,6 +10,7 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
     private readonly ProfileWheelMinigame _wheelMinigame = new();
     private readonly IObfusVal<bool> _isPayer = new ObfusBool();
     private readonly ProfileOfferWall _offerWall = new();
+    private readonly ProfileStorePurchases _storePurchases = new();
 
     public Profile()
     {
@@ -21,6 +22,7 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
         Ins("_isPayer", _isPayer);
         // Last and only while it holds a reward, so saves from before it load and are written as they stand.
         InsOptional("_offerWall", _offerWall, () => ((IProfileOfferWall)_offerWall).Pending.Count == 0);
+        InsOptional("_storePurchases", _storePurchases, () => _storePurchases.IsEmpty);
     }
 
     bool IProfile.IsShowGDPR => _isShowGDPR.Value;
@@ -30,13 +32,16 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
     IProfileWheelMinigame IProfile.WheelMinigame => _wheelMinigame;
     bool IProfile.IsPayer => _isPayer.Value;
     IProfileOfferWall IProfile.OfferWall => _offerWall;
+    IProfileStorePurchases IProfile.StorePurchases => _storePurchases;
 
-    IProfileTransaction IProfileInternal.CreateWritable(Action onDispose) => new Writable(onDispose, this);
+    IProfileTransaction IProfileInternal.CreateWritable(Func<bool> commit) => new Writable(commit, this);
 
     /// <summary>The root scope of a save transaction; it makes each part's scope on first use and keeps it.</summary>
     public sealed class Writable : RootWritableProfileBase<Profile>, IProfileTransaction
     {
-        public Writable(Action onDispose, Profile profile) : base(onDispose, profile) { }
+        public Writable(Func<bool> commit, Profile profile) : base(commit, profile) { }
+
+        bool IProfileTransaction.IsSaved => IsCommitted;
 
         private Profile Part => Profile ?? throw new ObjectDisposedException(nameof(Profile.Writable));
 
@@ -58,5 +63,8 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
         void IProfileWritable.MarkAsPayer() => Part._isPayer.Value = true;
 
         IProfileOfferWallWritable IProfileWritable.OfferWall => Get(() => new ProfileOfferWall.Writable(Part._offerWall))!;
+
+        IProfileStorePurchasesWritable IProfileWritable.StorePurchases =>
+            Get(() => new ProfileStorePurchases.Writable(Part._storePurchases))!;
     }
 }

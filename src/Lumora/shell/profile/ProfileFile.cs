@@ -32,6 +32,37 @@ public static class ProfileFile
     /// <summary>The JSON object, or null when the bytes do not decrypt, are too short, fail the digest or hold no object (or one with a member twice).</summary>
     public static JsonObject? Decode(byte[] data, string key) => Decode(data, key, out _);
 
+    /// <summary>
+    /// Whether every text of the tree reads: an escaped lone surrogate ("\ud800") parses, and throws only when its
+    /// member is read, in the hands of whichever part of the profile reads it.
+    /// </summary>
+    private static bool TextsRead(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, member) in obj)
+                    if (!TextsRead(member)) return false;
+                return true;
+            case JsonArray array:
+                foreach (var item in array)
+                    if (!TextsRead(item)) return false;
+                return true;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                try
+                {
+                    _ = value.GetValue<string>();
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    return false;
+                }
+            default:
+                return true;
+        }
+    }
+
     /// <summary>As <see cref="Decode(byte[], string)"/>, with the reason of a failure for the log (never the key or the bytes).</summary>
     public static JsonObject? Decode(byte[] data, string key, out string? failure)
     {
@@ -66,8 +97,8 @@ public static class ProfileFile
         {
             // A member name given twice is refused here: the parsed tree would otherwise throw on its first look-up.
             var json = JsonNode.Parse(text, documentOptions: ParseOptions) as JsonObject;
-            failure = json is null ? "its JSON is not an object" : null;
-            return json;
+            failure = json is null ? "its JSON is not an object" : !TextsRead(json) ? "its JSON holds a text that is not valid UTF-16" : null;
+            return failure is null ? json : null;
         }
         catch (JsonException e)
         {

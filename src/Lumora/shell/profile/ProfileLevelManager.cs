@@ -63,7 +63,8 @@ public sealed partial class ProfileLevelManager : IProfileLevelManager
             if (completeLevel.Finished)
             {
                 var credits = Wallet();
-                credits.Value = credits.Value + completeLevel.Credits.Value;
+                var won = completeLevel.Credits.Value;
+                credits.Value = won > 0 && credits.Value > long.MaxValue - won ? long.MaxValue : credits.Value + won;
                 _profile.ProfileUser.SetGameNumber(user.GameNumber + 1);
                 if (user.BestCredits < completeLevel.Credits.Value) _profile.ProfileUser.SetBestCredits(completeLevel.Credits.Value);
             }

@@ -61,7 +61,13 @@ public sealed class ProfileManager : IProfileManager
         _fileState = eFileState.SOUND;
         var json = ReadFile();
         var version = VersionOf(json);
-        if (version > PROFILE_VERSION)
+        if (version is null && json.ContainsKey(PROFILE_VERSION_KEY))
+        {
+            // A version that is no number is no older build's save: it is damaged, and kept aside like one.
+            Fail(eFileState.DAMAGED, "its profile version is not a number");
+            json = new JsonObject();
+        }
+        else if (version > PROFILE_VERSION)
         {
             // Read, it would lose what this build does not know at the next save: it is refused and kept as it is.
             Fail(eFileState.NEWER, "it is of profile version " + json[PROFILE_VERSION_KEY]!.ToJsonString() + ", newer than this build's " +
@@ -101,25 +107,27 @@ public sealed class ProfileManager : IProfileManager
         }
     }
 
-    /// <summary>The commit of a transaction: closes it, then writes the whole profile.</summary>
-    private void Save()
+    /// <summary>The commit of a transaction: closes it, then writes the whole profile; true once the file holds it.</summary>
+    private bool Save()
     {
         _isTransactionInProcess = false;
         if (_profile.Serialize() is not JsonObject json)
         {
             Assert.Check(false, "Incorrect save profile");
-            return;
+            return false;
         }
         json[PROFILE_VERSION_KEY] = PROFILE_VERSION;
-        if (!MayReplaceFile()) return;
+        if (!MayReplaceFile()) return false;
         try
         {
             ProfileFile.Write(_path, ProfileFile.Encode(json, Key));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             App.Log.Error("ProfileManager: the save file cannot be written: " + e.Message);
             ErrorManager.Error(new ErrorSaveLoadProfile());
+            return false;
         }
     }
 

@@ -24,9 +24,6 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
     private readonly Purchase[] _purchases;
     private readonly Dictionary<Purchase, IConfItem> _items = new();
 
-    /// <summary>The store transactions credited in this run: the store may deliver one again, and it pays once.</summary>
-    private readonly HashSet<string> _credited = new(StringComparer.Ordinal);
-
     /// <summary>The purchase started by the last buy press that the store has not answered yet.</summary>
     private Purchase? _awaiting;
 
@@ -100,28 +97,45 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
         ShopWindow.ShowNotice(GameWindowText(UNAVAILABLE_TEXT_ID));
     }
 
+    /// <summary>
+    /// Credits a delivered purchase and answers true only once the credits and the transaction's id are in the save
+    /// file: the store then forgets the purchase. A purchase whose save failed is answered false (pending), so the
+    /// store delivers it again; that delivery finds its id already in the profile, credits nothing, and only retries
+    /// the save.
+    /// </summary>
     bool IPurchaseWorker.Purchase(IPurchaseProduct product)
     {
         InputLock.UnLockAll(SHOP_MANAGER);
         if (Equals(_awaiting, product.Purchase)) _awaiting = null;
         if (!_items.TryGetValue(product.Purchase, out var config)) return false;
+        var profiles = _profileManager.Value;
+        if (profiles is null) return false;
         var transactionId = product.TransactionID;
-        if (transactionId.Length > 0 && _credited.Contains(transactionId)) return true;
+        if (transactionId.Length > 0 && profiles.Profile.StorePurchases.IsCredited(transactionId))
+        {
+            var again = profiles.CreateSaveTransaction();
+            if (again is null) return false;
+            again.Dispose();
+            return again.IsSaved;
+        }
 
         var item = new ShopItem(config);
-        using (var transaction = _profileManager.Value?.CreateSaveTransaction())
+        var transaction = profiles.CreateSaveTransaction();
+        // Without a transaction nothing is credited; the purchase stays open at the store and comes again.
+        if (transaction is null) return false;
+        using (transaction)
         {
-            // Without a transaction nothing is credited; the purchase stays open at the store and comes again.
-            if (transaction is null) return false;
             transaction.MarkAsPayer();
             item.Charge(transaction);
+            transaction.StorePurchases.AddCredited(transactionId);
         }
-        if (transactionId.Length > 0) _credited.Add(transactionId);
 
         if (WindowManager.Inst is not null) GetResourcesWindow.Create(item, null);
         _analyticsPurchaseCatcher.Value?.SendPurchase(product.LocalizedPrice, product.Id, "credits", product.Currency, product.TransactionID,
             product.Receipt!, (decimal)config.PriceUsd);
-        return true;
+        if (!transaction.IsSaved)
+            App.Log.Warning("IAPShopManager: the purchase " + transactionId + " is credited but not saved; it stays open at the store.");
+        return transaction.IsSaved;
     }
 
     void IPurchaseWorker.Fail(IPurchaseProduct product, ePurchaseFailReason reason)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text;
 using Common.DataCache;
 using Lumora.Error;
@@ -70,6 +71,39 @@ public class ConfigManagerTests
         Xunit.Assert.Null(manager.Conf);
         Xunit.Assert.Equal(eErrorCode.LOAD_INTERNAL_CONFIG, Lumora.Error.ErrorContext.Inst.LastError?.Code);
         if (text is not null) Xunit.Assert.Contains(game.Log.Messages, m => m.StartsWith("Config: conf.json cannot be built", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("bets", 0, 1, "-100", "Table bets, col credits, row 0: outside 0 to")]
+    [InlineData("bets", 0, 1, "1e10", "Table bets, col credits, row 0: the number is beyond the 32-bit range")]
+    [InlineData("bet_1", 0, 3, "1e39", "Table bet_1, col 2, row 0: the number is beyond the float range")]
+    [InlineData("bet_1", 0, 1, "-3e9", "Table bet_1, col 0, row 0: outside -1000000000 to")]
+    [InlineData("level_global", 1, 1, "-2000", "Table level_global, col value, row 1: outside 0 to")]
+    [InlineData("jackpots", 1, 2, "3e9", "Table jackpots, col bet_1, row 1: outside 0 to")]
+    [InlineData("coins_small", 0, 1, "-1000", "Table coins_small, col amount, row 0: outside 0 to")]
+    [InlineData("wheel_minigame", 0, 2, "-50", "Table wheel_minigame, col credits_per_ball, row 0: outside 0 to")]
+    public void A_configured_number_out_of_its_range_raises_error_103_naming_its_cell(string table, int row, int col, string number, string cause)
+    {
+        using var game = new GameHost();
+        var json = ConfFiles.Parse(ConfFiles.Shipped());
+        json["Tables"]![table]!["data"]![row]![col] = JsonNode.Parse(number);
+        var manager = new ConfigManagerInternal(FakeArchive.WithConf(Encoding.UTF8.GetBytes(json.ToJsonString())));
+        manager.Init(() => throw new InvalidOperationException());
+        Xunit.Assert.Null(manager.Conf);
+        Xunit.Assert.Equal(eErrorCode.LOAD_INTERNAL_CONFIG, Lumora.Error.ErrorContext.Inst.LastError?.Code);
+        Xunit.Assert.Contains(game.Log.Messages, m => m.StartsWith("Config: conf.json cannot be built: " + cause, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_empty_table_of_experience_levels_raises_error_103_naming_it()
+    {
+        using var game = new GameHost();
+        var json = ConfFiles.Parse(ConfFiles.Shipped());
+        json["Tables"]!["user_levels"]!["data"] = new JsonArray();
+        var manager = new ConfigManagerInternal(FakeArchive.WithConf(Encoding.UTF8.GetBytes(json.ToJsonString())));
+        manager.Init(() => throw new InvalidOperationException());
+        Xunit.Assert.Equal(eErrorCode.LOAD_INTERNAL_CONFIG, Lumora.Error.ErrorContext.Inst.LastError?.Code);
+        Xunit.Assert.Contains(game.Log.Messages, m => m == "Config: conf.json cannot be built: Table user_levels has no rows");
     }
 
     [Fact]

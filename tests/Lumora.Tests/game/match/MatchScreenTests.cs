@@ -104,6 +104,10 @@ public sealed class MatchScreenTests : IDisposable
         // The plates counted each side's balls down from the 3 of a new player's games.
         Assert.Equal(("3/3", "0/0"), (balls[0], balls[^1]));
         Assert.Null(PvpSession.Inst.Room);
+        // The settlement is on disk while the result shows: a run closed on the popup keeps the match paid.
+        IProfileManager saved = new ProfileManager(game.Host.DataFolder);
+        saved.Load(null);
+        Assert.Equal((afterBet, 2L, true), (saved.Profile.ProfileUser.Credits, saved.Profile.ProfileUser.GameNumber, saved.Profile.ProfileProgressLevel.Finished));
 
         game.Host.RunFor(4);
         Assert.False(panel.GameObject.ActiveSelf);

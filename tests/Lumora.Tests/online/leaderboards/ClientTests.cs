@@ -94,6 +94,42 @@ public sealed class ClientTests : IDisposable
         A.Equal(5ul, _client.UserId);
     }
 
+    [Fact]
+    public void A_server_that_rejects_every_token_is_asked_with_the_back_off_up_to_30_seconds()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            _server.SignInGives([(byte)(10 + i)]);
+            _server.Then(_ => ScriptedExchange.Raw(1));
+        }
+
+        Ask(10);
+        _game.Host.RunFor(100);
+
+        var times = PutTimes;
+        A.Equal([0.0, 1.0, 2.0, 4.0, 8.0, 16.0, 30.0, 30.0], times.Skip(1).Zip(times, (b, a) => Math.Round(b - a, 1)).ToArray());
+        A.Equal(times.Length, _server.SignIns.Count);
+        A.Empty(_answers);
+    }
+
+    [Fact]
+    public void A_new_sign_in_keeps_counting_the_failures_before_it()
+    {
+        _server.SignInGives(T1);
+        _server.SignInGives(T4);
+        for (int i = 0; i < 6; i++) _server.Then(_ => ScriptedExchange.Raw(7, 1, 2));
+
+        Ask(10);
+        _game.Host.RunFor(3.5);
+        _client.ResetToken();
+        _game.Host.RunFor(20);
+
+        // 1 and 2 s before the forced sign-in, then 4, 8 after it: the count goes on.
+        var times = PutTimes;
+        A.Equal([1.0, 2.0, 4.0, 8.0], times.Skip(1).Zip(times, (b, a) => Math.Round(b - a, 1)).ToArray());
+        A.Equal(2, _server.SignIns.Count);
+    }
+
     public static TheoryData<string, ScriptedExchange.Reply> Failures => new()
     {
         { "network", ScriptedExchange.NetworkError() },

@@ -75,6 +75,8 @@ public class ProfileManagerTests
         { "member", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":5},\"profile_version\":2}"), "the member '_profileUser._credits' does not read" },
         // A correct digest over JSON whose string holds a byte that is not UTF-8 (0xFF).
         { "UTF-8", ProfileFixture.Craft(Encoding.Latin1.GetBytes("{\"_profileUser\":{\"_credits\":\"5\xFF\"},\"profile_version\":2}")), "its JSON text is not valid UTF-8" },
+        { "UTF-16", ProfileFixture.Craft("{\"_profileUser\":{\"_name\":\"\\ud800\"},\"profile_version\":2}"), "its JSON holds a text that is not valid UTF-16" },
+        { "version text", ProfileFixture.Craft("{\"_profileUser\":{\"_credits\":\"500\"},\"profile_version\":\"3\"}"), "its profile version is not a number" },
         { "size", new byte[ProfileManager.MAX_FILE_BYTES + 16], "it is larger than 1048576 bytes" },
         { "endless", null, "it is larger than 1048576 bytes" },
     };
@@ -98,6 +100,25 @@ public class ProfileManagerTests
         f.Change(t => t.ProfileUser.SetCredits(321));
         if (data is null) Xunit.Assert.Equal("/dev/zero", new FileInfo(f.FilePath + ".bad").LinkTarget);
         else Xunit.Assert.Equal(data, File.ReadAllBytes(f.FilePath + ".bad"));
+        Xunit.Assert.Equal(321, f.NewManager().Profile.ProfileUser.Credits);
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_pipe_is_refused_at_once_and_set_aside()
+    {
+        using var f = new ProfileFixture();
+        System.Diagnostics.Process.Start("mkfifo", f.FilePath)!.WaitForExit();
+
+        var called = false;
+        // A read of the pipe would wait here for a writer that never comes.
+        f.Manager.Load(() => called = true);
+        Xunit.Assert.True(called);
+        Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
+        Xunit.Assert.Contains("ProfileManager: the save file cannot be used (error 105): it cannot be read: '" + f.FilePath + "' is not a regular file",
+            string.Join("\n", f.Game.Log.Messages));
+
+        f.Change(t => t.ProfileUser.SetCredits(321));
+        Xunit.Assert.True(File.Exists(f.FilePath + ".bad"));
         Xunit.Assert.Equal(321, f.NewManager().Profile.ProfileUser.Credits);
     }
 

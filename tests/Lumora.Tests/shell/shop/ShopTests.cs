@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Lumora.Engine;
 using Lumora.Managers;
+using Lumora.Profile;
 
 namespace Lumora.Tests;
 
@@ -45,6 +46,37 @@ public class ShopTests
         f.Settle();
         Xunit.Assert.Null(f.Popup<ShopWindow>());
         Xunit.Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void A_purchase_whose_credits_cannot_be_saved_stays_open_at_the_store_and_pays_once_when_delivered_again()
+    {
+        using var f = new ShopFixture();
+        f.Shop.BuyMoney(null);
+        f.Settle();
+        // The save cannot replace the file (as on a full disk): a folder stands where the save file goes.
+        var save = Path.Combine(f.Game.Host.DataFolder, "profile.data");
+        File.Delete(save);
+        Directory.CreateDirectory(save);
+
+        f.TapBuy("coins_small");
+        f.Settle();
+        Xunit.Assert.Equal(["T1"], f.Store.Pending);
+        Xunit.Assert.Empty(f.Store.Completed);
+
+        Directory.Delete(save);
+        f.Store.DeliverPending();
+        f.Store.DeliverPending();
+        f.Settle();
+
+        Xunit.Assert.Empty(f.Store.Pending);
+        Xunit.Assert.Equal(["T1"], f.Store.Completed);
+        Xunit.Assert.Equal(5200, f.Wallet.Credits.Value);
+        Xunit.Assert.Equal(5200, f.SavedCredits());
+        IProfileManager next = new ProfileManager(f.Game.Host.DataFolder);
+        next.Load(null);
+        Xunit.Assert.True(next.Profile.StorePurchases.IsCredited("T1"));
+        Xunit.Assert.False(next.Profile.StorePurchases.IsCredited("T2"));
     }
 
     [Theory]

@@ -233,7 +233,8 @@ public sealed class TutorialWalkthroughTests : IDisposable
             "6 press",
             "6 Now play against another player. This match is on me!",
             "6 press",
-            "6 match over against Lucky",
+            // The match is settled, and counted, before its result shows.
+            "7 match over against Lucky",
         ], player.Timeline);
         // The match counts as a game.
         Assert.Equal(7L, DI.Get<IProfileLevelManager>()!.GameNumber);

@@ -29,13 +29,13 @@ public partial class Table
         switch (type)
         {
             case eType.INT:
-                return new ValInt(kind == JsonValueKind.Number ? TruncToInt(NumberOf(value!)) : 0, at);
+                return new ValInt(kind == JsonValueKind.Number ? IntCell(NumberOf(value!), at) : 0, at);
             case eType.BOOL:
                 return new ValBool(kind == JsonValueKind.True, at);
             case eType.STRING:
                 return new ValString(kind == JsonValueKind.String ? value!.GetValue<string>() : null, at);
             case eType.FLOAT:
-                return new ValFloat(kind == JsonValueKind.Number ? (float)NumberOf(value!) : 0f, at);
+                return new ValFloat(kind == JsonValueKind.Number ? FloatCell(NumberOf(value!), at) : 0f, at);
             case eType.DATETIME:
                 if (kind == JsonValueKind.String && TryParseDateTime(value!.GetValue<string>(), out var d)) return new ValDateTime(d, at);
                 throw new InvalidDataException("Table " + table + ", col " + col + ", row " + row.ToString(CultureInfo.InvariantCulture) + ": not a date and time");
@@ -44,7 +44,7 @@ public partial class Table
                     throw new InvalidDataException("Table " + table + ", col " + col + ", row " + row.ToString(CultureInfo.InvariantCulture) + ": not an array");
                 var list = new List<int>(array.Count);
                 foreach (var item in array)
-                    list.Add(item?.GetValueKind() == JsonValueKind.Number ? TruncToInt(NumberOf(item)) : 0);
+                    list.Add(item?.GetValueKind() == JsonValueKind.Number ? IntCell(NumberOf(item), at) : 0);
                 return new ValIntArray(list, at);
         }
     }
@@ -57,6 +57,23 @@ public partial class Table
         number is JsonValue v && v.TryGetValue<double>(out var d)
             ? d
             : double.Parse(number.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// An "int" cell: the number with its fraction dropped. One beyond the 32-bit range is refused: saturated, it
+    /// would reach the credits as the largest wallet and wrap it at the next prize.
+    /// </summary>
+    private static int IntCell(double d, CellAt at)
+    {
+        if (double.IsFinite(d) && d > int.MinValue - 1.0 && d < int.MaxValue + 1.0) return (int)d;
+        throw new InvalidDataException(at.Text + ": the number is beyond the 32-bit range");
+    }
+
+    /// <summary>A "float" cell; a number beyond the float range, which would read as an infinity, is refused.</summary>
+    private static float FloatCell(double d, CellAt at)
+    {
+        if (double.IsFinite(d) && Math.Abs(d) <= float.MaxValue) return (float)d;
+        throw new InvalidDataException(at.Text + ": the number is beyond the float range");
+    }
 
     /// <summary>Drops the fraction; values beyond the 32-bit range saturate.</summary>
     internal static int TruncToInt(double d)
@@ -82,6 +99,9 @@ public partial class Table
     {
         public void WrongType() => Assert.Check(false, string.Format(CultureInfo.InvariantCulture,
             "Incorrect type for table: {0}, col: {1}, row: {2}", Table, Col, Row));
+
+        /// <summary>"Table t, col c, row r", as the structural faults name a cell.</summary>
+        public string Text => "Table " + Table + ", col " + Col + ", row " + Row.ToString(CultureInfo.InvariantCulture);
     }
 
     public sealed class ValInt(int? val, CellAt at) : IVal

@@ -8,7 +8,7 @@ namespace ConnectionLevel;
 /// <summary>
 /// The framed request client: runs one request at a time in first-in first-out order on a sequence runner, signs in
 /// when there are no credentials, backs off after failures (1, 2, 4, ... 30 s of game time), signs in again when the
-/// server rejects the token, and disposes itself only when the server refuses it outright (HTTP 500 with an
+/// server rejects the token (at once the first time, after the back-off when it rejects the next token too), and disposes itself only when the server refuses it outright (HTTP 500 with an
 /// "Error" header); a damaged answer is retried like a failed transfer.
 /// </summary>
 public sealed partial class Client : IClient
@@ -33,6 +33,7 @@ public sealed partial class Client : IClient
     private IAuthenticateObj? _lastAuthenticateData;
     private ulong? _userId;
     private readonly FailTimeManagement _failTimeManagement = new();
+    private int _invalidTokensInRow;
 
     public Client(ICoroutineManager coroutineManager, IAuthenticateGenerator tokenGenerator, IErrorCatcher errCatcher)
     {
@@ -95,9 +96,10 @@ public sealed partial class Client : IClient
                     yield return new WaitForSeconds(_failTimeManagement.FailWaitForNext());
                     continue;
                 }
+                // A sign-in is no answer to the request: the failures before it keep counting, or a server that
+                // rejects every token or damages every answer would be asked again at once, for ever.
                 _lastAuthenticateData = signedIn;
                 _userId ??= signedIn.UserId;
-                _failTimeManagement.Success();
             }
             if (request.IsSkip) break;
 
@@ -139,7 +141,9 @@ public sealed partial class Client : IClient
 
             if (result == eResultType.ERROR_INVALID_TOKEN)
             {
+                // A token that ran out is signed in again at once; a second rejection in a row waits the back-off.
                 _lastAuthenticateData = null;
+                if (_invalidTokensInRow++ > 0) yield return new WaitForSeconds(_failTimeManagement.FailWaitForNext());
                 continue;
             }
             auth.Token = response!.NextToken;
@@ -152,6 +156,7 @@ public sealed partial class Client : IClient
             break;
         }
         _failTimeManagement.Success();
+        _invalidTokensInRow = 0;
         request.Complete();
         _running = null;
         TryRequest();
