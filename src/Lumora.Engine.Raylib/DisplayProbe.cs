@@ -14,6 +14,9 @@ public static class DisplayProbe
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int XCloseDisplay(IntPtr display);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
     // The connection that found this process's display stays open for the run: closing it can leave the X server
     // without clients for a moment, and a server left without any resets itself, which the window's own connection
     // then waits for (some 45 ms under Xvfb, a quarter of a bare window's start).
@@ -34,8 +37,15 @@ public static class DisplayProbe
         {
             var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
             var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+            var query = Marshal.GetDelegateForFunctionPointer<XQueryExtension>(NativeLibrary.GetExport(x11, "XQueryExtension"));
             var connection = open(display);
             if (connection == IntPtr.Zero) return $"there is no display (the X display '{display}' does not answer)";
+            // Without GLX the window library fails to make its context and the first GL call crashes the process.
+            if (query(connection, "GLX", out _, out _, out _) == 0)
+            {
+                close(connection);
+                return $"the X display '{display}' offers no OpenGL (it has no GLX extension)";
+            }
             if (hold && s_HeldDisplay == IntPtr.Zero)
             {
                 s_HeldDisplay = connection;
