@@ -1,0 +1,43 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Tutorial;
+
+namespace Lumora.Tests;
+
+using Assert = Xunit.Assert;
+
+/// <summary>Captions of the real game screen stand off what the player has to see to play.</summary>
+public sealed partial class GameScreenTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void The_drop_prompt_covers_neither_the_swinging_ball_nor_a_pin_nor_a_bowl(int width, int height)
+    {
+        using var game = EnterGame();
+        game.Runtime.Screen.SetSize(width, height);
+        AcceptConsent(game);
+        var prompt = game.Runtime.FindObjectOfType<TapAnywhereToDropTheBall>(includeInactive: true)!;
+        game.RunUntil(() =>
+        {
+            if (game.Runtime.FindObjectOfType<TapToContinue>() is { IsArmed: true }) game.Host.Input.Tap(Middle(game));
+            return prompt._canvasGroup!.Alpha >= 1f;
+        }, 1200);
+
+        var camera = game.Runtime.FindObjectsOfType<Camera>().Single(c => c.GameObject.Name == "Game Camera");
+        Vector2 OnScreen(GameObject obj)
+        {
+            var at = camera.WorldToScreenPoint(obj.Transform.Position);
+            return new Vector2(at.X, at.Y);
+        }
+        var box = UILayout.ScreenBox(prompt.GameObject);
+        var truck = (GameTruck)DI.Get<IGameTruck>()!;
+        var covered = game.Runtime.FindObjectsOfType<NeedleView>().Select(n => ("pin", OnScreen(n.GameObject)))
+            .Concat(game.Runtime.FindObjectsOfType<BowlView>().Select(b => ("bowl", OnScreen(b.GameObject))))
+            .Append(("ball", OnScreen(((GameBall)truck.Ball!).GameObject)))
+            .Where(item => box.Contains(item.Item2)).Select(item => item.Item1).Distinct();
+        Assert.Empty(covered);
+        Assert.True(box.Width > 0 && box.Y >= 0 && box.Y + box.Height <= height, box.ToString());
+    }
+}
