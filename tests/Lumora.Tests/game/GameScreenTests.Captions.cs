@@ -40,4 +40,37 @@ public sealed partial class GameScreenTests
         Assert.Empty(covered);
         Assert.True(box.Width > 0 && box.Y >= 0 && box.Y + box.Height <= height, box.ToString());
     }
+
+    public static TheoryData<string, int, int> PrizePopups => new()
+    {
+        { nameof(BigWinWindow), 540, 960 },
+        { nameof(GrondleWinWindow), 540, 960 },
+        { nameof(MegaPrizeWindow), 1080, 1920 },
+        { nameof(StreakBallPrizeWindow), 540, 960 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrizePopups))]
+    public void The_tap_to_continue_line_of_a_prize_popup_stands_under_the_bowls(string popup, int width, int height)
+    {
+        using var game = EnterGame();
+        game.Runtime.Screen.SetSize(width, height);
+        AcceptConsent(game);
+        WaitForTheField(game);
+        Assert.True(WindowDemo.Open(popup));
+        Component? window = null;
+        game.RunUntil(() => (window = game.Runtime.FindObjectsOfType<Component>().SingleOrDefault(c => c.GetType().Name == popup)) is not null
+            && !WindowManager.Inst!.IsBusy(), 300);
+        game.RunFrames(1);
+
+        var camera = game.Runtime.FindObjectsOfType<Camera>().Single(c => c.GameObject.Name == "Game Camera");
+        var hint = window!.GameObject.GetComponentsInChildren<UIText>().Single(t => t.Name == "Hint");
+        Assert.Equal("Tap to continue", hint.Text);
+        var box = UILayout.ScreenBox(hint.GameObject);
+        // Each bowl by its middle and its glass's walls.
+        var bowls = game.Runtime.FindObjectsOfType<BowlView>().SelectMany(b => b._walls.Select(w => w.Transform.Position).Append(b.Transform.Position))
+            .Select(p => camera.WorldToScreenPoint(p)).Select(at => new Vector2(at.X, at.Y));
+        Assert.True(bowls.All(b => b.Y < box.Y), box + " under " + bowls.Max(b => b.Y));
+        Assert.True(box.Y >= 0 && box.Y + box.Height <= height, box.ToString());
+    }
 }
