@@ -54,9 +54,10 @@ public static class ShopTemplates
         item._goldAmount = Text(pack, "Amount", new Vector2(-70, 22), new Vector2(360, 90), 68, Ink);
 
         var discount = pack.CreateChild("Discount");
-        discount.AddComponent(new UIRect { SizeDelta = new Vector2(150, 56), AnchoredPosition = new Vector2(-70, -52) });
+        // The pack's bonus over the smallest pack's credits per price, as "+N% more".
+        discount.AddComponent(new UIRect { SizeDelta = new Vector2(260, 56), AnchoredPosition = new Vector2(-70, -52) });
         discount.AddComponent(new UIImage { Shape = ShapeKind.RoundedRectangle, Roundness = 0.6f, Color = Palette.Coral });
-        item._discountValue = Text(discount, "Value", Vector2.Zero, new Vector2(150, 56), 36, Color.White);
+        item._discountValue = Text(discount, "Value", Vector2.Zero, new Vector2(260, 56), 36, Color.White);
         discount.SetActive(false);
         item._discountPanel = discount;
 

@@ -136,6 +136,13 @@ public sealed partial class StartLevelWindow : Component, IStartLevelWindow
         _clbk?.Invoke(this, _isFreePvp ? eStartLevelWindowCloseState.FREE_PVP : eStartLevelWindowCloseState.PVP, _pvpBet.Name);
     }
 
+    /// <summary>The locked match panel: says which player level opens matches, the one its label shows.</summary>
+    public void OnPvpLockedClick()
+    {
+        if (DI.Get<IConf>() is not { } conf) return;
+        ScreenNotice.Show(GameWindow.Text("SLW_PVP_LOCKED_NOTICE", "[n]", GameWindow.Plain(conf.LevelGlobals.LevelEnablePvp)));
+    }
+
     public void OnClickMiniGame()
     {
         if (_bet is not null) _clbk?.Invoke(this, eStartLevelWindowCloseState.MINI_GAME, _bet.Name);

@@ -62,7 +62,8 @@ public static partial class WindowTemplates
         popup._pvpPlayCostLabel = WindowUi.Text(pvp, "PvpCost", new Vector2(0, -36), 50, WindowUi.Gold, null, 460);
         popup._pvpPanelActive = pvp;
         var pvpLocked = WindowUi.Node(bottom, "PvpLocked", new Vector2(520, 200), new Vector2(-250, 60));
-        WindowUi.Image(pvpLocked, "Back", "button_gray", new Vector2(500, 180), Vector2.Zero);
+        // The locked form is pressable too: a press says which level opens it.
+        WindowUi.Button(pvpLocked, "Back", "button_gray", new Vector2(500, 180), Vector2.Zero, popup.OnPvpLockedClick);
         WindowUi.Text(pvpLocked, "Caption", new Vector2(30, 36), 44, Color.White, "SLW_PVP_LOCKED", 400);
         WindowUi.Image(pvpLocked, "Lock", "icon_lock", new Vector2(90, 90), new Vector2(-190, -30));
         popup._pvpUnlockLevel = WindowUi.Text(pvpLocked, "Level", new Vector2(30, -36), 56, Color.White, null, 300);

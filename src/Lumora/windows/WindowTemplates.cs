@@ -11,6 +11,12 @@ public static partial class WindowTemplates
 {
     private static readonly Vector2 Screen = new(1080, 1920);
 
+    /// <summary>
+    /// Canvas units under the screen's middle of a prize popup's tap line: under the field's bowls (over the reef and
+    /// the sand), since the bowl a prize lifts stands under the popup and the line would be drawn over it.
+    /// </summary>
+    private const float HINT_Y = -900f;
+
     public static void Register(Resources resources)
     {
         PrizeTier<BigWinWindow>(resources, "PW_BIG_WIN", null);
@@ -53,7 +59,7 @@ public static partial class WindowTemplates
             WindowUi.Text(root, "Title", new Vector2(0, 572), 96, Color.White, titleId);
             WindowUi.Image(root, "ValueSlot", "win_slot", new Vector2(820, 220), new Vector2(0, -170));
             popup._creditsValue = WindowUi.Text(root, "Value", new Vector2(0, -166), 130, WindowUi.Gold);
-            WindowUi.Text(root, "Hint", new Vector2(0, -420), 48, WindowUi.Mist, "WIN_TAP");
+            WindowUi.Text(root, "Hint", new Vector2(0, HINT_Y), 48, WindowUi.Mist, "WIN_TAP");
             WindowUi.TapArea(root, Screen, popup.OnClick);
         });
 
@@ -89,7 +95,7 @@ public static partial class WindowTemplates
         WindowUi.Text(root, "Message", new Vector2(0, 150), 50, WindowUi.Mist, "SBW_MESSAGE", 740);
         WindowUi.Image(root, "Ball", "win_ball", new Vector2(200, 200), new Vector2(-150, -60));
         popup._ballsValue = WindowUi.Text(root, "Value", new Vector2(110, -60), 130, WindowUi.Gold, null, 360);
-        WindowUi.Text(root, "Hint", new Vector2(0, -250), 44, WindowUi.Mist, "WIN_TAP");
+        WindowUi.Text(root, "Hint", new Vector2(0, HINT_Y), 44, WindowUi.Mist, "WIN_TAP");
         WindowUi.TapArea(root, Screen, popup.OnClick);
     }
 

@@ -19,9 +19,9 @@ public sealed partial class GameScreenTests : IDisposable
     }
 
     /// <summary>Starts the game on the test's data folder and enters the game screen as a guest.</summary>
-    private GameHost EnterGame()
+    private GameHost EnterGame(IHttpClient? http = null)
     {
-        var game = new GameHost(dataFolder: _folder, keepLog: true);
+        var game = new GameHost(dataFolder: _folder, keepLog: true, httpClient: http);
         AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
         _sdks = OrderedSdks.Install();
         GameSetup.Start(game.Runtime);

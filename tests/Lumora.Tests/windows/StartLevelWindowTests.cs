@@ -47,11 +47,11 @@ public class StartLevelWindowTests
         f.Settle();
 
         Xunit.Assert.NotNull(StartLevelWindow.Inst);
-        Xunit.Assert.Equal(("x1", "Win up to x1!", "100", "$2 345", "$500"),
+        Xunit.Assert.Equal(("BET 1", "Bet 1: higher bets win more", "100", "$2 345", "$500"),
             (f.Label<StartLevelWindow>("Multiplier"), f.Label<StartLevelWindow>("Hint"), f.Label<StartLevelWindow>("Cost"), f.Label<StartLevelWindow>("WinValue"), f.Label<StartLevelWindow>("PvpCost")));
         var popup = f.Popup<StartLevelWindow>()!;
         popup.OnBetClick();
-        Xunit.Assert.Equal(("x2", "300", "$6 345"), (f.Label<StartLevelWindow>("Multiplier"), f.Label<StartLevelWindow>("Cost"), f.Label<StartLevelWindow>("WinValue")));
+        Xunit.Assert.Equal(("BET 2", "300", "$6 345"), (f.Label<StartLevelWindow>("Multiplier"), f.Label<StartLevelWindow>("Cost"), f.Label<StartLevelWindow>("WinValue")));
         f.Wallet = 1000;
         popup.OnPlayClick();
         popup.OnClickMiniGame();
@@ -95,6 +95,18 @@ public class StartLevelWindowTests
             seen.Add(popup.BetIndex);
         }
         Xunit.Assert.Equal(indexes, seen);
+    }
+
+    [Theory]
+    [InlineData(0, "BET 1", "Bet 1: higher bets win more")]
+    [InlineData(1, "BET 2", "Bet 2: higher bets win more")]
+    [InlineData(2, "BET 3", "Bet 3: higher bets win more")]
+    public void Each_bet_is_named_by_its_number_and_promises_no_multiplier_its_cost_and_jackpot_do_not_give(int steps, string button, string hint)
+    {
+        using var f = new WindowFixture();
+        Open(f);
+        for (var i = 0; i < steps; i++) f.Popup<StartLevelWindow>()!.OnBetClick();
+        Xunit.Assert.Equal((button, hint), (f.Label<StartLevelWindow>("Multiplier"), f.Label<StartLevelWindow>("Hint")));
     }
 
     [Theory]

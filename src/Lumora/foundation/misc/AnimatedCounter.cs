@@ -20,6 +20,7 @@ public sealed class AnimatedCounter : Component
     public UIText? _text;
     private bool _isFirstValue = true;
     private long _oldValue;
+    private long? _counting;
     private CoroutineInterpolator? _valueInterpolator;
     private Func<string, string>? _strategy;
 
@@ -47,14 +48,28 @@ public sealed class AnimatedCounter : Component
                 _oldValue = value;
                 return;
             }
+            _counting = value;
             Interpolator.Interpolate(0f, 1f, time * _timeMultiplier, t =>
             {
                 _oldValue = (long)(t * (double)value + (1.0 - t) * old);
                 SetText(_oldValue);
-            }, null, Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR);
+            }, () => _counting = null, Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR);
             if (old > 0 && value > old && !string.IsNullOrEmpty(_addCoinSoundName)) PlaySound(_addCoinSoundName);
             else if (value < old && !string.IsNullOrEmpty(_removeCoinSoundName)) PlaySound(_removeCoinSoundName);
         }
+    }
+
+    /// <summary>
+    /// A count cut off by the object's deactivation would leave a number between the old and the new one on the label
+    /// for good (the next game's counter would show the last game's credits); the label shows the number it was heading for.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (_counting is not { } value) return;
+        _counting = null;
+        Interpolator.Skip();
+        _oldValue = value;
+        SetText(value);
     }
 
     public void SetStrategy(Func<string, string>? strategy) => _strategy = strategy;

@@ -35,6 +35,7 @@ public sealed class MinigameMediator : Component
             case SideMenuWindow.eResult.SETTINGS: SettingsWindow.Create(null); break;
             case SideMenuWindow.eResult.FACEBOOK: SideMenuAccounts.SocialNetwork(); break;
             case SideMenuWindow.eResult.SIGN_IN_APPLE: SideMenuAccounts.Apple(); break;
+            case SideMenuWindow.eResult.JOY_PASS: SideMenuAccounts.JoyPass(); break;
         }
     }
 }

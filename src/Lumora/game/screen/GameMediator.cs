@@ -423,6 +423,7 @@ public sealed partial class GameMediator : Component, IGameMediator
             case SideMenuWindow.eResult.SETTINGS: SettingsWindow.Create(null); break;
             case SideMenuWindow.eResult.FACEBOOK: SideMenuAccounts.SocialNetwork(); break;
             case SideMenuWindow.eResult.SIGN_IN_APPLE: SideMenuAccounts.Apple(); break;
+            case SideMenuWindow.eResult.JOY_PASS: SideMenuAccounts.JoyPass(); break;
         }
     });
 

@@ -3,7 +3,8 @@ using System.Security.Cryptography;
 namespace Lumora;
 
 /// <summary>
-/// The social-network SDK on a desktop: a local account of this installation that signs in at once, with no friends.
+/// The social-network SDK on a desktop: a local account of this installation that signs in at once, with no friends;
+/// an invitation sends nothing and says so on screen.
 /// The account's id and display name are made once per installation and kept in the preference store, so two
 /// installations are two players and nothing of the machine or its user is published. Its session is kept there too,
 /// as the SDK keeps its access token, so a player signed in stays signed in on the next start. Scriptable: the next
@@ -136,9 +137,13 @@ public sealed class SocialNetworkStandIn : ISocialNetworkSdk
         PlatformAnswer.Later(() => clbk(Answer(query)));
     }
 
+    /// <summary>What the stand-in shows for an invitation, in place of the network's own invitation sheet.</summary>
+    public const string INVITE_NOTICE = "This build sends no invitations:\nthere is no social network behind it.";
+
     public void AppRequest(string message, Action<SocialGraphResult> clbk)
     {
         Calls.Add("AppRequest " + message);
+        ScreenNotice.Show(INVITE_NOTICE);
         PlatformAnswer.Later(() => clbk(new SocialGraphResult(null, null, "{}")));
     }
 

@@ -19,6 +19,12 @@ public static class TutorialOverlay
     /// <summary>World units the backdrop spans, centred on the world's origin: far more than any camera of the game shows.</summary>
     public const float BACKDROP_SIZE = 4000f;
 
+    /// <summary>
+    /// The drop prompt's place: on a vertical screen in canvas units above the screen's middle; on a horizontal one, where
+    /// the field fills the height, as a share of the height from the bottom (the middle of the reef band).
+    /// </summary>
+    public const float DROP_PROMPT_VERTICAL = 520f, DROP_PROMPT_HORIZONTAL = 0.145f;
+
     public static TutorialMediator Build(Scene scene)
     {
         var canvas = scene.CreateObject("Tutorial");
@@ -68,7 +74,12 @@ public static class TutorialOverlay
         shield.Transform.SetSiblingIndex(tapObj.Transform.GetSiblingIndex());
         var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText, _shield = shield });
 
-        var dropObj = Child(canvas, "TapAnywhereToDropTheBall", new Vector2(0, 260), new Vector2(900, 110));
+        // Off the field, so it covers neither the swinging ball nor the pins: on a vertical screen in the band above the
+        // field (the counters there are hidden in the games that teach the drop), on a horizontal one in the reef band
+        // under the bowls, where the prize lines come only in later games.
+        var middle = new Vector2(0.5f, 0.5f);
+        var dropObj = HudSlots.Element(canvas, "TapAnywhereToDropTheBall", new Vector2(900, 110),
+            new HudPlace(middle, new Vector2(0, DROP_PROMPT_VERTICAL)), new HudPlace(new Vector2(0.5f, DROP_PROMPT_HORIZONTAL), Vector2.Zero, new Vector2(900, 80)));
         var dropGroup = dropObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
         Child(dropObj, "Text", Vector2.Zero, new Vector2(900, 110)).AddComponent(new UIText { Text = StringManager.Inst.GetString("TUT_TAP_TO_DROP"), FontSize = 60, Color = Color.FromBytes(255, 226, 120, 255), Alignment = TextAlignment.Center });
         var drop = dropObj.AddComponent(new TapAnywhereToDropTheBall { _canvasGroup = dropGroup });

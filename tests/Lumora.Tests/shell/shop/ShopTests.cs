@@ -157,7 +157,9 @@ public class ShopTests
         f.StartStore();
         Xunit.Assert.Equal(["$0.99", "$4.99", "$9.99", "$19.99", "$49.99"], ShopTemplates.PackNames.Select(n => f.Pack(n)._price!.Text));
         Xunit.Assert.False(f.Pack("coins_small")._discountPanel!.ActiveSelf);
-        Xunit.Assert.Equal("-10%", f.Pack("coins_medium")._discountValue!.Text);
+        // Each pack gives more credits per price than the one above it: its label is a bonus, never a price cut.
+        Xunit.Assert.Equal(["+10% more", "+20% more", "+35% more", "+50% more"],
+            ShopTemplates.PackNames.Skip(1).Select(n => f.Pack(n)._discountValue!.Text));
         Xunit.Assert.True(f.Pack("coins_large")._popularOffer!.ActiveSelf);
         Xunit.Assert.False(f.Pack("coins_large")._bestOffer!.ActiveSelf);
         Xunit.Assert.True(f.Pack("coins_mega")._bestOffer!.ActiveSelf);

@@ -85,10 +85,10 @@ public class ButtonStageTests
         f.RunFor(0.5);
         Xunit.Assert.True(mediator._lockArea._internal.ActiveSelf);
         Xunit.Assert.True(mediator._animatedHand!._internal!.GameObject.ActiveSelf);
-        Xunit.Assert.Equal("x1", f.Label<StartLevelWindow>("Multiplier"));
+        Xunit.Assert.Equal("BET 1", f.Label<StartLevelWindow>("Multiplier"));
 
         Press(f, mediator._buttonHandler!._button!.GameObject);
-        Xunit.Assert.Equal("x2", f.Label<StartLevelWindow>("Multiplier"));
+        Xunit.Assert.Equal("BET 2", f.Label<StartLevelWindow>("Multiplier"));
         Xunit.Assert.False(mediator.IsLocked);
         Xunit.Assert.False(mediator._lockArea._internal.ActiveSelf);
         Xunit.Assert.Empty(_reports);
@@ -109,11 +109,11 @@ public class ButtonStageTests
                 Press(f, button.GameObject);
 
         Xunit.Assert.Empty(_reports);
-        Xunit.Assert.Equal("x1", f.Label<StartLevelWindow>("Multiplier"));
+        Xunit.Assert.Equal("BET 1", f.Label<StartLevelWindow>("Multiplier"));
         TapAfterArming(f);
         f.RunFor(0.5);
         Press(f, mediator._buttonHandler!._button!.GameObject);
-        Xunit.Assert.Equal("x2", f.Label<StartLevelWindow>("Multiplier"));
+        Xunit.Assert.Equal("BET 2", f.Label<StartLevelWindow>("Multiplier"));
     }
 
     [Theory]
@@ -178,7 +178,7 @@ public class ButtonStageTests
         Xunit.Assert.Empty(matchmaking.Calls);
         Xunit.Assert.Equal("$500", f.Label<StartLevelWindow>("PvpCost"));
         Press(f, mediator._buttonHandler!._button!.GameObject);
-        Xunit.Assert.Equal("x2", f.Label<StartLevelWindow>("Multiplier"));
+        Xunit.Assert.Equal("BET 2", f.Label<StartLevelWindow>("Multiplier"));
 
         f.Game.RunFrames(1);
         Xunit.Assert.Equal(["bot tutoriallucky Lucky"], matchmaking.Calls);

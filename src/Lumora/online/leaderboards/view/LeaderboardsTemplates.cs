@@ -45,6 +45,9 @@ public static class LeaderboardsTemplates
 
         var loading = WindowUi.Text(root, "Loading", Vector2.Zero, 52, WindowUi.Mist, "LEADERBOARDS_WND_LOADING", 700);
         panel._loadingIcon = loading.GameObject;
+        var unavailable = WindowUi.Text(root, "Unavailable", Vector2.Zero, 46, WindowUi.Mist, "LEADERBOARDS_WND_UNAVAILABLE", 760);
+        unavailable.GameObject.SetActive(false);
+        panel._unavailable = unavailable.GameObject;
 
         panel._pins = [Pin(root, scroll, top: true), Pin(root, scroll, top: false)];
     }

@@ -15,6 +15,13 @@ public sealed class LeaderboardsTop : Component
 {
     public const string TEMPLATE = "Panels/LeaderboardsTop";
 
+    /// <summary>
+    /// Real seconds the panel waits for its top's first answer before it says the leaderboard is unavailable. The
+    /// request client retries a failing or silent server quietly with its back-off, so without this bound a panel with
+    /// no server behind it would say "loading" for the rest of the run; an answer that comes later still fills it.
+    /// </summary>
+    public const float UNAVAILABLE_AFTER_S = 8f;
+
     public enum eTopSize
     {
         NORMAL = 0,
@@ -32,6 +39,7 @@ public sealed class LeaderboardsTop : Component
 
     public LeaderboardsTopScrollView? _scroll;
     public GameObject? _loadingIcon;
+    public GameObject? _unavailable;
     public LeaderboardsTopUserPin[] _pins = [];
     public sTopSize[] _sizes = [];
     private ITop? _top;
@@ -62,8 +70,22 @@ public sealed class LeaderboardsTop : Component
         _oneUserBehaviour = oneUserBehaviour;
         SetSize(topSize);
         _loadingIcon?.SetActive(true);
+        _unavailable?.SetActive(false);
         if (top.IsInit) StartCoroutine(InitSequence());
-        else top.OnInit += OnTopInit;
+        else
+        {
+            top.OnInit += OnTopInit;
+            StartCoroutine(WaitForFirstAnswer(top));
+        }
+    }
+
+    /// <summary>The panel tells that no answer came in time; it keeps listening for one.</summary>
+    private IEnumerator WaitForFirstAnswer(ITop top)
+    {
+        yield return new WaitForSecondsRealtime(UNAVAILABLE_AFTER_S);
+        if (top.IsInit || !ReferenceEquals(top, _top)) yield break;
+        _loadingIcon?.SetActive(false);
+        _unavailable?.SetActive(true);
     }
 
     public void SetSize(eTopSize topSize)
@@ -87,6 +109,7 @@ public sealed class LeaderboardsTop : Component
     {
         while (_scroll is not { IsInit: true }) yield return null;
         _loadingIcon?.SetActive(false);
+        _unavailable?.SetActive(false);
         var top = _top!;
         if (_oneUserBehaviour == eOneUserBehaviour.FRIENDS && top.Count == 1)
         {
