@@ -14,6 +14,9 @@ public sealed class PlatformMinigame : Minigame
     public const string TEMPLATE = "PlatformMinigame";
     public const float SHOW_TIME = 0.8f;
 
+    /// <summary>The number of balls still to fall, for the player to see how long the game runs.</summary>
+    public UIText? _ballsLeft;
+
     private int _ballsCount;
     private int _ballsFalling;
     private bool _isReported;
@@ -30,6 +33,7 @@ public sealed class PlatformMinigame : Minigame
             if (IsDestroyed) return;
             _view?.Show(level, SHOW_TIME);
             _ballsCount = level.Params.LifeCount;
+            ShowBallsLeft();
             StartCoroutine(Balls());
         });
     }
@@ -69,8 +73,14 @@ public sealed class PlatformMinigame : Minigame
         ball.Fixate();
         ball.OnDown += OnBallDown;
         _ballsCount--;
+        ShowBallsLeft();
         _ballsFalling++;
         ball.Dismiss();
+    }
+
+    private void ShowBallsLeft()
+    {
+        if (_ballsLeft is not null) _ballsLeft.Text = Math.Max(0, _ballsCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator FinishLater()

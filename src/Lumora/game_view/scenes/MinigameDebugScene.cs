@@ -33,8 +33,9 @@ public static class MinigameDebugScene
 
         var manager = scene.CreateObject("MinigameManager").AddComponent(new MinigameManager { _counter = counter, _minigameParent = root.Transform });
 
-        var splashObject = WindowUi.Node(canvas, "Splash", new Vector2(900, 160), new Vector2(0, 300));
-        var splashText = WindowUi.Text(splashObject, "Text", Vector2.Zero, 70, Color.White, null, 900);
+        // Between the minigames' titles and their shells or field, so that a result never covers what is still fading out.
+        var splashObject = WindowUi.Node(canvas, "Splash", new Vector2(960, 220), new Vector2(0, 250));
+        var splashText = WindowUi.Text(splashObject, "Text", Vector2.Zero, 56, Color.White, null, 960);
         var splashAlert = splashObject.AddComponent<BouncingAlert>();
         var splash = scene.CreateObject("Splash").AddComponent(new SplashManager { _splashText = splashText, _splash = splashAlert });
         scene.CreateObject("MinigameContext").AddComponent(new MinigameDIContext { _splashManager = splash });
