@@ -78,7 +78,7 @@ public static class MinigameTemplates
 
     private static void Platform(GameObject root)
     {
-        var (field, _) = Field<MinigameView>(root);
+        var (field, _) = Field<PlatformMinigameView>(root);
         var spawner = root.CreateChild("BallSpawner");
         spawner.Transform.LocalPosition = GameArea.ToFrame(new Vector2(476f, 90f)) * AreaScale;
         field._ballSpawner = spawner.Transform;

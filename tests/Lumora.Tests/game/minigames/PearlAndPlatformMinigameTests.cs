@@ -82,6 +82,25 @@ public sealed class PearlAndPlatformMinigameTests : IDisposable
     }
 
     [Fact]
+    public void The_platform_games_bowls_count_the_balls_they_caught_on_their_plates()
+    {
+        using var s = new MinigameScreen();
+        s.Levels.Levels[1000] = MinigameScreen.OneBowlLevel(1000, lives: 2);
+        var platform = s.Play<PlatformMinigame>(eMinigame.PLATFORMS);
+        s.Game.RunFrames(1);
+        var view = Assert.Single(platform._view!.Views.OfType<BowlView>());
+        string Plate() => ((Nameplate)((IBowlView)view).Nameplate!)._texts[eNameplateSkin.STATIC]!.Text;
+        var plates = new List<string> { Plate() };
+
+        s.Game.RunUntil(() => view.Bowl.Balls.Count == 1, 60 * 30);
+        plates.Add(Plate());
+        s.Game.RunUntil(() => view.Bowl.Balls.Count == 2, 60 * 30);
+        plates.Add(Plate());
+
+        Assert.Equal(["BALLS: 0", "BALLS: 1", "BALLS: 2"], plates);
+    }
+
+    [Fact]
     public void The_platform_game_starts_dropping_when_its_level_arrives_in_a_later_frame()
     {
         using var s = new MinigameScreen();
