@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -40,18 +41,21 @@ public sealed class MinigameMediator : Component
         DI.Get<IMinigameManager>()?.Play(minigame, (played, prize) =>
         {
             played.Stop();
-            ShowResult(minigame, prize);
+            ShowResult(played, prize);
         });
     }
 
-    private static void ShowResult(eMinigame minigame, sMinigamePrize prize)
+    private static void ShowResult(IMinigame played, sMinigamePrize prize)
     {
         if (DI.Get<ISplashManager>() is not { } splash) return;
         var strings = StringManager.Inst;
-        var result = minigame == eMinigame.PLATFORMS
-            ? strings?.GetString("MG_RESULT_LANDED") ?? ""
-            : (strings?.GetString("MG_RESULT_WON") ?? "[n]").Replace("[n]", BigNumberFormatter.Format(prize.Credits), StringComparison.Ordinal);
-        splash.Show(result + "\n" + (strings?.GetString("MG_RESULT_NOT_PAID") ?? ""));
+        string Text(string id, string fallback) => strings?.GetString(id) ?? fallback;
+        var result = played is PlatformMinigame platform
+            ? Text("MG_RESULT_LANDED", "[n] / [m]")
+                .Replace("[n]", platform.BallsCaught.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("[m]", platform.BallsTotal.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : Text("MG_RESULT_WON", "[n]").Replace("[n]", BigNumberFormatter.Format(prize.Credits), StringComparison.Ordinal);
+        splash.Show("<color=#FFD54A><b>" + result + "</b></color>\n" + Text("MG_RESULT_NOT_PAID", ""));
     }
 
     private void OnSideMenu(SideMenuWindow.eResult result)

@@ -23,6 +23,11 @@ public sealed class PlatformMinigame : Minigame
 
     public int BallsCount => _ballsCount;
 
+    /// <summary>The balls the level gave, and those of them that came to rest in a bowl: the game's result.</summary>
+    public int BallsTotal { get; private set; }
+
+    public int BallsCaught { get; private set; }
+
     public static IMinigame? Create(Transform parent, Action<sMinigamePrize>? clbk) => Create<PlatformMinigame>(TEMPLATE, parent, clbk);
 
     /// <summary>The balls start when the level arrives, in this frame from the archive or in a later one from the level service.</summary>
@@ -33,6 +38,7 @@ public sealed class PlatformMinigame : Minigame
             if (IsDestroyed) return;
             _view?.Show(level, SHOW_TIME);
             _ballsCount = level.Params.LifeCount;
+            BallsTotal = Math.Max(0, _ballsCount);
             ShowBallsLeft();
             StartCoroutine(Balls());
         });
@@ -40,7 +46,11 @@ public sealed class PlatformMinigame : Minigame
 
     public void OnBallDown(IGameBall ball, IBowl? bowl)
     {
-        bowl?.Caught(ball);
+        if (bowl is not null)
+        {
+            bowl.Caught(ball);
+            BallsCaught++;
+        }
         ball.Hide(0.5f);
         _ballsFalling--;
         if (_ballsCount > 0 || _ballsFalling > 0 || _isReported) return;

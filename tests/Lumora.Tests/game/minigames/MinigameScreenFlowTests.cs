@@ -58,11 +58,11 @@ public sealed class MinigameScreenFlowTests : IDisposable
     }
 
     private static string Splash(GameHost game) =>
-        game.Runtime.FindObjectOfType<SplashManager>() is { _splash: BouncingAlert { GameObject.ActiveInHierarchy: true } } splash ? splash._splashText!.Text : "";
+        game.Runtime.FindObjectOfType<SplashManager>() is { _splash: BouncingAlert { GameObject.ActiveInHierarchy: true } } splash ? splash._splashText!.PlainText : "";
 
     [Theory]
-    [InlineData("Pearls", "YOU WON 800!\nA PRACTICE GAME: NOTHING IS PAID HERE", "800")]
-    [InlineData("Platforms", "ALL BALLS ARE DOWN!\nA PRACTICE GAME: NOTHING IS PAID HERE", "0")]
+    [InlineData("Pearls", "YOU WON 800!\nPRACTICE: NOTHING IS PAID", "800")]
+    [InlineData("Platforms", "{0} OF 10 BALLS IN A BOWL!\nPRACTICE: NOTHING IS PAID", "0")]
     public void A_minigame_played_by_presses_ends_with_its_result_pays_nothing_and_leaves_the_screens_buttons_to_the_player(
         string button, string result, string counter)
     {
@@ -73,7 +73,7 @@ public sealed class MinigameScreenFlowTests : IDisposable
         var manager = (MinigameManager)DI.Get<IMinigameManager>()!;
 
         Press(game, button);
-        Assert.NotNull(manager.Current);
+        var minigame = Assert.IsAssignableFrom<Minigame>(manager.Current);
         Assert.Equal("", Splash(game));
         if (button == "Pearls")
         {
@@ -83,7 +83,9 @@ public sealed class MinigameScreenFlowTests : IDisposable
         game.RunUntil(() => manager.Current is null, 60 * 120);
         game.Host.RunFor(2);
 
-        Assert.Equal(result, Splash(game));
+        // The platform game's balls land where the physics takes them: its result counts those its bowls hold.
+        var caught = minigame is PlatformMinigame ? minigame._view!.Level!.Bowls.Sum(b => b.Balls.Count) : 0;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, result, caught), Splash(game));
         Assert.Equal(counter, manager._counter!._text!.Text);
         Assert.Equal(credits, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
         Assert.Null(game.Runtime.FindObjectOfType<Minigame>());
