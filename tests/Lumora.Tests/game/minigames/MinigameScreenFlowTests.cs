@@ -24,10 +24,7 @@ public sealed class MinigameScreenFlowTests : IDisposable
         var game = new GameHost(dataFolder: _folder);
         game.Runtime.Screen.SetSize(540, 960);
         game.StartAsGuest();
-        game.RunUntil(() => game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false) is not null, 900);
-        var consent = game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false)!;
-        consent._toggle!.SetActive(true, true);
-        consent.OnAcceptClick();
+        game.AcceptConsent();
         game.Host.RunFor(2);
         // The development button of the game screen.
         ((GameMediator)DI.Get<IGameMediator>()!).OnMinigamesClick();
