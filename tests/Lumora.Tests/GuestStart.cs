@@ -14,4 +14,13 @@ internal static class GuestStart
         LoadingGuestBtn.Instances.Single()._btn!.GetComponent<ZNButton>()!.ForcedSendClick();
         game.RunUntil(() => game.Runtime.Scenes.ActiveScene.Name == GameScene.Name && DI.Get<IGameMediator>() is not null, 600);
     }
+
+    /// <summary>Waits for the consent window, ticks its box and accepts, as a new player does on the first game screen.</summary>
+    public static void AcceptConsent(this GameHost game)
+    {
+        game.RunUntil(() => game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false) is not null, 900);
+        var consent = game.Runtime.FindObjectOfType<GDPRWindow>(includeInactive: false)!;
+        consent._toggle!.SetActive(true, true);
+        consent.OnAcceptClick();
+    }
 }

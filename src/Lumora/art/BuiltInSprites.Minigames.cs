@@ -59,34 +59,52 @@ public static partial class BuiltInSprites
         c.Circle(250, 250, 8, Color.FromHex("#FFF2C8"));
     }
 
-    /// <summary>A scallop shell, closed, or open with its pink inside showing.</summary>
+    /// <summary>
+    /// A scallop shell lit from the top left, closed, or open with its pearly inside showing. The body is opaque: the
+    /// sea behind it (its drifting fish included) must never show through.
+    /// </summary>
     private static void Shell(PixelCanvas c, bool open)
     {
-        var rim = Color.FromHex("#B0577A");
-        var top = open ? 96f : 20f;
+        var hinge = new Vector2(128, 206);
+        var top = open ? 104f : 22f;
         if (open)
         {
-            c.Ellipse(128, 90, 112, 70, Color.FromHex("#7C3A5C"));
-            c.Ellipse(128, 92, 100, 60, Color.FromHex("#FFC4D6"));
-            c.Glow(128, 110, 70, Color.FromHex("#FFF4F8").WithAlpha(0.6f));
+            // The upper half stands open behind: its darker inside, then a pale rim of mother-of-pearl.
+            c.Ellipse(128, 92, 116, 76, Color.FromHex("#6E2F52"));
+            c.Shade(PixelCanvas.EllipseDistance(128, 94, 106, 66), p =>
+            {
+                var light = 1f - Math.Clamp(Vector2.Distance(p, new Vector2(100, 70)) / 120f, 0f, 1f);
+                return Mix(Color.FromHex("#F3A9C4"), Color.FromHex("#FFF1F6"), light);
+            }, (0, 0, 256, 180));
+            c.Glow(128, 118, 78, Color.FromHex("#FFFFFF").WithAlpha(0.55f));
         }
-        // The lower half: a fan of ribs from the hinge.
-        var hinge = new Vector2(128, 206);
+        // A soft shadow under the fan gives it depth against the water.
+        c.Ellipse(128, 210, 100, 12, Color.FromHex("#1A0E2E").WithAlpha(0.35f));
+        Fan(c, hinge, 206f - top + 4f, _ => Color.FromHex("#7A2C52"));
+        Fan(c, hinge, 206f - top, p =>
+        {
+            var q = p - hinge;
+            var a = MathF.Atan2(-q.Y, q.X);
+            // Ribs: a bright crest and a dark groove, so the fan reads as fluted in any light.
+            var rib = MathF.Cos(a * 18f);
+            var light = Math.Clamp(1f - Vector2.Distance(p, new Vector2(78, top + 20f)) / 200f, 0f, 1f);
+            var face = Mix(Color.FromHex("#D0668C"), Color.FromHex("#FFE0EA"), light);
+            return rib > 0f ? Mix(face, Color.FromHex("#FFF4F8"), 0.35f * rib * light) : Mix(face, Color.FromHex("#8E3A62"), -0.45f * rib);
+        });
+        // The hinge's two ears.
+        c.RoundedBox(94, 192, 162, 222, 10, Color.FromHex("#7A2C52"));
+        c.RoundedBox(98, 194, 158, 214, 8, Color.FromHex("#C2688E"));
+        c.RoundedBox(104, 196, 140, 202, 3, Color.FromHex("#F6B8CE").WithAlpha(0.8f));
+    }
+
+    /// <summary>A fan of <paramref name="radius"/> from <paramref name="hinge"/>, opening upwards, filled by <paramref name="shade"/>.</summary>
+    private static void Fan(PixelCanvas c, Vector2 hinge, float radius, Func<Vector2, Color> shade) =>
         c.Shade(p =>
         {
             var q = p - hinge;
-            var r = q.Length();
             var a = MathF.Atan2(-q.Y, q.X);
-            var inside = a > 0.35f && a < MathF.PI - 0.35f ? 0f : 1f;
-            return MathF.Max(r - (206f - top), inside * 10f);
-        }, p =>
-        {
-            var q = p - hinge;
-            var a = MathF.Atan2(-q.Y, q.X);
-            var rib = 0.5f + 0.5f * MathF.Cos(a * 18f);
-            var light = Math.Clamp(1f - (p.Y - top) / (206f - top), 0f, 1f);
-            return Mix(Mix(Color.FromHex("#E27A9A"), Color.FromHex("#FFD9E4"), light), rim, 0.35f * rib);
-        }, (0, (int)top - 4, 256, 224));
-        c.RoundedBox(100, 196, 156, 220, 10, Color.FromHex("#9C4468"));
-    }
+            // Signed: negative inside both the circle and the wedge, so the body is fully covered.
+            var wedge = MathF.Max(0.8f - a, a - (MathF.PI - 0.8f)) * q.Length();
+            return MathF.Max(q.Length() - radius, wedge);
+        }, shade, (0, 0, 256, 224));
 }

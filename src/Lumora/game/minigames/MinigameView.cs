@@ -26,6 +26,9 @@ public class MinigameView : Component, IMinigameView, IGameHolder
 
     Transform IGameHolder.Transform => _ballSpawner ?? Transform;
 
+    /// <summary>The level the playfield shows, once shown.</summary>
+    public ILevel? Level => _level;
+
     /// <summary>The views built for the shown level, needles first.</summary>
     public IReadOnlyCollection<IGameObjectView> Views => _views.Values;
 

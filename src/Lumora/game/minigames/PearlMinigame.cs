@@ -70,6 +70,7 @@ public sealed class PearlMinigame : Minigame
         {
             if (shell.IsOpened) continue;
             shell.Open(100 * MinigameRandom.Range(3, 11));
+            shell.ShowMissed();
             yield return new WaitForSeconds(0.3f);
         }
         yield return new WaitForSeconds(1f);

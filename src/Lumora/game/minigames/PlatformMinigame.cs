@@ -14,11 +14,19 @@ public sealed class PlatformMinigame : Minigame
     public const string TEMPLATE = "PlatformMinigame";
     public const float SHOW_TIME = 0.8f;
 
+    /// <summary>The number of balls still to fall, for the player to see how long the game runs.</summary>
+    public UIText? _ballsLeft;
+
     private int _ballsCount;
     private int _ballsFalling;
     private bool _isReported;
 
     public int BallsCount => _ballsCount;
+
+    /// <summary>The balls the level gave, and those of them that came to rest in a bowl: the game's result.</summary>
+    public int BallsTotal { get; private set; }
+
+    public int BallsCaught { get; private set; }
 
     public static IMinigame? Create(Transform parent, Action<sMinigamePrize>? clbk) => Create<PlatformMinigame>(TEMPLATE, parent, clbk);
 
@@ -30,13 +38,19 @@ public sealed class PlatformMinigame : Minigame
             if (IsDestroyed) return;
             _view?.Show(level, SHOW_TIME);
             _ballsCount = level.Params.LifeCount;
+            BallsTotal = Math.Max(0, _ballsCount);
+            ShowBallsLeft();
             StartCoroutine(Balls());
         });
     }
 
     public void OnBallDown(IGameBall ball, IBowl? bowl)
     {
-        bowl?.Caught(ball);
+        if (bowl is not null)
+        {
+            bowl.Caught(ball);
+            BallsCaught++;
+        }
         ball.Hide(0.5f);
         _ballsFalling--;
         if (_ballsCount > 0 || _ballsFalling > 0 || _isReported) return;
@@ -69,8 +83,14 @@ public sealed class PlatformMinigame : Minigame
         ball.Fixate();
         ball.OnDown += OnBallDown;
         _ballsCount--;
+        ShowBallsLeft();
         _ballsFalling++;
         ball.Dismiss();
+    }
+
+    private void ShowBallsLeft()
+    {
+        if (_ballsLeft is not null) _ballsLeft.Text = Math.Max(0, _ballsCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator FinishLater()

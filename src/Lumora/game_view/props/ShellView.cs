@@ -25,6 +25,8 @@ public sealed class ShellView : Component, IShellView
     private bool _isOpened;
     private int _id;
 
+    private static readonly Color MISSED_COLOR = Color.FromHex("#B8C6D8");
+
     public event Action<int>? OnClicked;
 
     public bool IsOpened => _isOpened;
@@ -65,6 +67,16 @@ public sealed class ShellView : Component, IShellView
                 CoroutineInterpolator.InterpolateUnmanaged(this, 1f, 0f, 1f, a => panel.Alpha = a, null, Interpolations.eInterpolation.INTERPOLATE_TYPE_LINEAR));
         }
         _isOpened = true;
+    }
+
+    /// <summary>
+    /// Marks an opened shell as one the player did not pick: its prize is only shown, so it reads muted beside the
+    /// prizes that were won.
+    /// </summary>
+    public void ShowMissed()
+    {
+        if (_prizeLabel is not null) _prizeLabel.Color = MISSED_COLOR;
+        if (_openedShell is not null) _openedShell.Transform.LocalScale = new System.Numerics.Vector3(0.85f, 0.85f, 1f);
     }
 
     public void Show(float time) => FadeShell(0f, 1f, time);

@@ -33,9 +33,14 @@ public static class MinigameDebugScene
 
         var manager = scene.CreateObject("MinigameManager").AddComponent(new MinigameManager { _counter = counter, _minigameParent = root.Transform });
 
-        var splashObject = WindowUi.Node(canvas, "Splash", new Vector2(900, 160), new Vector2(0, 300));
-        var splashText = WindowUi.Text(splashObject, "Text", Vector2.Zero, 70, Color.White, null, 900);
+        // Between the minigames' titles and their shells or field, so that a result never covers what is still fading out.
+        var splashObject = WindowUi.Node(canvas, "Splash", new Vector2(840, 230), new Vector2(0, 250));
+        WindowUi.Image(splashObject, "Back", "win_slot", new Vector2(840, 230), Vector2.Zero, Color.White.WithAlpha(0.92f));
+        var splashText = WindowUi.Text(splashObject, "Text", new Vector2(0, 4), 56, Color.White, null, 760);
+        splashText.RichText = true;
         var splashAlert = splashObject.AddComponent<BouncingAlert>();
+        // Nothing to say until a minigame ends.
+        splashObject.SetActive(false);
         var splash = scene.CreateObject("Splash").AddComponent(new SplashManager { _splashText = splashText, _splash = splashAlert });
         scene.CreateObject("MinigameContext").AddComponent(new MinigameDIContext { _splashManager = splash });
         // The wheel's catches burst coins, as on the game screen.

@@ -78,11 +78,17 @@ public static class MinigameTemplates
 
     private static void Platform(GameObject root)
     {
-        var (field, _) = Field<MinigameView>(root);
+        var (field, _) = Field<PlatformMinigameView>(root);
         var spawner = root.CreateChild("BallSpawner");
         spawner.Transform.LocalPosition = GameArea.ToFrame(new Vector2(476f, 90f)) * AreaScale;
         field._ballSpawner = spawner.Transform;
-        root.AddComponent(new PlatformMinigame { _view = field });
+        // The player has nothing to do here, so the screen says so, and counts the balls still to come.
+        var ui = Screen(root);
+        WindowUi.Text(ui, "Hint", new Vector2(0, 765), 56, Color.White, "MG_PLATFORMS_HINT", 960);
+        WindowUi.Text(ui, "BallsLeftTitle", new Vector2(-330, 610), 34, Color.White, "MG_BALLS_LEFT", 300);
+        WindowUi.Image(ui, "BallsLeftBack", "win_slot", new Vector2(180, 90), new Vector2(-330, 535));
+        var ballsLeft = WindowUi.Text(ui, "BallsLeft", new Vector2(-330, 537), 56, WindowUi.Gold, null, 160);
+        root.AddComponent(new PlatformMinigame { _view = field, _ballsLeft = ballsLeft });
     }
 
     private static void Pearl(GameObject root)

@@ -42,6 +42,24 @@ public sealed class PearlAndPlatformMinigameTests : IDisposable
     }
 
     [Fact]
+    public void The_shells_hide_the_sea_behind_them_so_no_fish_swims_over_a_shell()
+    {
+        using var s = new MinigameScreen();
+        s.Play<PearlMinigame>(eMinigame.PEARLS);
+        s.Game.Host.RunFor(1);
+
+        var items = s.Game.Runtime.Rendering.LastFrame!.Items;
+        Assert.True(items.FindLastIndex(i => i.Texture == "back_fish") < items.FindIndex(i => i.Texture == "mg_shell"), "the backdrop's fish are drawn before the shells");
+        // Points across each shell's body, closed and open, in the picture's pixels: none lets the water show through.
+        var body = new[] { (128, 120), (128, 190), (95, 150), (161, 150), (128, 60) };
+        foreach (var name in new[] { "mg_shell", "mg_shell_open" })
+        {
+            var sprite = BuiltInSprites.All().Single(p => p.Name == name);
+            Assert.All(body, p => Assert.Equal(255, sprite.Rgba[(p.Item2 * sprite.Width + p.Item1) * 4 + 3]));
+        }
+    }
+
+    [Fact]
     public void The_platform_game_drops_its_lives_as_balls_one_second_then_three_apart_and_reports_0_once_the_last_is_down()
     {
         using var s = new MinigameScreen();
@@ -61,6 +79,25 @@ public sealed class PearlAndPlatformMinigameTests : IDisposable
         Assert.Equal([0], s.Prizes.Select(p => p.Credits));
         Assert.True(platform.IsDestroyed);
         Assert.Equal(3, s.Levels.Levels[1000].Bowls[0].Balls.Count);
+    }
+
+    [Fact]
+    public void The_platform_games_bowls_count_the_balls_they_caught_on_their_plates()
+    {
+        using var s = new MinigameScreen();
+        s.Levels.Levels[1000] = MinigameScreen.OneBowlLevel(1000, lives: 2);
+        var platform = s.Play<PlatformMinigame>(eMinigame.PLATFORMS);
+        s.Game.RunFrames(1);
+        var view = Assert.Single(platform._view!.Views.OfType<BowlView>());
+        string Plate() => ((Nameplate)((IBowlView)view).Nameplate!)._texts[eNameplateSkin.STATIC]!.Text;
+        var plates = new List<string> { Plate() };
+
+        s.Game.RunUntil(() => view.Bowl.Balls.Count == 1, 60 * 30);
+        plates.Add(Plate());
+        s.Game.RunUntil(() => view.Bowl.Balls.Count == 2, 60 * 30);
+        plates.Add(Plate());
+
+        Assert.Equal(["BALLS: 0", "BALLS: 1", "BALLS: 2"], plates);
     }
 
     [Fact]
