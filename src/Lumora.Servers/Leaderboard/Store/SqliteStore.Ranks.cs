@@ -1,0 +1,152 @@
+using System.Data.Common;
+
+namespace Lumora.Servers.Leaderboard.Store;
+
+/// <summary>
+/// Ranks, pages and friends tops from the seasons' rankings in memory; the rows' accounts come from the database by
+/// user id. A season's ranking is read from the rank index when it is first asked about and mirrors every score
+/// committed after that, so its answers are the rank index's answers.
+/// </summary>
+public sealed partial class SqliteStore
+{
+    /// <summary>The running season, the last one and two more that devices may still page through.</summary>
+    private const int RankedSeasons = 4;
+
+    private const string AccountSql = "SELECT fbid, fb_user_name, apple_id, apple_user_name FROM users WHERE user_id = @user";
+
+    private readonly SeasonRankings _rankings = new(RankedSeasons);
+
+    /// <summary>The newest season with a score; only it takes new scores, so older ones can be read beside the writes.</summary>
+    private long _newestSeason;
+
+    public override async Task<uint?> RankAsync(ulong userId, uint season)
+    {
+        if (await RankingAsync(season) is not { } ranking) return null;
+        long? rank;
+        lock (ranking) rank = ranking.RankOf((long)userId);
+        return rank is { } r ? (uint)Math.Min(r, uint.MaxValue) : null;
+    }
+
+    public override async Task<uint> CountAsync(uint season)
+    {
+        if (await RankingAsync(season) is not { } ranking) return 0;
+        lock (ranking) return (uint)Math.Min(ranking.Count, uint.MaxValue);
+    }
+
+    public override async Task<ulong?> ScoreAsync(ulong userId, uint season)
+    {
+        if (await RankingAsync(season) is not { } ranking) return null;
+        lock (ranking) return ranking.TryGet((long)userId, out var score) ? (ulong)score.Score : null;
+    }
+
+    public override async Task<IReadOnlyList<RankedUser>> TopAsync(uint season, uint offset, uint rows)
+    {
+        if (await RankingAsync(season) is not { } ranking) return [];
+        List<RankedScore> page;
+        lock (ranking) page = ranking.Range(offset, (int)Math.Min(rows, int.MaxValue));
+        if (page.Count == 0) return [];
+        return await ReadAsync(async c =>
+        {
+            var users = new List<RankedUser>(page.Count);
+            foreach (var entry in page)
+                if (await AccountAsync(c, entry.UserId, entry.Score) is { } user) users.Add(user);
+            return users;
+        });
+    }
+
+    public override async Task<IReadOnlyList<RankedUser>> FriendsAsync(uint season, IReadOnlyList<string> fbIds, ulong userId)
+    {
+        var ranking = await RankingAsync(season);
+        var found = await ReadAsync(async c =>
+        {
+            var users = new List<(RankedUser Account, long UserId)>(fbIds.Count + 1);
+            if (await AccountAsync(c, (long)userId, null) is { } me) users.Add((me, (long)userId));
+            foreach (var fbId in fbIds)
+            {
+                if (await Scalar(c, null, "SELECT user_id FROM users WHERE fbid = @id", ("id", fbId)) is not long friend || friend == (long)userId) continue;
+                if (users.Exists(u => u.UserId == friend)) continue;
+                if (await AccountAsync(c, friend, null) is { } user) users.Add((user, friend));
+            }
+            return users;
+        });
+        var scored = new List<(RankedUser User, RankedScore? Score)>(found.Count);
+        foreach (var (account, id) in found)
+        {
+            RankedScore? score = null;
+            if (ranking is not null)
+                lock (ranking) score = ranking.TryGet(id, out var s) ? s : null;
+            scored.Add((score is { } has ? account with { Score = (ulong)has.Score } : account, score));
+        }
+        // Users with a score in rank order, then those without by user id: the order of the rank index's query.
+        scored.Sort((a, b) => (a.Score, b.Score) switch
+        {
+            ({ } x, { } y) => x.Before(y) ? -1 : y.Before(x) ? 1 : 0,
+            (not null, null) => -1,
+            (null, not null) => 1,
+            _ => a.User.UserId.CompareTo(b.User.UserId),
+        });
+        return scored.ConvertAll(s => s.User);
+    }
+
+    /// <summary>The user's row with the given score; null when the user is gone.</summary>
+    private async Task<RankedUser?> AccountAsync(DbConnection c, long userId, long? score)
+    {
+        var command = Rent(c, null, AccountSql, ("user", userId));
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync();
+            if (!await reader.ReadAsync()) return null;
+            return new RankedUser((ulong)userId, score is { } s ? (ulong)s : null, Text(reader, 0), Text(reader, 1), Text(reader, 2), Text(reader, 3));
+        }
+        finally
+        {
+            Return(command);
+        }
+    }
+
+    /// <summary>
+    /// The season's ranking, read from the rank index when it is not held; null for a season without scores, which
+    /// costs one probe of the index and no memory. The newest season is read in the writer's turn, so that no score
+    /// commits between the read and the ranking's first mirrored write.
+    /// </summary>
+    private async Task<SeasonRanking?> RankingAsync(uint season)
+    {
+        if (_rankings.Get(season) is { } held) return held;
+        long newest = Interlocked.Read(ref _newestSeason);
+        // No season after the newest has a score; only the next one is held empty, since it is where scores go next.
+        if (season > newest + 1) return null;
+        if (season >= newest)
+            return await WriteAsync((c, tx) => LoadRankingAsync(c, tx, season, keepEmpty: season > newest), alone: true);
+        return await ReadAsync(c => LoadRankingAsync(c, null, season, keepEmpty: false));
+    }
+
+    private async Task<SeasonRanking?> LoadRankingAsync(DbConnection c, DbTransaction? tx, uint season, bool keepEmpty)
+    {
+        if (_rankings.Get(season) is { } held) return held;
+        var entries = new List<RankedScore>();
+        await using (var command = Command(c, tx,
+            "SELECT user_id, score, reached FROM scores WHERE season = @season ORDER BY score DESC, reached, user_id", ("season", (long)season)))
+        await using (var reader = await command.ExecuteReaderAsync())
+        {
+            while (await reader.ReadAsync()) entries.Add(new RankedScore(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
+        }
+        if (entries.Count == 0 && !keepEmpty) return null;
+        var ranking = new SeasonRanking(entries);
+        _rankings.Add(season, ranking);
+        return ranking;
+    }
+
+    /// <summary>Mirrors a committed score; called in the writer's turn, in commit order.</summary>
+    private void Mirror(ulong userId, ScoreWrite score)
+    {
+        long newest;
+        while ((newest = Interlocked.Read(ref _newestSeason)) < score.Season && Interlocked.CompareExchange(ref _newestSeason, score.Season, newest) != newest) { }
+        _rankings.Offer(score.Season, (long)userId, Clamp(score.Score), score.ReachedAt);
+    }
+
+    private async Task ReadNewestSeasonAsync()
+    {
+        var newest = await WriteAsync((c, tx) => Scalar(c, tx, "SELECT MAX(season) FROM scores"), alone: true);
+        Interlocked.Exchange(ref _newestSeason, newest is long season ? season : 0);
+    }
+}
