@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Text.Json;
 
 namespace Lumora.Servers.Leaderboard.Store;
 
@@ -12,7 +13,11 @@ public sealed partial class SqliteStore
     /// <summary>The running season, the last one and two more that devices may still page through.</summary>
     private const int RankedSeasons = 4;
 
-    private const string AccountSql = "SELECT fbid, fb_user_name, apple_id, apple_user_name FROM users WHERE user_id = @user";
+    private const string AccountColumns = "SELECT user_id, fbid, fb_user_name, apple_id, apple_user_name FROM users ";
+
+    private const string PageSql = AccountColumns + "WHERE user_id IN (SELECT value FROM json_each(@keys)) AND @user = 0";
+
+    private const string FriendsSql = AccountColumns + "WHERE user_id = @user OR fbid IN (SELECT value FROM json_each(@keys))";
 
     private readonly SeasonRankings _rankings = new(RankedSeasons);
 
@@ -45,32 +50,19 @@ public sealed partial class SqliteStore
         List<RankedScore> page;
         lock (ranking) page = ranking.Range(offset, (int)Math.Min(rows, int.MaxValue));
         if (page.Count == 0) return [];
-        return await ReadAsync(async c =>
-        {
-            var users = new List<RankedUser>(page.Count);
-            foreach (var entry in page)
-                if (await AccountAsync(c, entry.UserId, entry.Score) is { } user) users.Add(user);
-            return users;
-        });
+        var accounts = await AccountsAsync(PageSql, JsonSerializer.Serialize(page.ConvertAll(e => e.UserId)), 0);
+        var users = new List<RankedUser>(page.Count);
+        foreach (var entry in page)
+            if (accounts.TryGetValue(entry.UserId, out var user)) users.Add(user with { Score = (ulong)entry.Score });
+        return users;
     }
 
     public override async Task<IReadOnlyList<RankedUser>> FriendsAsync(uint season, IReadOnlyList<string> fbIds, ulong userId)
     {
         var ranking = await RankingAsync(season);
-        var found = await ReadAsync(async c =>
-        {
-            var users = new List<(RankedUser Account, long UserId)>(fbIds.Count + 1);
-            if (await AccountAsync(c, (long)userId, null) is { } me) users.Add((me, (long)userId));
-            foreach (var fbId in fbIds)
-            {
-                if (await Scalar(c, null, "SELECT user_id FROM users WHERE fbid = @id", ("id", fbId)) is not long friend || friend == (long)userId) continue;
-                if (users.Exists(u => u.UserId == friend)) continue;
-                if (await AccountAsync(c, friend, null) is { } user) users.Add((user, friend));
-            }
-            return users;
-        });
+        var found = await AccountsAsync(FriendsSql, JsonSerializer.Serialize(fbIds), (long)userId);
         var scored = new List<(RankedUser User, RankedScore? Score)>(found.Count);
-        foreach (var (account, id) in found)
+        foreach (var (id, account) in found)
         {
             RankedScore? score = null;
             if (ranking is not null)
@@ -88,21 +80,29 @@ public sealed partial class SqliteStore
         return scored.ConvertAll(s => s.User);
     }
 
-    /// <summary>The user's row with the given score; null when the user is gone.</summary>
-    private async Task<RankedUser?> AccountAsync(DbConnection c, long userId, long? score)
+    /// <summary>
+    /// The accounts of a list of ids in one statement of fixed text, whatever the list's length: the list travels as
+    /// one JSON parameter. Rows come without a score.
+    /// </summary>
+    private Task<Dictionary<long, RankedUser>> AccountsAsync(string sql, string keys, long user) => ReadAsync(async c =>
     {
-        var command = Rent(c, null, AccountSql, ("user", userId));
+        var accounts = new Dictionary<long, RankedUser>();
+        var command = Rent(c, null, sql, ("keys", keys), ("user", user));
         try
         {
             await using var reader = await command.ExecuteReaderAsync();
-            if (!await reader.ReadAsync()) return null;
-            return new RankedUser((ulong)userId, score is { } s ? (ulong)s : null, Text(reader, 0), Text(reader, 1), Text(reader, 2), Text(reader, 3));
+            while (await reader.ReadAsync())
+            {
+                var id = reader.GetInt64(0);
+                accounts[id] = new RankedUser((ulong)id, null, Text(reader, 1), Text(reader, 2), Text(reader, 3), Text(reader, 4));
+            }
         }
         finally
         {
             Return(command);
         }
-    }
+        return accounts;
+    });
 
     /// <summary>
     /// The season's ranking, read from the rank index when it is not held; null for a season without scores, which
