@@ -5,14 +5,26 @@ using Microsoft.Data.Sqlite;
 namespace LeaderboardServerTests;
 
 /// <summary>
-/// The embedded store's rankings in memory answer exactly what the rank index's SQL answers, over random seasons
-/// with many ties, raised and lowered scores, first and deep pages and friends tops, and again after a restart.
+/// The rankings in memory of the embedded store and the sorted sets of the Redis store answer exactly what the rank
+/// index's SQL answers, over random seasons with many ties, raised and lowered scores, first and deep pages and
+/// friends tops, and again after a restart (of the server, and for Redis of Redis too).
 /// </summary>
 public sealed class RankIndexTests : IAsyncLifetime
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "lb-rank-" + Guid.NewGuid().ToString("N"));
 
+    private readonly string _schema = "lb_" + Guid.NewGuid().ToString("N");
+
     private string DbPath => Path.Combine(_folder, "leaderboard.db");
+
+    private ILeaderboardStore Open(string kind) => kind == "sqlite"
+        ? new SqliteStore(DbPath)
+        : new PostgresRedisStore(ServerRun.PostgresConnection(), _schema, ServerRun.RedisConnection());
+
+    /// <summary>Today's SQL over the same data: read only for the file; the plain PostgreSQL store over the same schema.</summary>
+    private ILeaderboardStore Oracle(string kind) => kind == "sqlite"
+        ? new RankQueryOracle(DbPath)
+        : new PostgresStore(ServerRun.PostgresConnection(), _schema);
 
     public Task InitializeAsync()
     {
@@ -20,21 +32,28 @@ public sealed class RankIndexTests : IAsyncLifetime
         return Task.CompletedTask;
     }
 
-    public Task DisposeAsync()
+    public async Task DisposeAsync()
     {
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);
-        return Task.CompletedTask;
+        if (Environment.GetEnvironmentVariable("LUMORA_TEST_REDIS") is not { Length: > 0 }) return;
+        ServerRun.DropRedisKeys(_schema);
+        await using var connection = new Npgsql.NpgsqlConnection(ServerRun.PostgresConnection());
+        await connection.OpenAsync();
+        await using var drop = new Npgsql.NpgsqlCommand($"DROP SCHEMA IF EXISTS {_schema} CASCADE", connection);
+        await drop.ExecuteNonQueryAsync();
     }
 
     [Theory]
-    [InlineData(1, 60, 4)]
-    [InlineData(2, 300, 12)]
-    [InlineData(3, 900, 40)]
-    public async Task Ranks_pages_and_friends_match_the_rank_query(int seed, int players, int distinctScores)
+    [InlineData("sqlite", 1, 60, 4)]
+    [InlineData("sqlite", 2, 300, 12)]
+    [InlineData("sqlite", 3, 900, 40)]
+    [InlineData("postgres+redis", 1, 60, 4)]
+    [InlineData("postgres+redis", 3, 900, 40)]
+    public async Task Ranks_pages_and_friends_match_the_rank_query(string kind, int seed, int players, int distinctScores)
     {
         var random = new Random(seed);
-        var store = new SqliteStore(DbPath);
+        var store = Open(kind);
         await store.InitializeAsync();
         var tokens = new Dictionary<ulong, byte[]>();
         var users = new List<ulong>();
@@ -55,28 +74,29 @@ public sealed class RankIndexTests : IAsyncLifetime
             Assert.Equal(TokenCheck.Current, await store.RotateAsync(user, tokens[user], next, new ScoreWrite(season, score, random.Next(0, 3))));
             tokens[user] = next;
             // Read between the writes too, so that the rankings are held while scores go on arriving.
-            if (round % 50 == 0) await AssertSameAsync(store, users, random, players);
+            if (round % 50 == 0) await AssertSameAsync(kind, store, users, random, players);
         }
-        await AssertSameAsync(store, users, random, players);
+        await AssertSameAsync(kind, store, users, random, players);
         await store.DisposeAsync();
 
-        // A restart reads the rankings back from the file.
-        var again = new SqliteStore(DbPath);
+        // A restart reads the rankings back from the database; Redis's sets are rebuilt when Redis lost them.
+        if (kind != "sqlite") ServerRun.DropRedisKeys(_schema);
+        var again = Open(kind);
         await again.InitializeAsync();
-        await AssertSameAsync(again, users, random, players);
+        await AssertSameAsync(kind, again, users, random, players);
         await again.DisposeAsync();
     }
 
-    [Fact]
-    public async Task A_score_beyond_the_signed_range_ranks_as_the_largest_and_a_season_without_scores_is_empty()
+    [Theory, InlineData("sqlite"), InlineData("postgres+redis")]
+    public async Task A_score_beyond_the_signed_range_ranks_as_the_largest_and_a_season_without_scores_is_empty(string kind)
     {
-        var store = new SqliteStore(DbPath);
+        var store = Open(kind);
         await store.InitializeAsync();
         byte[] token = [];
         var user = await store.SignInAsync(new SignInClaims("dev", null, null, null, null), u => token = Tokens.Issue(u));
         var next = Tokens.Issue(user);
         await store.RotateAsync(user, token, next, new ScoreWrite(3, ulong.MaxValue, 5));
-        await using var oracle = new RankQueryOracle(DbPath);
+        await using var oracle = Oracle(kind);
         foreach (uint season in new uint[] { 1, 2, 3, 4, 5, 4_000_000_000 })
         {
             Assert.Equal(await oracle.RankAsync(user, season), await store.RankAsync(user, season));
@@ -88,9 +108,9 @@ public sealed class RankIndexTests : IAsyncLifetime
         await store.DisposeAsync();
     }
 
-    private async Task AssertSameAsync(SqliteStore store, List<ulong> users, Random random, int players)
+    private async Task AssertSameAsync(string kind, ILeaderboardStore store, List<ulong> users, Random random, int players)
     {
-        await using var oracle = new RankQueryOracle(DbPath);
+        await using var oracle = Oracle(kind);
         foreach (uint season in new uint[] { 1, 2, 3 })
         {
             Assert.Equal(await oracle.CountAsync(season), await store.CountAsync(season));

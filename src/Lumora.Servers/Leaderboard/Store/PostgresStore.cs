@@ -7,7 +7,7 @@ namespace Lumora.Servers.Leaderboard.Store;
 /// The shared store for several server nodes: every write is one PostgreSQL transaction, committed synchronously;
 /// the token rotation is a compare-and-swap in the database, so nodes need no state of their own.
 /// </summary>
-public sealed class PostgresStore : SqlStore
+public class PostgresStore : SqlStore
 {
     private readonly NpgsqlDataSource _dataSource;
 

@@ -69,15 +69,7 @@ public sealed partial class SqliteStore
                 lock (ranking) score = ranking.TryGet(id, out var s) ? s : null;
             scored.Add((score is { } has ? account with { Score = (ulong)has.Score } : account, score));
         }
-        // Users with a score in rank order, then those without by user id: the order of the rank index's query.
-        scored.Sort((a, b) => (a.Score, b.Score) switch
-        {
-            ({ } x, { } y) => x.Before(y) ? -1 : y.Before(x) ? 1 : 0,
-            (not null, null) => -1,
-            (null, not null) => 1,
-            _ => a.User.UserId.CompareTo(b.User.UserId),
-        });
-        return scored.ConvertAll(s => s.User);
+        return FriendRows.Order(scored);
     }
 
     /// <summary>
