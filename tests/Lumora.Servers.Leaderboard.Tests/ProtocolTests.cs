@@ -146,6 +146,25 @@ public sealed class ProtocolTests
         Assert.Equal("Ann B", (await owner.TopAsync(0, 1)).Players[0].FBUserName);
     }
 
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
+    public async Task A_frame_sent_many_times_at_once_is_carried_out_once(string store)
+    {
+        await using var server = await ServerRun.StartAsync(store);
+        var devices = new List<WireClient>();
+        for (int i = 0; i < 8; i++)
+        {
+            devices.Add(new WireClient(server, "device-" + i));
+            await devices[^1].SignInAsync();
+        }
+        // Every device's frame four times, all at once: rotations of several users and repeats of one meet.
+        var frames = devices.ConvertAll(d => d.Frame(new GetSyncInfo()));
+        var sent = devices.SelectMany((d, i) => Enumerable.Range(0, 4).Select(_ => d.PutAsync(frames[i]))).ToArray();
+        var answers = await Task.WhenAll(sent);
+        // The first byte of each answer: 0 carried out, 1 a token no longer valid.
+        Assert.Equal(Enumerable.Repeat("0 1 1 1", 8), answers.Chunk(4).Select(a => string.Join(" ", a.Select(r => r.Body[0]).Order())));
+        foreach (var device in devices) device.Dispose();
+    }
+
     [Theory, InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Two_nodes_over_one_database_share_users_tokens_and_scores(string store)
     {
