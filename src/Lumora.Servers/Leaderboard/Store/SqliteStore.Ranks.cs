@@ -1,11 +1,10 @@
 using System.Data.Common;
-using System.Text.Json;
 
 namespace Lumora.Servers.Leaderboard.Store;
 
 /// <summary>
-/// Ranks, pages and friends tops from the seasons' rankings in memory; the rows' accounts come from the database by
-/// user id. A season's ranking is read from the rank index when it is first asked about and mirrors every score
+/// Ranks, pages and friends tops from memory: the seasons' rankings and the users' accounts, both read from the
+/// database and kept as it commits. A season's ranking is read from the rank index when it is first asked about and mirrors every score
 /// committed after that, so its answers are the rank index's answers.
 /// </summary>
 public sealed partial class SqliteStore
@@ -13,11 +12,9 @@ public sealed partial class SqliteStore
     /// <summary>The running season, the last one and two more that devices may still page through.</summary>
     private const int RankedSeasons = 4;
 
-    private const string AccountColumns = "SELECT user_id, fbid, fb_user_name, apple_id, apple_user_name FROM users ";
+    private const string AccountSql = "SELECT user_id, fbid, fb_user_name, apple_id, apple_user_name FROM users";
 
-    private const string PageSql = AccountColumns + "WHERE user_id IN (SELECT value FROM json_each(@keys)) AND @user = 0";
-
-    private const string FriendsSql = AccountColumns + "WHERE user_id = @user OR fbid IN (SELECT value FROM json_each(@keys))";
+    private readonly AccountDirectory _accounts = new();
 
     private readonly SeasonRankings _rankings = new(RankedSeasons);
 
@@ -49,21 +46,23 @@ public sealed partial class SqliteStore
         if (await RankingAsync(season) is not { } ranking) return [];
         List<RankedScore> page;
         lock (ranking) page = ranking.Range(offset, (int)Math.Min(rows, int.MaxValue));
-        if (page.Count == 0) return [];
-        var accounts = await AccountsAsync(PageSql, JsonSerializer.Serialize(page.ConvertAll(e => e.UserId)), 0);
         var users = new List<RankedUser>(page.Count);
         foreach (var entry in page)
-            if (accounts.TryGetValue(entry.UserId, out var user)) users.Add(user with { Score = (ulong)entry.Score });
+            if (_accounts.TryGet(entry.UserId, out var user)) users.Add(user with { Score = (ulong)entry.Score });
         return users;
     }
 
     public override async Task<IReadOnlyList<RankedUser>> FriendsAsync(uint season, IReadOnlyList<string> fbIds, ulong userId)
     {
         var ranking = await RankingAsync(season);
-        var found = await AccountsAsync(FriendsSql, JsonSerializer.Serialize(fbIds), (long)userId);
-        var scored = new List<(RankedUser User, RankedScore? Score)>(found.Count);
-        foreach (var (id, account) in found)
+        var ids = new List<long>(fbIds.Count + 1);
+        if (_accounts.TryGet((long)userId, out _)) ids.Add((long)userId);
+        foreach (var fbId in fbIds)
+            if (_accounts.TryFind(fbId, out var friend) && !ids.Contains(friend)) ids.Add(friend);
+        var scored = new List<(RankedUser User, RankedScore? Score)>(ids.Count);
+        foreach (var id in ids)
         {
+            if (!_accounts.TryGet(id, out var account)) continue;
             RankedScore? score = null;
             if (ranking is not null)
                 lock (ranking) score = ranking.TryGet(id, out var s) ? s : null;
@@ -72,29 +71,26 @@ public sealed partial class SqliteStore
         return FriendRows.Order(scored);
     }
 
-    /// <summary>
-    /// The accounts of a list of ids in one statement of fixed text, whatever the list's length: the list travels as
-    /// one JSON parameter. Rows come without a score.
-    /// </summary>
-    private Task<Dictionary<long, RankedUser>> AccountsAsync(string sql, string keys, long user) => ReadAsync(async c =>
+    /// <summary>Every account, read into memory at start.</summary>
+    private Task LoadAccountsAsync() => WriteAsync(async (c, tx) =>
     {
-        var accounts = new Dictionary<long, RankedUser>();
-        var command = Rent(c, null, sql, ("keys", keys), ("user", user));
-        try
-        {
-            await using var reader = await command.ExecuteReaderAsync();
-            while (await reader.ReadAsync())
-            {
-                var id = reader.GetInt64(0);
-                accounts[id] = new RankedUser((ulong)id, null, Text(reader, 1), Text(reader, 2), Text(reader, 3), Text(reader, 4));
-            }
-        }
-        finally
-        {
-            Return(command);
-        }
-        return accounts;
-    });
+        await using var command = Command(c, tx, AccountSql);
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) _accounts.Set(Account(reader));
+        return true;
+    }, alone: true);
+
+    /// <summary>The user's account as now committed, after a sign-in; in the writer's turn, so refreshes apply in commit order.</summary>
+    private Task RefreshAccountAsync(ulong userId) => WriteAsync(async (c, tx) =>
+    {
+        await using var command = Command(c, tx, AccountSql + " WHERE user_id = @user", ("user", (long)userId));
+        await using var reader = await command.ExecuteReaderAsync();
+        if (await reader.ReadAsync()) _accounts.Set(Account(reader));
+        return true;
+    }, alone: true);
+
+    private static RankedUser Account(DbDataReader reader) =>
+        new((ulong)reader.GetInt64(0), null, Text(reader, 1), Text(reader, 2), Text(reader, 3), Text(reader, 4));
 
     /// <summary>
     /// The season's ranking, read from the rank index when it is not held; null for a season without scores, which

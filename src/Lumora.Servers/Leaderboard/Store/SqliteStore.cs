@@ -57,6 +57,7 @@ public sealed partial class SqliteStore : SqlStore
         _writerLoop = Task.Run(WriteLoopAsync);
         await base.InitializeAsync();
         await ReadNewestSeasonAsync();
+        await LoadAccountsAsync();
     }
 
     protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(work, alone: false);
@@ -76,6 +77,7 @@ public sealed partial class SqliteStore : SqlStore
     {
         byte[] token = [];
         var userId = await base.SignInAsync(claims, id => token = issueToken(id));
+        await RefreshAccountAsync(userId);
         var pair = _tokens.GetOrAdd(userId, _ => new LiveToken());
         lock (pair) pair.Current = token;
         return userId;
