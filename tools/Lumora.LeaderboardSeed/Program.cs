@@ -3,6 +3,7 @@ using System.Globalization;
 using ConnectionLevel;
 using Leaderboards;
 using Leaderboards.ClientToServer;
+using Lumora.LeaderboardLoad;
 using Lumora.LeaderboardSeed;
 using Lumora.Servers.Leaderboard;
 
@@ -10,8 +11,9 @@ using Lumora.Servers.Leaderboard;
 //   seed --store sqlite|postgres --players N [--path FILE] [--schema NAME]   writes the players into a store that has none
 //   time --store sqlite|postgres --players N [--samples 1000]                seeds a fresh store, then times the request
 //        handler in this process per request kind: p50/p99 server time and CPU per request, the database's included
-// PostgreSQL runs use LUMORA_TEST_PG (source scripts/postgres.sh); the database's CPU is read from the processes of
-// the server whose data folder LUMORA_TEST_PG_DIR names.
+// PostgreSQL runs use LUMORA_TEST_PG (source scripts/postgres.sh), Redis runs LUMORA_TEST_REDIS (scripts/redis.sh);
+// the databases' CPU is read from the processes of the servers whose folders LUMORA_TEST_PG_DIR and
+// LUMORA_TEST_REDIS_DIR name.
 var mode = args.Length > 0 ? args[0] : "time";
 string Option(string name, string fallback)
 {
@@ -29,8 +31,10 @@ var settings = new LeaderboardSettings
     PostgresSchema = Option("schema", "seed_" + Guid.NewGuid().ToString("N")),
     AesKey = "seed pass phrase",
 };
-if (store == "postgres")
+if (store != "sqlite")
     settings.Postgres = Environment.GetEnvironmentVariable("LUMORA_TEST_PG") ?? throw new InvalidOperationException("LUMORA_TEST_PG is not set: source scripts/postgres.sh");
+if (store == "postgres+redis")
+    settings.Redis = Environment.GetEnvironmentVariable("LUMORA_TEST_REDIS") ?? throw new InvalidOperationException("LUMORA_TEST_REDIS is not set: source scripts/redis.sh");
 
 var seeding = Stopwatch.StartNew();
 await SeasonSeeder.SeedAsync(settings, players, 1, seed: 7);
@@ -43,7 +47,7 @@ try
 finally
 {
     if (store == "sqlite" && Option("path", "") == "") Directory.Delete(folder, true);
-    else if (store == "postgres") await DropSchemaAsync();
+    else if (store != "sqlite") await DropSchemaAsync();
 }
 
 async Task TimeAsync()
@@ -77,43 +81,19 @@ async Task TimeAsync()
     {
         var times = new double[samples];
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var dbCpu = DatabaseCpu();
+        var dbCpu = DatabaseCpu.Read();
         for (int i = 0; i < samples; i++)
         {
             int d = i % devices.Length;
             (times[i], devices[d]) = await timer.SendAsync(timer.Frame(devices[d], request()));
         }
         var serverCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / samples;
-        var databaseCpu = (DatabaseCpu() - dbCpu) / samples;
+        var dbAfter = DatabaseCpu.Read();
+        var databaseCpu = $"postgres={(dbAfter.PostgresMs - dbCpu.PostgresMs) / samples:F3}ms redis={(dbAfter.RedisMs - dbCpu.RedisMs) / samples:F3}ms";
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {name,-16} p50={times[samples / 2]:F3}ms p99={times[Math.Min(samples - 1, samples * 99 / 100)]:F3}ms cpu/request server={serverCpu:F3}ms database={(store == "sqlite" ? "(in server)" : databaseCpu.ToString("F3", CultureInfo.InvariantCulture) + "ms")}"));
+            $"  {name,-16} p50={times[samples / 2]:F3}ms p99={times[Math.Min(samples - 1, samples * 99 / 100)]:F3}ms cpu/request server={serverCpu:F3}ms {(store == "sqlite" ? "database=(in server)" : databaseCpu)}"));
     }
-}
-
-// User and system time, in milliseconds, of every process of the PostgreSQL server the tests use (its backends are
-// the children of the postmaster); 0 when there is none to read.
-static double DatabaseCpu()
-{
-    var dir = Environment.GetEnvironmentVariable("LUMORA_TEST_PG_DIR") ?? "/tmp/lumora-pg-55432";
-    var pidFile = Path.Combine(dir, "postmaster.pid");
-    if (!File.Exists(pidFile)) return 0;
-    var postmaster = File.ReadLines(pidFile).First().Trim();
-    double ticks = 0;
-    foreach (var proc in Directory.EnumerateDirectories("/proc"))
-    {
-        var name = Path.GetFileName(proc);
-        if (!name.All(char.IsAsciiDigit)) continue;
-        string stat;
-        try { stat = File.ReadAllText(Path.Combine(proc, "stat")); }
-        catch (IOException) { continue; }
-        catch (UnauthorizedAccessException) { continue; }
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        // After the name: state, ppid, ..., utime at 14 and stime at 15 of the whole line (11 and 12 here).
-        if (name != postmaster && fields[1] != postmaster) continue;
-        ticks += double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture);
-    }
-    return ticks * 10; // USER_HZ is 100 on Linux
 }
 
 async Task DropSchemaAsync()
