@@ -80,6 +80,24 @@ public sealed class RankingTests
     }
 
     [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
+    public async Task A_social_id_given_up_finds_its_user_no_more_and_the_new_one_does(string store)
+    {
+        await using var server = await ServerRun.StartAsync(store);
+        var p = await PlayersAsync(server, 10, 20);
+        await p[1].SignInAsync(fbId: "fb-new", fbName: "Renamed");
+        await p[1].ScoreAsync(30);
+
+        Assert.Equal("1 1 10*", Rows(await p[0].AskAsync<Top>(new LoadFriends(["fb1"], true, null))));
+        var found = await p[0].AskAsync<Top>(new LoadFriends(["fb-new"], true, null));
+        Assert.Equal("1 2 30 | 2 1 10*", Rows(found));
+        Assert.Equal("Renamed", found.Players[0].FBUserName);
+        // The id given up is free for another device to claim (user 4: the second sign-in of device 1 used up id 3).
+        using var third = new WireClient(server, "device-3");
+        await third.SignInAsync(fbId: "fb1", fbName: "Third");
+        Assert.Equal("1 1 10* | 2 4 -", Rows(await p[0].AskAsync<Top>(new LoadFriends(["fb1"], true, null))));
+    }
+
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task A_new_season_starts_empty_and_the_last_one_stays_readable(string store)
     {
         await using var server = await ServerRun.StartAsync(store);

@@ -13,9 +13,11 @@ namespace Lumora.Servers.Leaderboard.Store;
 /// members by their bytes, and a member is written so that its bytes sort as the rank index does: higher score,
 /// then earlier time, then lower user id. A request writes nothing to PostgreSQL unless it brings a score.
 /// Redis keeps nothing that cannot be lost: a season's set is rebuilt from PostgreSQL when it is missing, and a
-/// lost token makes its device sign in again.
+/// lost token makes its device sign in again. The users' accounts are kept in Redis too (PostgresRedisStore.Accounts.cs),
+/// so that a page or a friends top is one script in Redis and no statement in PostgreSQL. Users are named in Redis
+/// by the last 8 bytes of their members (<see cref="IdBytes"/>), so a script finds a member's account without decoding it.
 /// </summary>
-public sealed class PostgresRedisStore : PostgresStore
+public sealed partial class PostgresRedisStore : PostgresStore
 {
     private const int MemberLength = 24;
     private const int BuildBatch = 1000;
@@ -42,13 +44,25 @@ public sealed class PostgresRedisStore : PostgresStore
 
     private const string CountScript = "if redis.call('EXISTS', KEYS[3]) == 0 then return -1 end return redis.call('ZCARD', KEYS[1])";
 
+    /// <summary>A page's members, each followed by its user's account; -3 when the accounts are not built.</summary>
     private const string RangeScript =
-        "if redis.call('EXISTS', KEYS[3]) == 0 then return -1 end return redis.call('ZRANGE', KEYS[1], ARGV[1], ARGV[2])";
+        "if redis.call('EXISTS', KEYS[3]) == 0 then return -1 end if redis.call('EXISTS', KEYS[6]) == 0 then return -3 end " +
+        "local out = {} for _, m in ipairs(redis.call('ZRANGE', KEYS[1], ARGV[1], ARGV[2])) do " +
+        "out[#out + 1] = m out[#out + 1] = redis.call('HGET', KEYS[4], string.sub(m, 17, 24)) or false end return out";
 
-    private const string BestScript =
-        "if redis.call('EXISTS', KEYS[3]) == 0 then return -1 end return redis.call('HMGET', KEYS[2], unpack(ARGV))";
-
-    private const string AccountColumns = "SELECT user_id, fbid, fb_user_name, apple_id, apple_user_name FROM users ";
+    /// <summary>
+    /// A friends top: the requester (ARGV[2]) and the users of the social ids (ARGV[3...]), each as its id, the social
+    /// id it was found by (empty for the requester), its account and its member in the season (false without one).
+    /// ARGV[1] = "1" asks for a built season (-1 otherwise), "0" reads a season without scores.
+    /// </summary>
+    private const string FriendsScript =
+        "if ARGV[1] == '1' and redis.call('EXISTS', KEYS[3]) == 0 then return -1 end if redis.call('EXISTS', KEYS[6]) == 0 then return -3 end " +
+        "local out, seen = {}, {} " +
+        "for i = 2, #ARGV do local id, by = ARGV[i], '' " +
+        "if i > 2 then by = ARGV[i] id = redis.call('HGET', KEYS[5], by) end " +
+        "if id and not seen[id] then seen[id] = true local a = redis.call('HGET', KEYS[4], id) " +
+        "if a then out[#out + 1] = id out[#out + 1] = by out[#out + 1] = a out[#out + 1] = redis.call('HGET', KEYS[2], id) or false end end end " +
+        "return out";
 
     private readonly ConnectionMultiplexer _redis;
     private readonly IDatabase _db;
@@ -69,19 +83,22 @@ public sealed class PostgresRedisStore : PostgresStore
 
     private RedisKey TokenKey(ulong user) => _prefix + "token:" + user.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The season's set, its best members by user, its built mark, then the accounts, the social ids and their built mark.</summary>
     private RedisKey[] SeasonKeys(uint season)
     {
         var s = season.ToString(CultureInfo.InvariantCulture);
-        return [_prefix + "rank:" + s, _prefix + "best:" + s, _prefix + "built:" + s];
+        return [_prefix + "rank:" + s, _prefix + "best:" + s, _prefix + "built:" + s, _prefix + "accounts", _prefix + "fbids", _prefix + "accounts:built"];
     }
 
-    public override async Task<ulong> SignInAsync(SignInClaims claims, Func<ulong, byte[]> issueToken)
+    /// <summary>A user's name in Redis: the id with its sign bit flipped, big-endian, as it ends the user's members.</summary>
+    public static byte[] IdBytes(long userId)
     {
-        byte[] token = [];
-        var user = await base.SignInAsync(claims, id => token = issueToken(id));
-        await _db.StringSetAsync(TokenKey(user), token);
-        return user;
+        var id = new byte[8];
+        BinaryPrimitives.WriteUInt64BigEndian(id, (ulong)userId ^ 0x8000_0000_0000_0000UL);
+        return id;
     }
+
+    private static long IdOf(byte[] id) => (long)(BinaryPrimitives.ReadUInt64BigEndian(id) ^ 0x8000_0000_0000_0000UL);
 
     /// <summary>
     /// The rotation in Redis; a score goes to PostgreSQL, committed, and then into the season's set. When the score
@@ -102,7 +119,7 @@ public sealed class PostgresRedisStore : PostgresStore
             await _db.ScriptEvaluateAsync(RotateScript, [TokenKey(userId)], [next, presented]);
             throw;
         }
-        await _db.ScriptEvaluateAsync(MirrorScript, SeasonKeys(score.Season), [userId.ToString(CultureInfo.InvariantCulture), Member(best)]);
+        await _db.ScriptEvaluateAsync(MirrorScript, SeasonKeys(score.Season), [IdBytes((long)userId), Member(best)]);
         return TokenCheck.Current;
     }
 
@@ -127,7 +144,7 @@ public sealed class PostgresRedisStore : PostgresStore
 
     public override async Task<uint?> RankAsync(ulong userId, uint season)
     {
-        var rank = await ReadBuiltAsync(season, RankScript, [userId.ToString(CultureInfo.InvariantCulture)]);
+        var rank = await ReadBuiltAsync(season, RankScript, [IdBytes((long)userId)]);
         return rank is null || (long)rank < 0 ? null : (uint)Math.Min((long)rank + 1, uint.MaxValue);
     }
 
@@ -139,8 +156,8 @@ public sealed class PostgresRedisStore : PostgresStore
 
     public override async Task<ulong?> ScoreAsync(ulong userId, uint season)
     {
-        var best = await BestAsync(season, [(long)userId]);
-        return best[0] is { } s ? (ulong)s.Score : null;
+        var own = await FriendsAsync(season, [], userId);
+        return own.Count > 0 ? own[0].Score : null;
     }
 
     public override async Task<IReadOnlyList<RankedUser>> TopAsync(uint season, uint offset, uint rows)
@@ -149,39 +166,41 @@ public sealed class PostgresRedisStore : PostgresStore
         var range = await ReadBuiltAsync(season, RangeScript,
             [((long)offset).ToString(CultureInfo.InvariantCulture), ((long)offset + rows - 1).ToString(CultureInfo.InvariantCulture)]);
         if (range is null) return [];
-        var page = ((RedisResult[])range!).Select(m => Decode((byte[])m!)).ToList();
-        if (page.Count == 0) return [];
-        var accounts = await AccountsAsync(AccountColumns + "WHERE user_id = ANY(@ids)", ("ids", page.ConvertAll(e => e.UserId).ToArray()));
-        var users = new List<RankedUser>(page.Count);
-        foreach (var entry in page)
-            if (accounts.TryGetValue(entry.UserId, out var user)) users.Add(user with { Score = (ulong)entry.Score });
+        var found = (RedisResult[])range!;
+        var users = new List<RankedUser>(found.Length / 2);
+        for (int i = 0; i + 1 < found.Length; i += 2)
+        {
+            var entry = Decode((byte[])found[i]!);
+            if (!found[i + 1].IsNull) users.Add(ReadAccount(entry.UserId, (byte[])found[i + 1]!) with { Score = (ulong)entry.Score });
+        }
         return users;
     }
 
     public override async Task<IReadOnlyList<RankedUser>> FriendsAsync(uint season, IReadOnlyList<string> fbIds, ulong userId)
     {
-        var accounts = await AccountsAsync(AccountColumns + "WHERE user_id = @user OR fbid = ANY(@ids)", ("user", (long)userId), ("ids", fbIds.ToArray()));
-        var ids = accounts.Keys.ToList();
-        var best = await BestAsync(season, ids);
-        var rows = new List<(RankedUser User, RankedScore? Score)>(ids.Count);
-        for (int i = 0; i < ids.Count; i++)
+        var args = new RedisValue[fbIds.Count + 2];
+        args[0] = "1";
+        args[1] = IdBytes((long)userId);
+        for (int i = 0; i < fbIds.Count; i++) args[i + 2] = fbIds[i];
+        // A season without scores still has its users: read without asking for the set.
+        if (await ReadBuiltAsync(season, FriendsScript, args) is not { } result)
         {
-            var account = accounts[ids[i]];
-            rows.Add((best[i] is { } s ? account with { Score = (ulong)s.Score } : account, best[i]));
+            args[0] = "0";
+            result = await ReadAccountsBuiltAsync(season, FriendsScript, args);
+        }
+        var found = (RedisResult[])result!;
+        var rows = new List<(RankedUser User, RankedScore? Score)>(found.Length / 4);
+        for (int i = 0; i + 3 < found.Length; i += 4)
+        {
+            var id = IdOf((byte[])found[i]!);
+            var account = ReadAccount(id, (byte[])found[i + 2]!);
+            // A social id is found only on the account that holds it now, as the database's query finds it.
+            var by = (string?)found[i + 1];
+            if (!string.IsNullOrEmpty(by) && account.FbId != by) continue;
+            RankedScore? best = found[i + 3].IsNull ? null : Decode((byte[])found[i + 3]!);
+            rows.Add((best is { } b ? account with { Score = (ulong)b.Score } : account, best));
         }
         return FriendRows.Order(rows);
-    }
-
-    private async Task<RankedScore?[]> BestAsync(uint season, List<long> users)
-    {
-        var found = new RankedScore?[users.Count];
-        if (users.Count == 0) return found;
-        var best = await ReadBuiltAsync(season, BestScript, users.ConvertAll(u => (RedisValue)u.ToString(CultureInfo.InvariantCulture)).ToArray());
-        if (best is null) return found;
-        var members = (RedisResult[])best!;
-        for (int i = 0; i < members.Length; i++)
-            if (!members[i].IsNull) found[i] = Decode((byte[])members[i]!);
-        return found;
     }
 
     /// <summary>
@@ -194,8 +213,9 @@ public sealed class PostgresRedisStore : PostgresStore
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var result = await _db.ScriptEvaluateAsync(script, keys, args);
-            if (result.Resp2Type != ResultType.Integer || (long)result != -1) return result;
-            if (!await BuildAsync(season, keys)) return null;
+            if (result.Resp2Type != ResultType.Integer || (long)result >= 0 || (long)result == -2) return result;
+            if ((long)result == -3) await BuildAccountsAsync(keys);
+            else if (!await BuildAsync(season, keys)) return null;
         }
         throw new TimeoutException("the season's ranking is being built by another node");
     }
@@ -229,7 +249,7 @@ public sealed class PostgresRedisStore : PostgresStore
                 while (await reader.ReadAsync())
                 {
                     var entry = new RankedScore(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
-                    batch.Add(entry.UserId.ToString(CultureInfo.InvariantCulture));
+                    batch.Add(IdBytes(entry.UserId));
                     batch.Add(Member(entry));
                     if (batch.Count < BuildBatch * 2) continue;
                     await _db.ScriptEvaluateAsync(FillScript, keys, batch.ToArray());
@@ -246,19 +266,6 @@ public sealed class PostgresRedisStore : PostgresStore
         }
         return true;
     }
-
-    private Task<Dictionary<long, RankedUser>> AccountsAsync(string sql, params (string Name, object? Value)[] parameters) => ReadAsync(async c =>
-    {
-        var accounts = new Dictionary<long, RankedUser>();
-        await using var command = Command(c, null, sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync())
-        {
-            var id = reader.GetInt64(0);
-            accounts[id] = new RankedUser((ulong)id, null, Text(reader, 1), Text(reader, 2), Text(reader, 3), Text(reader, 4));
-        }
-        return accounts;
-    });
 
     /// <summary>
     /// The member's bytes, big-endian: the score's distance below the largest score, then the time and the user id
