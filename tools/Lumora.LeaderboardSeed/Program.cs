@@ -58,7 +58,9 @@ async Task TimeAsync()
     // The first request of a season builds what the store keeps of it: timed once, apart from the rest.
     var token = await timer.SignInAsync(1);
     var (firstMs, next) = await timer.SendAsync(timer.Frame(token, new LoadTop(0, 6, true, true, null)));
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start {starting.Elapsed.TotalMilliseconds:F0}ms, first request of the season {firstMs:F1}ms"));
+    GC.Collect();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"start {starting.Elapsed.TotalMilliseconds:F0}ms, first request of the season {firstMs:F1}ms, managed heap {GC.GetTotalMemory(true) / 1e6:F0} MB"));
 
     var devices = new byte[Math.Min(players, 256)][];
     var ids = new long[devices.Length];

@@ -57,12 +57,12 @@ public sealed partial class PostgresRedisStore : PostgresStore
     /// </summary>
     private const string FriendsScript =
         "if ARGV[1] == '1' and redis.call('EXISTS', KEYS[3]) == 0 then return -1 end if redis.call('EXISTS', KEYS[6]) == 0 then return -3 end " +
-        "local out, seen = {}, {} " +
-        "for i = 2, #ARGV do local id, by = ARGV[i], '' " +
-        "if i > 2 then by = ARGV[i] id = redis.call('HGET', KEYS[5], by) end " +
-        "if id and not seen[id] then seen[id] = true local a = redis.call('HGET', KEYS[4], id) " +
-        "if a then out[#out + 1] = id out[#out + 1] = by out[#out + 1] = a out[#out + 1] = redis.call('HGET', KEYS[2], id) or false end end end " +
-        "return out";
+        "local ids, bys, seen = {ARGV[2]}, {''}, {[ARGV[2]] = true} " +
+        "if #ARGV > 2 then for i, id in ipairs(redis.call('HMGET', KEYS[5], unpack(ARGV, 3))) do " +
+        "if id and not seen[id] then seen[id] = true ids[#ids + 1] = id bys[#bys + 1] = ARGV[i + 2] end end end " +
+        "local accounts, best, out = redis.call('HMGET', KEYS[4], unpack(ids)), redis.call('HMGET', KEYS[2], unpack(ids)), {} " +
+        "for i, id in ipairs(ids) do if accounts[i] then " +
+        "out[#out + 1] = id out[#out + 1] = bys[i] out[#out + 1] = accounts[i] out[#out + 1] = best[i] end end return out";
 
     private readonly ConnectionMultiplexer _redis;
     private readonly IDatabase _db;
