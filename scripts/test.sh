@@ -13,8 +13,9 @@ if grep -qE "[0-9]+ Error\(s\)" "$log" && ! grep -qE " 0 Error\(s\)" "$log"; the
   exit 1
 fi
 
-# The servers' tests run against a private PostgreSQL on 127.0.0.1 as well as SQLite.
+# The servers' tests run against a private PostgreSQL and a private Redis on 127.0.0.1 as well as SQLite.
 source scripts/postgres.sh
+source scripts/redis.sh
 
 # A test that has run for 10 minutes is stuck: its test host is ended and the run fails, naming it.
 dotnet test Lumora.slnx --no-build -nologo --blame-hang-timeout 10m --blame-hang-dump-type none 2>&1 | tee -a "$log"

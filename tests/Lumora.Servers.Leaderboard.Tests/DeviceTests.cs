@@ -17,7 +17,7 @@ public sealed class DeviceTests
         public string AuthServerAddress => server.SignInAddress;
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task The_game_signs_in_submits_a_score_and_reads_its_tops(string store)
     {
         await using var server = await ServerRun.StartAsync(store);

@@ -12,6 +12,7 @@ public sealed class HostingTests
     [InlineData("--Leaderboard:MaxRows=many", "Leaderboard: cannot start: a Leaderboard setting does not read: ")]
     [InlineData("--Leaderboard:Connections:MaxConnections=0", "Leaderboard: cannot start: Leaderboard:Connections:MaxConnections must be 1 or more")]
     [InlineData("--Leaderboard:Store=postgres", "Leaderboard: cannot start: Leaderboard:Postgres must hold a connection string when Store is postgres")]
+    [InlineData("--Leaderboard:Store=postgres+redis --Leaderboard:Postgres=Host=127.0.0.1", "Leaderboard: cannot start: Leaderboard:Postgres and Leaderboard:Redis must hold connection strings when Store is postgres+redis")]
     [InlineData("--Leaderboard:Store=postgres --Leaderboard:Postgres=Host=127.0.0.1;Port=1;Username=x;Password=secret-word;Timeout=2", "Leaderboard: cannot start: ")]
     public async Task A_setting_that_cannot_work_is_one_line_and_exit_code_1(string arguments, string line)
     {

@@ -8,7 +8,7 @@ namespace LeaderboardServerTests;
 /// <summary>Sign-in, token rotation and the answers to replayed, stale, damaged and foreign frames, against both stores.</summary>
 public sealed class ProtocolTests
 {
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Sign_in_answers_ok_with_a_base64_token_and_the_decimal_user_id(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -29,7 +29,7 @@ public sealed class ProtocolTests
         Assert.Equal(eResultType.SUCCESS, (await a.SendAsync(new GetSyncInfo())).Result);
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Each_answer_hands_out_the_only_token_the_next_request_may_carry(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -92,7 +92,7 @@ public sealed class ProtocolTests
         Assert.Equal(1u, (await device.ScoreAsync(7)).Rank);
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task A_well_framed_request_of_an_unknown_kind_is_refused_with_400_and_leaves_the_token_valid(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -108,7 +108,7 @@ public sealed class ProtocolTests
         Assert.Equal(1u, (await device.ScoreAsync(7)).Rank);
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Bodies_above_their_bound_are_refused(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -124,7 +124,7 @@ public sealed class ProtocolTests
         Assert.Equal(413, (int)reply.StatusCode);
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task An_account_id_stays_with_the_device_that_claimed_it_first(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -146,11 +146,30 @@ public sealed class ProtocolTests
         Assert.Equal("Ann B", (await owner.TopAsync(0, 1)).Players[0].FBUserName);
     }
 
-    [Fact]
-    public async Task Two_nodes_over_one_database_share_users_tokens_and_scores()
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
+    public async Task A_frame_sent_many_times_at_once_is_carried_out_once(string store)
     {
-        await using var nodeA = await ServerRun.StartAsync("postgres");
-        await using var nodeB = await ServerRun.StartAsync("postgres", s => s.PostgresSchema = nodeA.Settings.PostgresSchema);
+        await using var server = await ServerRun.StartAsync(store);
+        var devices = new List<WireClient>();
+        for (int i = 0; i < 8; i++)
+        {
+            devices.Add(new WireClient(server, "device-" + i));
+            await devices[^1].SignInAsync();
+        }
+        // Every device's frame four times, all at once: rotations of several users and repeats of one meet.
+        var frames = devices.ConvertAll(d => d.Frame(new GetSyncInfo()));
+        var sent = devices.SelectMany((d, i) => Enumerable.Range(0, 4).Select(_ => d.PutAsync(frames[i]))).ToArray();
+        var answers = await Task.WhenAll(sent);
+        // The first byte of each answer: 0 carried out, 1 a token no longer valid.
+        Assert.Equal(Enumerable.Repeat("0 1 1 1", 8), answers.Chunk(4).Select(a => string.Join(" ", a.Select(r => r.Body[0]).Order())));
+        foreach (var device in devices) device.Dispose();
+    }
+
+    [Theory, InlineData("postgres"), InlineData("postgres+redis")]
+    public async Task Two_nodes_over_one_database_share_users_tokens_and_scores(string store)
+    {
+        await using var nodeA = await ServerRun.StartAsync(store);
+        await using var nodeB = await ServerRun.StartAsync(store, s => s.PostgresSchema = nodeA.Settings.PostgresSchema);
         using var onA = new WireClient(nodeA, "device-a");
         await onA.SignInAsync();
         using var onB = new WireClient(nodeB, "device-a") { Token = onA.Token };

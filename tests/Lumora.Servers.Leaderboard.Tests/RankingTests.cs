@@ -23,7 +23,7 @@ public sealed class RankingTests
         return players;
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Score_updates_rank_from_1_and_keep_each_players_best(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -46,7 +46,7 @@ public sealed class RankingTests
         Assert.Equal((1u, 601199f, 3u), (top.Season, top.TimeToNextSeason_s!.Value, top.AllUsersCount!.Value));
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Later_pages_start_after_the_offset_and_carry_no_user_count(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -65,7 +65,7 @@ public sealed class RankingTests
         Assert.Equal("1 5 50 | 2 4 40", Rows(await p[0].TopAsync(0, 2, isInitData: false, forced: 1)));
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task Friends_top_ranks_the_given_social_ids_and_the_player(string store)
     {
         await using var server = await ServerRun.StartAsync(store);
@@ -79,7 +79,25 @@ public sealed class RankingTests
         Assert.Equal("1 2 -*", Rows(alone));
     }
 
-    [Theory, InlineData("sqlite"), InlineData("postgres")]
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
+    public async Task A_social_id_given_up_finds_its_user_no_more_and_the_new_one_does(string store)
+    {
+        await using var server = await ServerRun.StartAsync(store);
+        var p = await PlayersAsync(server, 10, 20);
+        await p[1].SignInAsync(fbId: "fb-new", fbName: "Renamed");
+        await p[1].ScoreAsync(30);
+
+        Assert.Equal("1 1 10*", Rows(await p[0].AskAsync<Top>(new LoadFriends(["fb1"], true, null))));
+        var found = await p[0].AskAsync<Top>(new LoadFriends(["fb-new"], true, null));
+        Assert.Equal("1 2 30 | 2 1 10*", Rows(found));
+        Assert.Equal("Renamed", found.Players[0].FBUserName);
+        // The id given up is free for another device to claim (user 4: the second sign-in of device 1 used up id 3).
+        using var third = new WireClient(server, "device-3");
+        await third.SignInAsync(fbId: "fb1", fbName: "Third");
+        Assert.Equal("1 1 10* | 2 4 -", Rows(await p[0].AskAsync<Top>(new LoadFriends(["fb1"], true, null))));
+    }
+
+    [Theory, InlineData("sqlite"), InlineData("postgres"), InlineData("postgres+redis")]
     public async Task A_new_season_starts_empty_and_the_last_one_stays_readable(string store)
     {
         await using var server = await ServerRun.StartAsync(store);

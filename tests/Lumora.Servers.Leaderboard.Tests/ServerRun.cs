@@ -10,7 +10,8 @@ namespace LeaderboardServerTests;
 
 /// <summary>
 /// A real leaderboard server on 127.0.0.1 (a free port) over a store of its own: a fresh SQLite file, or a fresh
-/// schema in the test PostgreSQL named by LUMORA_TEST_PG (started by scripts/postgres.sh).
+/// schema in the test PostgreSQL named by LUMORA_TEST_PG (started by scripts/postgres.sh), with its own keys in the
+/// test Redis named by LUMORA_TEST_REDIS (scripts/redis.sh) for "postgres+redis".
 /// </summary>
 public sealed class ServerRun : IAsyncDisposable
 {
@@ -69,8 +70,13 @@ public sealed class ServerRun : IAsyncDisposable
         {
             settings.Postgres = PostgresConnection();
             settings.PostgresSchema = "lb_" + Guid.NewGuid().ToString("N");
+            if (store == "postgres+redis") settings.Redis = RedisConnection();
             var schema = settings.PostgresSchema;
-            cleanUp = () => DropSchema(schema);
+            cleanUp = () =>
+            {
+                DropSchema(schema);
+                if (store == "postgres+redis") DropRedisKeys(schema);
+            };
         }
         configure?.Invoke(settings);
         var clock = new TestClock(SeasonStart + TimeSpan.FromHours(1));
@@ -86,6 +92,21 @@ public sealed class ServerRun : IAsyncDisposable
         Environment.GetEnvironmentVariable("LUMORA_TEST_PG") is { Length: > 0 } connection
             ? connection
             : throw new InvalidOperationException("LUMORA_TEST_PG is not set: source scripts/postgres.sh (bash scripts/test.sh does)");
+
+    /// <summary>The test Redis (scripts/redis.sh); its absence is a failure, as the database's is.</summary>
+    public static string RedisConnection() =>
+        Environment.GetEnvironmentVariable("LUMORA_TEST_REDIS") is { Length: > 0 } connection
+            ? connection
+            : throw new InvalidOperationException("LUMORA_TEST_REDIS is not set: source scripts/redis.sh (bash scripts/test.sh does)");
+
+    /// <summary>Every key the stores over this schema wrote; as if the Redis had restarted, for them.</summary>
+    public static void DropRedisKeys(string schema)
+    {
+        using var redis = StackExchange.Redis.ConnectionMultiplexer.Connect(RedisConnection());
+        var server = redis.GetServer(redis.GetEndPoints()[0]);
+        var keys = server.Keys(pattern: "lb:" + schema + ":*").ToArray();
+        if (keys.Length > 0) redis.GetDatabase().KeyDelete(keys);
+    }
 
     private static void DropSchema(string schema)
     {

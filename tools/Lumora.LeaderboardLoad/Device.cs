@@ -7,9 +7,15 @@ using Leaderboards.ServerToClient;
 
 namespace Lumora.LeaderboardLoad;
 
-/// <summary>One simulated device: signs in, then sends framed requests one at a time, as the game does.</summary>
-public sealed class Device(HttpClient http, string baseUrl, string udid, string key)
+/// <summary>
+/// One simulated device: signs in, then sends framed requests one at a time, as the game does. Given several
+/// nodes, it signs in at the first and sends each request to the next node in turn, as behind a balancer.
+/// </summary>
+public sealed class Device(HttpClient http, string baseUrl, string udid, string key, string[]? nodes = null)
 {
+    private readonly string[] _nodes = nodes is { Length: > 0 } ? nodes : [baseUrl];
+    private int _next;
+
     private static readonly ClientToServerFactory Requests = new();
     private static readonly ServerToClientFactory Answers = new();
     private byte[] _token = [];
@@ -44,7 +50,8 @@ public sealed class Device(HttpClient http, string baseUrl, string udid, string 
     public async Task<IConnectionObj<eServerToClient>?> SendAsync(IConnectionObj<eClientToServer> request)
     {
         var body = Frame.CreateRequest(_token, Requests.Pack(request), key);
-        using var reply = await http.PutAsync(baseUrl + "/request", new ByteArrayContent(body));
+        var node = _nodes[_next++ % _nodes.Length];
+        using var reply = await http.PutAsync(node + "/request", new ByteArrayContent(body));
         if (!reply.IsSuccessStatusCode) return null;
         var result = Frame.GetResponse(await reply.Content.ReadAsByteArrayAsync(), key, out var response);
         if (response is not null) _token = response.NextToken;

@@ -5,11 +5,14 @@ using Leaderboards.ClientToServer;
 using Leaderboards.ServerToClient;
 using Lumora.LeaderboardLoad;
 
-// Bounded load runs against a leaderboard server that this tool starts on 127.0.0.1:
-//   load  [--store sqlite|postgres] [--devices 128] [--seconds 10] [--port P]   sustained requests per second and latency
-//   crash [--store sqlite|postgres] [--devices 64] [--seconds 4] [--port P]      kill -9 under load, then check every acknowledged score
-// Without --port the server gets a port from 7400 to 7899, so that two runs side by side rarely meet.
-// PostgreSQL runs use LUMORA_TEST_PG (source scripts/postgres.sh).
+// Bounded load runs against leaderboard servers that this tool starts on 127.0.0.1:
+//   load  [--store sqlite|postgres|postgres+redis] [--nodes 1] [--devices 128] [--seconds 10] [--port P]
+//         sustained requests per second, latency, and CPU per request of the servers and of the databases
+//   crash [--store ...] [--nodes 1] [--devices 64] [--seconds 4] [--port P]
+//         kill -9 of every node under load, then a check of every acknowledged score
+// Several nodes share one database and take ports P, P+1, ...; each device sends its requests to them in turn.
+// Without --port the servers get ports from 7400 to 7899, so that two runs side by side rarely meet.
+// PostgreSQL runs use LUMORA_TEST_PG (source scripts/postgres.sh), Redis runs LUMORA_TEST_REDIS (scripts/redis.sh).
 //   seed  [--url http://127.0.0.1:7301] [--players 50] [--key K]       named players with scores on a running local server
 var mode = args.Length > 0 ? args[0] : "load";
 string Option(string name, string fallback)
@@ -23,6 +26,8 @@ if (mode == "seed")
     return;
 }
 var store = Option("store", "sqlite");
+int nodeCount = Math.Clamp(int.Parse(Option("nodes", "1"), CultureInfo.InvariantCulture), 1, 8);
+if (nodeCount > 1 && store == "sqlite") throw new ArgumentException("--nodes: several nodes need a shared store (postgres or postgres+redis)");
 int devices = int.Parse(Option("devices", mode == "crash" ? "64" : "128"), CultureInfo.InvariantCulture);
 double seconds = Math.Min(double.Parse(Option("seconds", mode == "crash" ? "4" : "10"), CultureInfo.InvariantCulture), 60);
 const string key = "load test pass phrase";
@@ -32,19 +37,20 @@ Directory.CreateDirectory(folder);
 var schema = "load_" + Guid.NewGuid().ToString("N");
 var port = int.Parse(Option("port", (7400 + Random.Shared.Next(500)).ToString(CultureInfo.InvariantCulture)), CultureInfo.InvariantCulture);
 var baseUrl = $"http://127.0.0.1:{port}";
+var nodeUrls = Enumerable.Range(0, nodeCount).Select(n => $"http://127.0.0.1:{port + n}").ToArray();
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = devices * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
 {
     Timeout = TimeSpan.FromSeconds(10),
 };
 
-var server = await ServerProcess.StartAsync(http, baseUrl, store, Path.Combine(folder, "leaderboard.db"), schema, key);
+var servers = await StartNodesAsync();
 try
 {
     var fleet = new Device[devices];
     for (int i = 0; i < devices; i++)
     {
-        fleet[i] = new Device(http, baseUrl, "load-device-" + i.ToString(CultureInfo.InvariantCulture), key);
+        fleet[i] = new Device(http, baseUrl, "load-device-" + i.ToString(CultureInfo.InvariantCulture), key, nodeUrls);
         await fleet[i].SignInAsync();
     }
     if (mode == "crash") await CrashAsync(fleet);
@@ -52,8 +58,16 @@ try
 }
 finally
 {
-    server.Kill();
+    foreach (var server in servers) server.Kill();
     Directory.Delete(folder, true);
+}
+
+async Task<ServerProcess[]> StartNodesAsync()
+{
+    var started = new ServerProcess[nodeCount];
+    for (int n = 0; n < nodeCount; n++)
+        started[n] = await ServerProcess.StartAsync(http, nodeUrls[n], store, Path.Combine(folder, "leaderboard.db"), schema, key);
+    return started;
 }
 
 async Task LoadAsync(Device[] fleet)
@@ -61,14 +75,21 @@ async Task LoadAsync(Device[] fleet)
     // A short warm-up, then the measured run: each device sends its next request as soon as its answer is in.
     await RunAsync(fleet, 1.0, null);
     var latencies = new List<double>[fleet.Length];
+    var serverCpu = servers.Sum(s => s.Cpu.TotalMilliseconds);
+    var (pgCpu, redisCpu) = DatabaseCpu.Read();
     var clock = Stopwatch.StartNew();
     var counts = await RunAsync(fleet, seconds, latencies);
     var elapsed = clock.Elapsed.TotalSeconds;
+    serverCpu = servers.Sum(s => s.Cpu.TotalMilliseconds) - serverCpu;
+    var (pgAfter, redisAfter) = DatabaseCpu.Read();
+    double PerRequest(double ms) => counts.Ok == 0 ? 0 : ms / counts.Ok;
     var all = latencies.SelectMany(l => l).Order().ToArray();
     double P(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(q * all.Length))];
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"store={store} devices={fleet.Length} seconds={elapsed:F1} requests={counts.Ok} failed={counts.Failed} " +
-        $"rps={counts.Ok / elapsed:F0} p50={P(0.50):F2}ms p99={P(0.99):F2}ms max={all.LastOrDefault():F2}ms"));
+        $"store={store} nodes={nodeCount} devices={fleet.Length} seconds={elapsed:F1} requests={counts.Ok} failed={counts.Failed} " +
+        $"rps={counts.Ok / elapsed:F0} p50={P(0.50):F2}ms p99={P(0.99):F2}ms max={all.LastOrDefault():F2}ms " +
+        $"cpu/request server={PerRequest(serverCpu):F3}ms postgres={PerRequest(pgAfter - pgCpu):F3}ms redis={PerRequest(redisAfter - redisCpu):F3}ms " +
+        $"load={File.ReadAllText("/proc/loadavg").Trim()}"));
 }
 
 async Task<(long Ok, long Failed)> RunAsync(Device[] fleet, double duration, List<double>[]? latencies)
@@ -115,12 +136,12 @@ async Task CrashAsync(Device[] fleet)
         }
     })));
     await Task.Delay(TimeSpan.FromSeconds(seconds));
-    server.Kill();
+    foreach (var server in servers) server.Kill();
     stop.Cancel();
     await load;
     var ackedTotal = acked.Sum(a => (double)a);
 
-    server = await ServerProcess.StartAsync(http, baseUrl, store, Path.Combine(folder, "leaderboard.db"), schema, key);
+    servers = await StartNodesAsync();
     int lost = 0;
     for (int i = 0; i < fleet.Length; i++)
     {
@@ -133,7 +154,7 @@ async Task CrashAsync(Device[] fleet)
         }
     }
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"store={store} devices={fleet.Length} killed after {seconds:F1}s acknowledged updates={ackedTotal:F0} devices with a lost score={lost}"));
+        $"store={store} nodes={nodeCount} devices={fleet.Length} killed after {seconds:F1}s acknowledged updates={ackedTotal:F0} devices with a lost score={lost}"));
     if (lost > 0) Environment.ExitCode = 1;
 }
 

@@ -22,12 +22,15 @@ public sealed class ServerProcess
         // The whole fleet signs in from this one address, at once and again after a crash.
         info.Environment["Leaderboard__SignInBurst"] = "100000";
         info.Environment["Leaderboard__SignInsPerMinute"] = "100000";
-        if (store == "postgres")
+        if (store != "sqlite")
         {
             info.Environment["Leaderboard__Postgres"] = Environment.GetEnvironmentVariable("LUMORA_TEST_PG")
                 ?? throw new InvalidOperationException("LUMORA_TEST_PG is not set: source scripts/postgres.sh");
             info.Environment["Leaderboard__PostgresSchema"] = schema;
         }
+        if (store == "postgres+redis")
+            info.Environment["Leaderboard__Redis"] = Environment.GetEnvironmentVariable("LUMORA_TEST_REDIS")
+                ?? throw new InvalidOperationException("LUMORA_TEST_REDIS is not set: source scripts/redis.sh");
         var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("server: " + e.Data); };
@@ -47,6 +50,16 @@ public sealed class ServerProcess
         }
         process.Kill();
         throw new InvalidOperationException("the leaderboard server did not start");
+    }
+
+    /// <summary>The server's user and system time so far.</summary>
+    public TimeSpan Cpu
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.HasExited ? TimeSpan.Zero : _process.TotalProcessorTime;
+        }
     }
 
     /// <summary>Ends the server at once, as kill -9 does: no shutdown, no flush.</summary>

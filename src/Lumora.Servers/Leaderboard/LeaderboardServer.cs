@@ -34,7 +34,8 @@ public static class LeaderboardServer
     {
         "sqlite" => new SqliteStore(settings.SqlitePath),
         "postgres" => new PostgresStore(settings.Postgres, settings.PostgresSchema),
-        _ => throw new ArgumentException("Leaderboard:Store must be \"sqlite\" or \"postgres\""),
+        "postgres+redis" => new PostgresRedisStore(settings.Postgres, settings.PostgresSchema, settings.Redis),
+        _ => throw new ArgumentException("Leaderboard:Store must be \"sqlite\", \"postgres\" or \"postgres+redis\""),
     };
 
     public static async Task<WebApplication> BuildAsync(LeaderboardSettings settings, TimeProvider time, string[]? args = null)
@@ -130,7 +131,7 @@ public static class LeaderboardServer
         {
             return await handle();
         }
-        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException or StackExchange.Redis.RedisException)
         {
             context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Leaderboard").LogWarning("Store failure: {Kind}", e.GetType().Name);
             return unavailable;

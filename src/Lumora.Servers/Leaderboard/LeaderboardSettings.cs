@@ -11,7 +11,10 @@ public sealed class LeaderboardSettings
     /// <summary>Where the server listens; loopback unless an operator says otherwise.</summary>
     public string Url { get; set; } = "http://127.0.0.1:7301";
 
-    /// <summary>"sqlite" (one machine, the default) or "postgres" (several server nodes over one database).</summary>
+    /// <summary>
+    /// "sqlite" (one machine, the default), "postgres" (several server nodes over one database) or "postgres+redis"
+    /// (several nodes over one database, with ranks and request tokens in Redis).
+    /// </summary>
     public string Store { get; set; } = "sqlite";
 
     /// <summary>The SQLite file; by default in the user's data folder, never where the command happens to run.</summary>
@@ -22,6 +25,9 @@ public sealed class LeaderboardSettings
 
     /// <summary>A schema of its own inside the PostgreSQL database; empty for the connection's default.</summary>
     public string PostgresSchema { get; set; } = "";
+
+    /// <summary>The Redis of the "postgres+redis" store, in the client's configuration form ("127.0.0.1:6379,password=..."); never logged.</summary>
+    public string Redis { get; set; } = "";
 
     /// <summary>The pass phrase of the framed requests; never logged.</summary>
     public string AesKey { get; set; } = DefaultAesKey;
@@ -64,9 +70,11 @@ public sealed class LeaderboardSettings
     {
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https")) return "Leaderboard:Url must be an http address such as http://127.0.0.1:7301";
         var store = Store.ToLowerInvariant();
-        if (store is not ("sqlite" or "postgres")) return "Leaderboard:Store must be \"sqlite\" or \"postgres\"";
+        if (store is not ("sqlite" or "postgres" or "postgres+redis")) return "Leaderboard:Store must be \"sqlite\" or \"postgres\", or \"postgres+redis\" for ranks and tokens in Redis";
         if (store == "sqlite" && string.IsNullOrWhiteSpace(SqlitePath)) return "Leaderboard:SqlitePath must name a file";
         if (store == "postgres" && string.IsNullOrWhiteSpace(Postgres)) return "Leaderboard:Postgres must hold a connection string when Store is postgres";
+        if (store == "postgres+redis" && (string.IsNullOrWhiteSpace(Postgres) || string.IsNullOrWhiteSpace(Redis)))
+            return "Leaderboard:Postgres and Leaderboard:Redis must hold connection strings when Store is postgres+redis";
         if (string.IsNullOrEmpty(AesKey)) return "Leaderboard:AesKey must not be empty";
         if (SeasonLength <= TimeSpan.Zero) return "Leaderboard:SeasonLength must be longer than 0";
         if (MaxRequestBytes < 64 || MaxSignInBytes < 64) return "Leaderboard:MaxRequestBytes and MaxSignInBytes must be 64 or more";

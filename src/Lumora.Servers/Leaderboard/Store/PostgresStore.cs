@@ -1,13 +1,16 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Npgsql;
 
 namespace Lumora.Servers.Leaderboard.Store;
 
 /// <summary>
 /// The shared store for several server nodes: every write is one PostgreSQL transaction, committed synchronously;
-/// the token rotation is a compare-and-swap in the database, so nodes need no state of their own.
+/// the token rotation is a compare-and-swap in the database, so nodes need no state of their own. Rotations that
+/// bring no score are gathered while one batch is in the database and go in as one statement, so under load a
+/// request costs the database a share of one statement, not a transaction of its own.
 /// </summary>
-public sealed class PostgresStore : SqlStore
+public class PostgresStore : SqlStore
 {
     private readonly NpgsqlDataSource _dataSource;
 
@@ -17,6 +20,10 @@ public sealed class PostgresStore : SqlStore
     /// </summary>
     private readonly NpgsqlDataSource _relaxed;
     private readonly string _schema;
+
+    private const int MaxBatch = 256;
+    private readonly Channel<PendingRotation> _rotations = Channel.CreateBounded<PendingRotation>(new BoundedChannelOptions(8192) { SingleReader = true });
+    private Task? _rotationLoop;
 
     public PostgresStore(string connectionString, string schema)
     {
@@ -44,6 +51,12 @@ public sealed class PostgresStore : SqlStore
         }
     }
 
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _rotationLoop ??= Task.Run(RotationLoopAsync);
+    }
+
     protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         await using var connection = await _dataSource.OpenConnectionAsync();
@@ -68,8 +81,9 @@ public sealed class PostgresStore : SqlStore
         const string rotate = RotateSql;
         if (score is null)
         {
-            await using var relaxed = await _relaxed.OpenConnectionAsync();
-            return Check(await Scalar(relaxed, null, rotate, ("presented", presented), ("next", next), ("user", (long)userId)));
+            var pending = new PendingRotation(userId, presented, next);
+            await _rotations.Writer.WriteAsync(pending);
+            return await pending.Done.Task;
         }
         await using var connection = await _dataSource.OpenConnectionAsync();
         return Check(await Scalar(connection, null,
@@ -81,12 +95,60 @@ public sealed class PostgresStore : SqlStore
             ("season", (long)score.Season), ("score", Clamp(score.Score)), ("reached", score.ReachedAt)));
     }
 
+    /// <summary>
+    /// One statement per batch: each entry's ordinal comes back only when its token was the current one, so of two
+    /// entries of one user with the same token only one is carried out. Commits do not wait for the disk: a
+    /// rotation lost in a crash only makes its device sign in again.
+    /// </summary>
+    private async Task RotationLoopAsync()
+    {
+        var batch = new List<PendingRotation>(MaxBatch);
+        var reader = _rotations.Reader;
+        while (await reader.WaitToReadAsync())
+        {
+            while (batch.Count < MaxBatch && reader.TryRead(out var next)) batch.Add(next);
+            try
+            {
+                await using var connection = await _relaxed.OpenConnectionAsync();
+                await using var command = new NpgsqlCommand(
+                    "UPDATE users u SET token = v.next, prev_token = NULL " +
+                    "FROM unnest(@users, @presented, @next) WITH ORDINALITY AS v(user_id, presented, next, ord) " +
+                    "WHERE u.user_id = v.user_id AND u.token = v.presented RETURNING v.ord", connection);
+                command.Parameters.AddWithValue("users", batch.ConvertAll(r => (long)r.UserId).ToArray());
+                command.Parameters.AddWithValue("presented", batch.ConvertAll(r => r.Presented).ToArray());
+                command.Parameters.AddWithValue("next", batch.ConvertAll(r => r.Next).ToArray());
+                var current = new HashSet<long>();
+                await using (var rows = await command.ExecuteReaderAsync())
+                    while (await rows.ReadAsync()) current.Add(rows.GetInt64(0));
+                for (int i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(current.Contains(i + 1) ? TokenCheck.Current : TokenCheck.Invalid);
+            }
+            catch (Exception e)
+            {
+                foreach (var rotation in batch) rotation.Done.TrySetException(e);
+            }
+            batch.Clear();
+        }
+    }
+
     public override async ValueTask DisposeAsync()
     {
+        _rotations.Writer.TryComplete();
+        if (_rotationLoop is not null) await _rotationLoop;
         await _relaxed.DisposeAsync();
         await _dataSource.DisposeAsync();
     }
 
     private static bool IsPlainName(string name) =>
         name.Length <= 63 && char.IsAsciiLetterLower(name[0]) && name.All(ch => char.IsAsciiLetterLower(ch) || char.IsAsciiDigit(ch) || ch == '_');
+
+    private sealed class PendingRotation(ulong userId, byte[] presented, byte[] next)
+    {
+        public ulong UserId { get; } = userId;
+
+        public byte[] Presented { get; } = presented;
+
+        public byte[] Next { get; } = next;
+
+        public TaskCompletionSource<TokenCheck> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
 }

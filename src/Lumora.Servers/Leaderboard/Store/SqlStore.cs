@@ -14,7 +14,7 @@ public abstract class SqlStore : ILeaderboardStore
         "(o.reached < s.reached OR (o.reached = s.reached AND o.user_id < s.user_id))))) + 1 " +
         "FROM scores s WHERE s.season = @season AND s.user_id = @user";
 
-    private const string RowColumns = "u.user_id, s.score, u.fbid, u.fb_user_name, u.apple_id, u.apple_user_name";
+    protected const string RowColumns = "u.user_id, s.score, u.fbid, u.fb_user_name, u.apple_id, u.apple_user_name";
 
     /// <summary>The tables and the index that ranks a season: best score first, then who reached it first.</summary>
     protected abstract IEnumerable<string> SchemaSql { get; }
@@ -94,30 +94,30 @@ public abstract class SqlStore : ILeaderboardStore
     protected static TokenCheck Check(object? rotated) =>
         rotated is null || rotated is DBNull ? TokenCheck.Invalid : TokenCheck.Current;
 
-    public Task<uint?> RankAsync(ulong userId, uint season) => ReadAsync(async c =>
+    public virtual Task<uint?> RankAsync(ulong userId, uint season) => ReadAsync(async c =>
     {
         var rank = await Scalar(c, null, RankSql, ("season", (long)season), ("user", (long)userId));
         return rank is null || rank is DBNull ? (uint?)null : (uint)Math.Min(Convert.ToInt64(rank, System.Globalization.CultureInfo.InvariantCulture), uint.MaxValue);
     });
 
-    public Task<uint> CountAsync(uint season) => ReadAsync(async c =>
+    public virtual Task<uint> CountAsync(uint season) => ReadAsync(async c =>
     {
         var count = await Scalar(c, null, "SELECT COUNT(*) FROM scores WHERE season = @season", ("season", (long)season));
         return (uint)Math.Min(Convert.ToInt64(count, System.Globalization.CultureInfo.InvariantCulture), uint.MaxValue);
     });
 
-    public Task<ulong?> ScoreAsync(ulong userId, uint season) => ReadAsync(async c =>
+    public virtual Task<ulong?> ScoreAsync(ulong userId, uint season) => ReadAsync(async c =>
     {
         var score = await Scalar(c, null, "SELECT score FROM scores WHERE season = @season AND user_id = @user", ("season", (long)season), ("user", (long)userId));
         return score is null || score is DBNull ? (ulong?)null : (ulong)Convert.ToInt64(score, System.Globalization.CultureInfo.InvariantCulture);
     });
 
-    public Task<IReadOnlyList<RankedUser>> TopAsync(uint season, uint offset, uint rows) => ReadAsync(c => ReadRowsAsync(Rent(c, null,
+    public virtual Task<IReadOnlyList<RankedUser>> TopAsync(uint season, uint offset, uint rows) => ReadAsync(c => ReadRowsAsync(Rent(c, null,
         $"SELECT {RowColumns} FROM scores s JOIN users u ON u.user_id = s.user_id WHERE s.season = @season " +
         "ORDER BY s.score DESC, s.reached, s.user_id LIMIT @rows OFFSET @offset",
         ("season", (long)season), ("rows", (long)rows), ("offset", (long)offset))));
 
-    public Task<IReadOnlyList<RankedUser>> FriendsAsync(uint season, IReadOnlyList<string> fbIds, ulong userId) => ReadAsync(c =>
+    public virtual Task<IReadOnlyList<RankedUser>> FriendsAsync(uint season, IReadOnlyList<string> fbIds, ulong userId) => ReadAsync(c =>
     {
         var parameters = new List<(string, object?)> { ("season", (long)season), ("user", (long)userId) };
         var names = new List<string>();
@@ -133,7 +133,7 @@ public abstract class SqlStore : ILeaderboardStore
             parameters.ToArray()));
     });
 
-    private async Task<IReadOnlyList<RankedUser>> ReadRowsAsync(DbCommand command)
+    protected async Task<IReadOnlyList<RankedUser>> ReadRowsAsync(DbCommand command)
     {
         try
         {
@@ -154,7 +154,7 @@ public abstract class SqlStore : ILeaderboardStore
         }
     }
 
-    private static string? Text(DbDataReader reader, int column) => reader.IsDBNull(column) ? null : reader.GetString(column);
+    protected static string? Text(DbDataReader reader, int column) => reader.IsDBNull(column) ? null : reader.GetString(column);
 
     /// <summary>Scores are kept as signed 64-bit numbers; a larger one counts as the largest.</summary>
     protected static long Clamp(ulong score) => score > long.MaxValue ? long.MaxValue : (long)score;

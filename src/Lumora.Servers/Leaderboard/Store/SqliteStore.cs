@@ -11,9 +11,9 @@ namespace Lumora.Servers.Leaderboard.Store;
 /// through one connection that commits them in groups, so one disk flush acknowledges every write of the group;
 /// reads run on connections of its own beside it. The live request tokens are kept in memory, since only this
 /// process checks them: a request that writes no score touches no disk, and after a restart every device simply
-/// signs in again.
+/// signs in again. Ranks and pages come from rankings in memory (SqliteStore.Ranks.cs), read back from the file.
 /// </summary>
-public sealed class SqliteStore : SqlStore
+public sealed partial class SqliteStore : SqlStore
 {
     private const int MaxGroup = 256;
     private const int MaxPrepared = 32;
@@ -56,11 +56,19 @@ public sealed class SqliteStore : SqlStore
         await Exec(_writer, null, "PRAGMA synchronous = FULL");
         _writerLoop = Task.Run(WriteLoopAsync);
         await base.InitializeAsync();
+        await ReadNewestSeasonAsync();
+        await LoadAccountsAsync();
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(work, alone: false);
+
+    /// <summary>
+    /// Queues the work for the writer. <paramref name="alone"/> work runs in a transaction of its own, never undone
+    /// with a group; <paramref name="committed"/> runs in the writer's turn right after the commit, in commit order.
+    /// </summary>
+    private async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool alone, Action? committed = null)
     {
-        var pending = new PendingWrite<T>(work);
+        var pending = new PendingWrite<T>(work, alone, committed);
         await _writes.Writer.WriteAsync(pending);
         return await pending.Done.Task;
     }
@@ -69,6 +77,7 @@ public sealed class SqliteStore : SqlStore
     {
         byte[] token = [];
         var userId = await base.SignInAsync(claims, id => token = issueToken(id));
+        await RefreshAccountAsync(userId);
         var pair = _tokens.GetOrAdd(userId, _ => new LiveToken());
         lock (pair) pair.Current = token;
         return userId;
@@ -93,7 +102,7 @@ public sealed class SqliteStore : SqlStore
             {
                 await WriteScoreAsync(c, tx, userId, score);
                 return true;
-            });
+            }, alone: false, committed: () => Mirror(userId, score));
         }
         catch
         {
@@ -131,8 +140,18 @@ public sealed class SqliteStore : SqlStore
         var reader = _writes.Reader;
         while (await reader.WaitToReadAsync())
         {
-            while (group.Count < MaxGroup && reader.TryRead(out var next)) group.Add(next);
-            await CommitGroupAsync(group);
+            while (group.Count < MaxGroup && reader.TryRead(out var next))
+            {
+                if (!next.Alone)
+                {
+                    group.Add(next);
+                    continue;
+                }
+                if (group.Count > 0) await CommitGroupAsync(group);
+                group.Clear();
+                await CommitGroupAsync([next]);
+            }
+            if (group.Count > 0) await CommitGroupAsync(group);
             group.Clear();
         }
     }
@@ -158,6 +177,7 @@ public sealed class SqliteStore : SqlStore
             foreach (var write in group)
                 if (!await write.RunAsync(writer, tx)) return Undo(tx);
             await tx.CommitAsync();
+            foreach (var write in group) write.Committed?.Invoke();
             foreach (var write in group) write.Complete();
             return true;
         }
@@ -222,9 +242,14 @@ public sealed class SqliteStore : SqlStore
         public byte[]? Current;
     }
 
-    private abstract class PendingWrite
+    private abstract class PendingWrite(bool alone, Action? committed)
     {
         public Exception? Error { get; set; }
+
+        /// <summary>Run in a transaction of its own.</summary>
+        public bool Alone { get; } = alone;
+
+        public Action? Committed { get; } = committed;
 
         /// <summary>Runs the write; false when it failed.</summary>
         public abstract Task<bool> RunAsync(DbConnection connection, DbTransaction tx);
@@ -234,7 +259,7 @@ public sealed class SqliteStore : SqlStore
         public abstract void Fail();
     }
 
-    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work) : PendingWrite
+    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool alone, Action? committed) : PendingWrite(alone, committed)
     {
         private T? _result;
 
