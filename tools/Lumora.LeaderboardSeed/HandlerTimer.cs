@@ -49,7 +49,7 @@ public sealed class HandlerTimer : IAsyncDisposable
         var started = Stopwatch.GetTimestamp();
         var answer = await _handler.HandleAsync(frame);
         var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        if (ConnectionLevel.Frame.GetResponse(answer.Body, _key, out var response) != Client.eResultType.SUCCESS || response is null)
+        if (ConnectionLevel.Frame.GetResponse(answer.Body, _key, out var response) != eResultType.SUCCESS || response is null)
             throw new InvalidOperationException("the handler did not answer with success");
         return (ms, response.NextToken);
     }
