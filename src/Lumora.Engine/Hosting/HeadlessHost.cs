@@ -105,6 +105,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previous);
+        Runtime.Writes.Flush();
         if (OwnsDataFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
