@@ -70,6 +70,8 @@ public sealed class HeadlessHost : IDisposable
         _clock.Advance(dt);
         UtcClock.Advance(dt);
         Runtime.Tick(dt);
+        // The disk work stays off the frame; a test reads what the frame saved as soon as the frame is over.
+        Runtime.Writes.FlushUnlessHeld();
     }
 
     public void RunFrames(int count)

@@ -57,6 +57,15 @@ public sealed class FileWriteQueue
         }
     }
 
+    /// <summary>As <see cref="Flush"/>, but returns at once while the writes are held.</summary>
+    internal void FlushUnlessHeld()
+    {
+        lock (_gate)
+        {
+            while (_holds == 0 && _jobs.Count > 0) Monitor.Wait(_gate);
+        }
+    }
+
     /// <summary>
     /// Keeps the writes queued until the returned hold is disposed: the way to see that a frame left the disk alone
     /// and that what it gave still arrives, in order, afterwards.
