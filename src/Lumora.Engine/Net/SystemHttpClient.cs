@@ -26,7 +26,7 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         return request;
     }
 
-    private HttpClient Client => _client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    private HttpClient Client => _client ??= new HttpClient(QuietConnect.Handler()) { Timeout = Timeout.InfiniteTimeSpan };
 
     public void Dispose() => _client?.Dispose();
 
