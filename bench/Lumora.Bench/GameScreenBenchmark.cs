@@ -6,11 +6,12 @@ namespace Lumora.Bench;
 /// <summary>
 /// One headless frame of the real game scene during a multiball drop: the game started as a guest from the sign-in
 /// screen and the consent given. Every iteration starts alike: the balls that earlier series left in the bowls are
-/// taken away, a series of five balls is armed on a swinging carrier and tapped off.
-/// <see cref="MultiballFrame"/> measures frames once all five balls are released and falling among the needles, with
-/// the level view, the effects, the alerts, the lamps, the carrier and the screen's controller all running;
-/// <see cref="MultiballRelease"/> measures the frames from the tap to the fifth release, when a new ball object is
-/// made every 0.6 s.
+/// taken away, a series of <see cref="Balls"/> balls is armed on a swinging carrier and tapped off.
+/// <see cref="MultiballFrame"/> measures frames once all the balls are released and the last are falling among the
+/// needles, with the level view, the effects, the alerts, the lamps, the carrier and the screen's controller all
+/// running; <see cref="MultiballRelease"/> measures the first frames from the tap, when a new ball object is made
+/// every 0.6 s; <see cref="SeriesFrame"/> the first ten seconds of the series, releases, falls, landings and
+/// payouts together.
 /// </summary>
 [MemoryDiagnoser]
 // With a collection forced between iterations, a series' payout now and then never came (the carrier waited for
@@ -20,8 +21,12 @@ public class GameScreenBenchmark
 {
     private const int FramesPerIteration = 60;
     private const int ReleaseFrames = 150;
-    private const int BALLS = 5;
+    private const int SeriesFrames = 600;
     private HeadlessHost _host = null!;
+
+    /// <summary>The balls of one series.</summary>
+    [Params(1, 10, 50)]
+    public int Balls { get; set; }
     private string _folder = null!;
 
     [GlobalSetup]
@@ -44,19 +49,19 @@ public class GameScreenBenchmark
     }
 
     /// <summary>
-    /// Taps off a fresh series and waits until its fifth ball has left the carrier (148 frames after the tap). The
-    /// first ball lands 219 frames after the tap at the earliest, so the measured frames are falling frames only.
+    /// Taps off a fresh series and waits until its last ball has left the carrier (148 frames after the tap with
+    /// five balls, 0.6 s more for each further one).
     /// </summary>
     [IterationSetup(Target = nameof(MultiballFrame))]
     public void ReleaseSeries()
     {
         TapSeries();
         var multiball = DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!;
-        _host.RunUntil(() => multiball.BallCount == 0, 600);
+        _host.RunUntil(() => multiball.BallCount == 0, 600 + 40 * Balls);
         _host.RunFrame();
     }
 
-    [IterationSetup(Target = nameof(MultiballRelease))]
+    [IterationSetup(Targets = [nameof(MultiballRelease), nameof(SeriesFrame)])]
     public void TapSeries()
     {
         // Waits for the carrier to swing with a ball again: the last series has landed and been paid. A series costs
@@ -70,7 +75,7 @@ public class GameScreenBenchmark
             _host.RunFrame();
         }
         ClearBowls();
-        DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!.SetBallCount(BALLS);
+        DI.Get<IGameExtensions>()!.Get<IGameMultiball>()!.SetBallCount(Balls);
         _host.RunFrame();
         DI.Get<IGameLevel>()!.Player!.Tap();
     }
@@ -99,6 +104,13 @@ public class GameScreenBenchmark
     public void MultiballRelease()
     {
         for (var i = 0; i < ReleaseFrames; i++) _host.RunFrame();
+    }
+
+    [Benchmark(OperationsPerInvoke = SeriesFrames)]
+    [InvocationCount(1, 1)]
+    public void SeriesFrame()
+    {
+        for (var i = 0; i < SeriesFrames; i++) _host.RunFrame();
     }
 
     [GlobalCleanup]

@@ -159,6 +159,8 @@ public sealed class WindowHost
         }
         finally
         {
+            // What the last frames saved reaches the disk before the process may end.
+            _runtime.Writes.Flush();
             _sleepGuard.Dispose();
             Renderer.Dispose();
             Textures.Dispose();

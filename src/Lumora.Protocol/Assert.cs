@@ -38,9 +38,10 @@ public static class Assert
         var sb = new StringBuilder("Lumora.Assert:Check()");
         foreach (var frame in trace.GetFrames())
         {
-            var method = frame.GetMethod();
+            // Names only, which a trimmed build keeps; the method's full metadata may be gone.
+            var method = DiagnosticMethodInfo.Create(frame);
             if (method is null) continue;
-            sb.Append('\n').Append(method.DeclaringType?.FullName ?? "?").Append(':').Append(method.Name).Append("()");
+            sb.Append('\n').Append(method.DeclaringTypeName ?? "?").Append(':').Append(method.Name).Append("()");
         }
         return sb.ToString();
     }

@@ -64,7 +64,8 @@ public sealed partial class Runtime
         Http = Options.HttpClient ?? new SystemHttpClient();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath(Options.ApplicationName);
         DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.ForInstall(PersistentDataPath, Log);
-        Preferences = new PreferenceStore(PersistentDataPath, Log);
+        Writes = new FileWriteQueue(Log);
+        Preferences = new PreferenceStore(PersistentDataPath, Log, Writes);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
         Rendering = new RenderSystem(this, Backends.Renderer, Backends.TextMeasurer);
         UI = new UISystem(this);
@@ -82,6 +83,9 @@ public sealed partial class Runtime
     public Input Input { get; }
     public Screen Screen { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Replaces files off the main thread, in order; the host flushes it when the run ends.</summary>
+    public FileWriteQueue Writes { get; }
     public RenderSystem Rendering { get; }
 
     /// <summary>The run's physics world, created and stepped with the fixed steps from its first use.</summary>

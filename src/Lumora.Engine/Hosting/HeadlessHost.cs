@@ -70,6 +70,8 @@ public sealed class HeadlessHost : IDisposable
         _clock.Advance(dt);
         UtcClock.Advance(dt);
         Runtime.Tick(dt);
+        // The disk work stays off the frame; a test reads what the frame saved as soon as the frame is over.
+        Runtime.Writes.FlushUnlessHeld();
     }
 
     public void RunFrames(int count)
@@ -105,6 +107,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previous);
+        Runtime.Writes.Flush();
         if (OwnsDataFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

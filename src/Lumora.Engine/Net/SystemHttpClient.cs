@@ -33,15 +33,18 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         return request;
     }
 
-    private HttpClient Download => _download ??= new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = MaxRedirects })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    private HttpClient Download => _download ??= new HttpClient(Handler(redirects: true)) { Timeout = Timeout.InfiniteTimeSpan };
 
-    private HttpClient Upload => _upload ??= new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+    private HttpClient Upload => _upload ??= new HttpClient(Handler(redirects: false)) { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>A handler whose refused connections are quiet, following redirects or none.</summary>
+    private static SocketsHttpHandler Handler(bool redirects)
     {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+        var handler = QuietConnect.Handler();
+        if (redirects) handler.MaxAutomaticRedirections = MaxRedirects;
+        else handler.AllowAutoRedirect = false;
+        return handler;
+    }
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Lumora.Engine;
 
@@ -8,6 +9,8 @@ namespace Lumora.Engine;
 /// <see cref="Start"/> before the component's first frame (after every object of its scene was created),
 /// then <see cref="Update"/>, <see cref="LateUpdate"/> and <see cref="FixedUpdate"/> while it is active and enabled.
 /// </summary>
+// The frame loop asks each type once which of the hooks it overrides; a trimmed build keeps them for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract partial class Component
 {
     private bool _enabled = true;

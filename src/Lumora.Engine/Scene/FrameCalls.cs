@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lumora.Engine;
@@ -18,11 +19,14 @@ internal static class FrameCallsOf
 {
     private static readonly ConcurrentDictionary<Type, FrameCalls> Known = new();
 
-    public static FrameCalls Type(Type type) => Known.GetOrAdd(type, static t =>
+    public static FrameCalls Type([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type) =>
+        Known.TryGetValue(type, out var calls) ? calls : Known.GetOrAdd(type, Of(type));
+
+    private static FrameCalls Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t) =>
         (Overrides(t, "Update") ? FrameCalls.Update : FrameCalls.None)
         | (Overrides(t, "LateUpdate") ? FrameCalls.LateUpdate : FrameCalls.None)
-        | (Overrides(t, "FixedUpdate") ? FrameCalls.FixedUpdate : FrameCalls.None));
+        | (Overrides(t, "FixedUpdate") ? FrameCalls.FixedUpdate : FrameCalls.None);
 
-    private static bool Overrides(Type type, string hook) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, null, System.Type.EmptyTypes, null)?.DeclaringType != typeof(Component);
 }

@@ -6,7 +6,8 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// Small typed settings (int, float, string) kept as one JSON file in the persistent data folder.
-/// Changes live in memory until <see cref="Save"/>; the file is replaced atomically.
+/// Changes live in memory until <see cref="Save"/>; the file is replaced atomically, by the run's write queue when
+/// the store has one (so a save costs a frame no disk time) and at once otherwise.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -14,10 +15,12 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly FileWriteQueue? _writes;
 
-    public PreferenceStore(string folder, Log log)
+    public PreferenceStore(string folder, Log log, FileWriteQueue? writes = null)
     {
         _log = log;
+        _writes = writes;
         FilePath = Path.Combine(folder, FileName);
         Load();
     }
@@ -45,34 +48,47 @@ public sealed class PreferenceStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes the file atomically (see <see cref="AtomicFile"/>).</summary>
+    /// <summary>
+    /// Takes a copy of the values now and writes it atomically (see <see cref="AtomicFile"/>): through the write queue
+    /// when there is one, so later saves land after earlier ones, else before returning.
+    /// </summary>
     public void Save()
     {
+        if (_writes is not null)
+        {
+            _writes.Write(FilePath, Serialize(), "Preferences");
+            return;
+        }
         try
         {
-            var buffer = new ArrayBufferWriter<byte>();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, e) in _values)
-                {
-                    writer.WriteStartObject(key);
-                    switch (e.Kind)
-                    {
-                        case Kind.Int: writer.WriteNumber("int", (int)e.Number); break;
-                        case Kind.Float: writer.WriteString("float", ((float)e.Number).ToString("R", CultureInfo.InvariantCulture)); break;
-                        default: writer.WriteString("string", e.Text); break;
-                    }
-                    writer.WriteEndObject();
-                }
-                writer.WriteEndObject();
-            }
-            AtomicFile.Write(FilePath, buffer.WrittenSpan);
+            AtomicFile.Write(FilePath, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
         }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, e) in _values)
+            {
+                writer.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int: writer.WriteNumber("int", (int)e.Number); break;
+                    case Kind.Float: writer.WriteString("float", ((float)e.Number).ToString("R", CultureInfo.InvariantCulture)); break;
+                    default: writer.WriteString("string", e.Text); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Load()

@@ -26,6 +26,8 @@ public sealed class UdidTests : IDisposable
         var check = Crc32.Calculate(bytes[4..].Concat(Encoding.ASCII.GetBytes(CheatsDefine.UDID_CRC_KEY)).ToArray(), 0xFFFFFFFF);
         Xunit.Assert.Equal(check, BinaryPrimitives.ReadUInt32LittleEndian(bytes));
         Xunit.Assert.Equal(udid, _game.Runtime.Preferences.GetString(UdidGenerator.PREFS_KEY));
+        // Made outside a frame: the save reaches the disk off the main thread.
+        _game.Runtime.Writes.Flush();
         Xunit.Assert.True(File.Exists(_game.Runtime.Preferences.FilePath));
     }
 

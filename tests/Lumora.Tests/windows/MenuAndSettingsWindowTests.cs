@@ -73,6 +73,8 @@ public class MenuAndSettingsWindowTests
         popup._musicToggle.OnButtonClick();
         popup._soundsToggle.OnButtonClick();
         popup._notificationsToggle.OnButtonClick();
+        // The presses came outside a frame; their saves reach the disk off the main thread.
+        f.Runtime.Writes.Flush();
         var stored = new PreferenceStore(f.Game.Host.DataFolder, f.Runtime.Log);
         Xunit.Assert.Equal((0, 0, 0), (stored.GetInt("SOUND_MANAGER_MUSIC", 1), stored.GetInt("SOUND_MANAGER_SOUND", 1), stored.GetInt("SendNotifications", 1)));
         Xunit.Assert.False(SoundManager.IsEnableMusic() || SoundManager.IsEnableSound());

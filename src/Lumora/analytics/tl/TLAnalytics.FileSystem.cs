@@ -73,10 +73,18 @@ public partial class TLAnalytics
             return names;
         }
 
-        public void CreateEmptyFile(string fileName) => Try(() => File.WriteAllBytes(PathOf(fileName), Array.Empty<byte>()));
+        // An event may be the first thing written to a fresh data folder: the preferences are saved off the frame.
+        public void CreateEmptyFile(string fileName) => Try(() =>
+        {
+            Directory.CreateDirectory(_folder);
+            File.WriteAllBytes(PathOf(fileName), Array.Empty<byte>());
+        });
 
-        public void PushEventToFile(string fileName, string eventData) =>
-            Try(() => File.AppendAllText(PathOf(fileName), eventData + "&" + Hash(eventData) + "\r\n", new UTF8Encoding(false)));
+        public void PushEventToFile(string fileName, string eventData) => Try(() =>
+        {
+            Directory.CreateDirectory(_folder);
+            File.AppendAllText(PathOf(fileName), eventData + "&" + Hash(eventData) + "\r\n", new UTF8Encoding(false));
+        });
 
         public byte[]? TryToReadFile(string fileName)
         {

@@ -102,7 +102,7 @@ public static class LevelScene
             for (var i = 0; i < count; i++)
             {
                 var x = 476f + (i - (count - 1) / 2f) * 104f;
-                needles.Add(new JsonObject { ["x"] = x, ["y"] = 240f + row * 80f });
+                needles.Add((JsonNode)new JsonObject { ["x"] = x, ["y"] = 240f + row * 80f });
             }
         }
         var bowls = new JsonArray();
@@ -116,7 +116,7 @@ public static class LevelScene
         var left = gap;
         for (var i = 0; i < layout.Length; i++)
         {
-            bowls.Add(new JsonObject
+            bowls.Add((JsonNode)new JsonObject
             {
                 ["x"] = left + widths[i] / 2f, ["y"] = 1180f, ["index"] = i + 1,
                 ["size"] = layout[i].Size.ToString(), ["fish"] = layout[i].Fish.ToString(),

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.WebSockets;
+using Lumora.Engine;
 
 namespace Lumora.Backend;
 
@@ -53,7 +54,8 @@ public sealed class WebSocketBackendPlatform : IBackendClientPlatform
         try
         {
             using var timeout = new CancellationTokenSource(REPLY_TIMEOUT);
-            await socket.ConnectAsync(address, timeout.Token).ConfigureAwait(false);
+            // The upgraded connection belongs to the socket; the invoker only opens it.
+            await socket.ConnectAsync(address, new HttpMessageInvoker(QuietConnect.Handler()), timeout.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or HttpRequestException)
         {

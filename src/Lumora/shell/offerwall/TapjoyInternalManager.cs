@@ -53,7 +53,7 @@ public sealed class TapjoyInternalManager : SceneSingleton<TapjoyInternalManager
     public void Remove(string userId, IReadOnlyList<ulong> ids, Action<bool>? clbk)
     {
         var list = new JsonArray();
-        foreach (var id in ids) list.Add(id <= MaxExactDouble ? JsonValue.Create(id) : JsonValue.Create(id.ToString(CultureInfo.InvariantCulture)));
+        foreach (var id in ids) list.Add((JsonNode)(id <= MaxExactDouble ? JsonValue.Create(id) : JsonValue.Create(id.ToString(CultureInfo.InvariantCulture))));
         Send("remove", new JsonObject { ["user_id"] = userId, ["ids"] = list }, (ok, _) => clbk?.Invoke(ok));
     }
 
