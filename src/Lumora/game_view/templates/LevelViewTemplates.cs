@@ -99,7 +99,7 @@ public static class LevelViewTemplates
     private const float PlateFaceMiddle = 4f / 88f;
 
     /// <summary>How far the word's line sits above and the amount's below the face's middle, in back heights.</summary>
-    private const float PlateWordOffset = 0.255f, PlateAmountOffset = 0.155f;
+    private const float PlateWordOffset = 0.235f, PlateAmountOffset = 0.215f;
 
     /// <summary>
     /// The amount is what a player reads from afar: bold, 0.6 of the back's height (17 pixels on the smallest plate
