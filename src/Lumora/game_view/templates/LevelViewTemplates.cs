@@ -89,8 +89,8 @@ public static class LevelViewTemplates
         return obj.AddComponent(new FishView { _render = render, _no_image = still });
     }
 
-    /// <summary>Height of a plate's back over its width: room for the word above the amount.</summary>
-    private const float PlateAspect = 0.46f;
+    /// <summary>Height of a plate's back over its width: room for the word above a large amount.</summary>
+    private const float PlateAspect = 0.6f;
 
     /// <summary>
     /// The face of the plate's picture fills its top 80 of 88 rows (a shadow below), so its middle sits 4/88 of the
@@ -98,28 +98,39 @@ public static class LevelViewTemplates
     /// </summary>
     private const float PlateFaceMiddle = 4f / 88f;
 
-    /// <summary>How far the word's and the amount's lines sit above and below the face's middle, in back heights.</summary>
-    private const float PlateLineOffset = 0.21f;
+    /// <summary>How far the word's line sits above and the amount's below the face's middle, in back heights.</summary>
+    private const float PlateWordOffset = 0.235f, PlateAmountOffset = 0.215f;
+
+    /// <summary>
+    /// The amount is what a player reads from afar: bold, 0.6 of the back's height (17 pixels on the smallest plate
+    /// at 540 by 960, a long amount a little less as it shrinks to the plate's width); the word above it 0.26.
+    /// </summary>
+    private const float PlateAmountSize = 0.6f, PlateWordSize = 0.26f;
+
+    /// <summary>The default font's bold face, by the name the font registry gives it.</summary>
+    private const string BoldFont = "|b";
 
     private static Nameplate Nameplate(GameObject bowl, float w, float h)
     {
-        // Plates of small bowls stay wide and their writing large enough to read on a phone.
-        var plateWidth = MathF.Max(0.95f * w, 124f);
+        // Plates of small bowls stay wide and their writing large enough to read on a phone; at 134 a small bowl's
+        // plate still clears a big neighbour's 148 units away.
+        var plateWidth = MathF.Max(0.95f * w, 134f);
         var plateHeight = PlateAspect * plateWidth;
         var obj = bowl.CreateChild("Nameplate");
         // The plate's top edge overlaps the glass's rounded bottom a little, below the fish.
         obj.Transform.LocalPosition = new Vector3(0, -0.36f * h - 0.5f * plateHeight, 0);
         var plate = new Nameplate { _lineWidth = 0.86f * plateWidth };
-        var wordAt = (PlateFaceMiddle + PlateLineOffset) * plateHeight;
-        var amountAt = (PlateFaceMiddle - PlateLineOffset) * plateHeight;
+        var wordAt = (PlateFaceMiddle + PlateWordOffset) * plateHeight;
+        var amountAt = (PlateFaceMiddle - PlateAmountOffset) * plateHeight;
         foreach (var (skinName, _, _) in BuiltInSprites.PlateLooks)
         {
             var skin = Enum.Parse<eNameplateSkin>(skinName.ToUpperInvariant());
             var back = Child(obj, "Back_" + skin, Vector2.Zero, "plate_" + skinName, new Vector2(plateWidth, plateHeight), 8);
             var ink = skin == eNameplateSkin.LIGHT ? Color.FromHex("#3A2A10") : skin == eNameplateSkin.STATIC ? Color.FromHex("#FFE9A8") : Color.White;
             // The word and the amount are both shown: one line each, the word on top.
-            plate._texts[skin] = Text(back, "Text", wordAt, 12f + 0.08f * w, ink);
-            plate._values[skin] = Text(back, "Value", amountAt, 12f + 0.1f * w, ink);
+            plate._texts[skin] = Text(back, "Text", wordAt, PlateWordSize * plateHeight, ink);
+            plate._values[skin] = Text(back, "Value", amountAt, PlateAmountSize * plateHeight, ink);
+            plate._values[skin]!.Font = BoldFont;
             plate._backs[skin] = back;
             back.SetActive(skin == eNameplateSkin.STATIC);
         }
