@@ -52,10 +52,19 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     /// where the step left them, then tells the objects of the overlaps of triggers that ended and began, then of the
     /// solid contacts that began.
     /// </summary>
+    /// <summary>
+    /// The bytes the engine's own steps have allocated on the stepping thread since the world was made: its contact
+    /// bookkeeping grows, a step at a time, with the most contacts it has held so far. Measurements of the frames'
+    /// own work leave it out.
+    /// </summary>
+    public long StepAllocatedBytes { get; private set; }
+
     public void FixedStep(float dt)
     {
         foreach (var c in _colliders) c.SyncPose();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         World.Step(dt, multiThread: false);
+        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Steps++;
         foreach (var c in _colliders) c.SyncObject();
         _contacts.EndStep();
