@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Backend;
 using Lumora.Profile;
 
 namespace Lumora.EconomySim;
@@ -10,6 +11,9 @@ namespace Lumora.EconomySim;
 /// </summary>
 public sealed class EconomyRun
 {
+    /// <summary>A loopback port where no backend listens (the discard port).</summary>
+    public const string OfflineBackendUrl = "ws://127.0.0.1:9/backend";
+
     private readonly ZNSimpleRandom _taps = new();
     private readonly List<GameRecord> _records = new();
     private readonly SortedDictionary<int, int> _landings = new();
@@ -40,13 +44,16 @@ public sealed class EconomyRun
     /// <summary>The own balls of solo games by the index of the bowl they came to rest in; -1 for a lost ball.</summary>
     public IReadOnlyDictionary<int, int> Landings => _landings;
 
+    /// <summary>Why the run stopped before its last game; null when it played them all.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>The finished games, in order.</summary>
     public IReadOnlyList<GameRecord> Records => _records;
 
     /// <summary>
     /// Plays <paramref name="games"/> games from a new profile at <paramref name="betName"/> (the free first game and
     /// the games before the bet button shows are among them, at the bets the game gives). A game that has not ended
-    /// within <paramref name="frameBudget"/> frames of its start ends the run with an error that says where it stood.
+    /// within <paramref name="frameBudget"/> frames of its start ends the run, with <see cref="Failure"/> saying where it stood.
     /// </summary>
     public static EconomyRun Play(string betName, int games, uint seed, int frameBudget, Action<GameRecord>? progress = null)
     {
@@ -58,6 +65,8 @@ public sealed class EconomyRun
             using var host = new HeadlessHost(persistentDataPath: folder, httpClient: new OfflineHttpClient());
             run._host = host;
             GameSetup.Configure(host.Runtime);
+            // Solo games only: the backend address answers nothing, so the run never signs in to a node someone runs here.
+            BackendPlatform.Current = new WebSocketBackendPlatform(OfflineBackendUrl);
             AnalyticsPlatform.Device = new DesktopDeviceFacts
             {
                 DeviceModel = "Desktop", OperatingSystem = "Linux", SystemLanguage = "English", IsInternetReachable = false, IsLocalAreaNetwork = false,
@@ -117,9 +126,10 @@ public sealed class EconomyRun
                 if (_open is { Ended: true } open) Finish(open, Wallet());
                 _walletBefore = Wallet();
             }
-            while (reported < _records.Count) progress?.Invoke(_records[reported++]);
-            if (_frames > frameBudget)
-                throw new InvalidOperationException($"game {_records.Count + 1} at {BetName} did not end within {frameBudget} frames: {Where()}");
+            for (; reported < _records.Count; reported++) progress?.Invoke(_records[reported]);
+            if (_frames <= frameBudget) continue;
+            Failure = $"game {_records.Count + 1} did not end within {frameBudget} frames: {Where()}";
+            return;
         }
     }
 

@@ -21,29 +21,24 @@ for (var i = 0; i < args.Length; i++)
             return 2;
     }
 }
-// No backend either: the runs are solo games and must not sign in anywhere.
-Environment.SetEnvironmentVariable("LUMORA_MULTIPLAYER_BACKEND_URL", "ws://127.0.0.1:9/backend");
-
+var failed = false;
 var figures = new List<(string Bet, BetFigures Figures, IReadOnlyDictionary<int, int> Landings)>();
 foreach (var bet in bets)
 {
-    EconomyRun run;
-    try
+    var run = EconomyRun.Play(bet, games, seed, frameBudget, r => Console.WriteLine(string.Format(inv,
+        "{0} game {1}/{2}: {3} at {4}, paid {5} ({6} jackpots, {7:N0}), {8} balls, {9} before it, wallet {10:N0}, {11} frames",
+        bet, r.Number, games, r.Charged, r.Bet, r.Paid, r.Jackpots, r.JackpotCredits, r.Balls, r.Bonus, r.Wallet, r.Frames)));
+    if (run.Failure is not null)
     {
-        run = EconomyRun.Play(bet, games, seed, frameBudget, r => Console.WriteLine(string.Format(inv,
-            "{0} game {1}/{2}: {3} at {4}, paid {5} ({6} jackpots, {7:N0}), {8} balls, {9} before it, wallet {10:N0}, {11} frames",
-            bet, r.Number, games, r.Charged, r.Bet, r.Paid, r.Jackpots, r.JackpotCredits, r.Balls, r.Bonus, r.Wallet, r.Frames)));
-    }
-    catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-    {
-        Console.Error.WriteLine("Lumora.EconomySim: " + bet + ": " + e.Message);
-        return 1;
+        Console.Error.WriteLine("Lumora.EconomySim: " + bet + ": " + run.Failure);
+        failed = true;
     }
     figures.Add((bet, BetFigures.Of(run), run.Landings));
 }
 
 Console.WriteLine();
-Console.WriteLine(string.Format(inv, "{0} games per bet from a new profile of the shipped content, seed {1}", games, seed));
+Console.WriteLine(string.Format(inv, "{0} games per bet from a new profile of the shipped content, seed {1}{2}", games, seed,
+    failed ? " (a run stopped early: its figures stand on the games it finished)" : ""));
 Console.WriteLine("bet     games  return  jackpots  level-ups  games with a jackpot  credits after 100 games");
 foreach (var (bet, f, _) in figures)
     Console.WriteLine(string.Format(inv, "{0,-7} {1,5}  {2,6:0.00}  {3,8:0.00}  {4,9:0.00}  {5,10:0.0%} ({6,3})   {7,10:N0}{8}",
@@ -55,4 +50,4 @@ foreach (var (bet, _, landings) in figures)
     var total = Math.Max(1, landings.Values.Sum());
     Console.WriteLine(bet + ": " + string.Join("  ", landings.Select(l => string.Format(inv, "{0}: {1:0.0%}", l.Key, (double)l.Value / total))));
 }
-return 0;
+return failed ? 1 : 0;

@@ -125,7 +125,10 @@ internal sealed class TablePlayer : Component
         return tutorial.IsLocked || Array.Exists(InputLock.GetAllGuiLocks(), id => id.StartsWith("Tutorial_", StringComparison.Ordinal));
     }
 
-    /// <summary>True once <paramref name="popup"/> has been open for <paramref name="frames"/> frames (once per popup).</summary>
+    /// <summary>
+    /// True each time <paramref name="popup"/> has been open for another <paramref name="frames"/> frames, so a press
+    /// the window manager refused while busy is made again.
+    /// </summary>
     private bool Waited(Component popup, int frames)
     {
         if (!ReferenceEquals(_seen, popup))
@@ -133,7 +136,7 @@ internal sealed class TablePlayer : Component
             _seen = popup;
             _popup = 0;
         }
-        return ++_popup == frames;
+        return ++_popup % frames == 0;
     }
 
     private T? Open<T>() where T : Component =>
