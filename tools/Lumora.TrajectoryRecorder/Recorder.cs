@@ -11,26 +11,27 @@ public sealed record FallGroup(float Position, IReadOnlyList<RecordedFall> Falls
 
 /// <summary>
 /// Drops balls through the level with the engine's physics, headless and fixed-step, and records each fall. The
-/// playfield is the level's game area at the game's scale (1/16 world unit per level unit, centred on the world
-/// origin, y up): side walls, the needles, and every bowl's glass (walls, bottom and catch zone as the level view
-/// builds them). A fall ends once the ball has rested for half a second, left the area at the bottom, or after
+/// playfield is the level's game area at the game's scale (1/200 world unit per level unit, centred on the world
+/// origin, y up; the game's GameArea.WORLD_PER_LEVEL_UNIT): side walls, the needles, and every bowl's glass (walls,
+/// bottom and catch zone as the level view builds them). Balls start at the height of the carrier's holder. A fall ends once the ball has rested for half a second, left the area at the bottom, or after
 /// <see cref="MAX_TIME"/>; it lands in the bowl whose catch zone it entered first. The falls of one position
 /// differ by a small offset of the drop point and a small sideways push, so the runs are repeatable.
 /// </summary>
 public static class Recorder
 {
-    public const float WORLD_PER_LEVEL_UNIT = 1f / 16f;
+    public const float WORLD_PER_LEVEL_UNIT = 1f / 200f;
     public const float STEP = 1f / 60f;
-    public const float DROP_HEIGHT = 38f;
+    /// <summary>The held ball's centre: 72 level units under the carrier, which rides 10 above the area's top edge.</summary>
+    public const float DROP_HEIGHT = (672f + 10f - 72f) * WORLD_PER_LEVEL_UNIT;
     public const float MAX_TIME = 12f;
     public const int FALLS_PER_POSITION = 6;
-    private const float REST_SPEED = 1.2f;
+    private const float REST_SPEED = 19.2f * WORLD_PER_LEVEL_UNIT;
     private const float REST_TIME = 0.5f;
     private const float BALL_RADIUS = 87f / 2f * WORLD_PER_LEVEL_UNIT;
     private static readonly Vector2 AreaSize = new(952f, 1344f);
 
-    /// <summary>Drop positions every 2.5 world units along the carrier's track, -25 to 25.</summary>
-    public static IReadOnlyList<float> DropPositions { get; } = Enumerable.Range(0, 21).Select(i => -25f + 2.5f * i).ToArray();
+    /// <summary>Drop positions every 40 level units along the carrier's track, 400 either side of the middle.</summary>
+    public static IReadOnlyList<float> DropPositions { get; } = Enumerable.Range(0, 21).Select(i => (-400f + 40f * i) * WORLD_PER_LEVEL_UNIT).ToArray();
 
     public static List<FallGroup> RecordAll(FieldLayout layout, IReadOnlyList<float> positions, int fallsPerPosition, Action<int, int>? progress = null)
     {
@@ -45,7 +46,7 @@ public static class Recorder
             for (var i = 0; i < fallsPerPosition; i++)
             {
                 var spread = (i - (fallsPerPosition - 1) / 2f) / Math.Max(1, fallsPerPosition - 1);
-                falls.Add(RecordOne(host, layout, catchZones, position + spread * 0.8f, spread * 1.5f));
+                falls.Add(RecordOne(host, layout, catchZones, position + spread * 12.8f * WORLD_PER_LEVEL_UNIT, spread * 24f * WORLD_PER_LEVEL_UNIT));
             }
             groups.Add(new FallGroup(position, falls));
             progress?.Invoke(groups.Count, positions.Count);
@@ -70,7 +71,7 @@ public static class Recorder
         var caught = false;
         var rest = 0f;
         var time = 0f;
-        var bottom = -AreaSize.Y / 2f * WORLD_PER_LEVEL_UNIT - 4f;
+        var bottom = (-AreaSize.Y / 2f - 64f) * WORLD_PER_LEVEL_UNIT;
         while (time < MAX_TIME)
         {
             host.RunFrame(STEP);

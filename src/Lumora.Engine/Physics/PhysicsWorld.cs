@@ -148,7 +148,14 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             var c = _colliders[i];
             c.SyncPose();
             if (c.Shape is not IRayCastable shape) continue;
-            if (!shape.RayCast(origin, direction, out var normal, out var lambda) || lambda > maxDistance) continue;
+            // The cast starts just before the shape: from the camera's ray depth, a shape a few centimetres wide is
+            // below the precision of the squared distances in single precision, and far too many points would hit it.
+            var box = c.Shape.WorldBoundingBox;
+            var reach = (box.Max - box.Min).Length();
+            var skip = MathF.Max(0f, JVector.Dot(c.Shape.RigidBody.Position - origin, direction) - reach);
+            var start = origin + direction * skip;
+            if (!shape.RayCast(start, direction, out var normal, out var lambda) || lambda + skip > maxDistance) continue;
+            lambda += skip;
             hits.Add(new RaycastHit(c, lambda, ray.Origin + dir * lambda, new Vector3(normal.X, normal.Y, normal.Z), i));
         }
         hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));

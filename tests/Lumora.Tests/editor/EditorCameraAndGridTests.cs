@@ -12,17 +12,17 @@ public sealed class EditorCameraAndGridTests : IDisposable
     private EditorCameraController Controller => _run.Camera.GameObject.GetComponent<EditorCameraController>()!;
 
     [Theory]
-    [InlineData(1f, 21.25f)]
-    [InlineData(40f, 6.25f)]
-    [InlineData(-40f, 96f)]
+    [InlineData(1f, 1.7f)]
+    [InlineData(40f, 0.5f)]
+    [InlineData(-40f, 7.68f)]
     public void The_wheel_zooms_by_its_step_and_never_leaves_the_range(float wheel, float size)
     {
         var fitted = _run.Camera.OrthographicSize;
-        Controller.SetSize(46.25f);
+        Controller.SetSize(3.7f);
         _run.Input.Scroll(wheel);
         _run.Game.RunFrames(1);
         Xunit.Assert.Equal(size, _run.Camera.OrthographicSize, 0.001f);
-        Xunit.Assert.InRange(fitted, 6.25f, 96f);
+        Xunit.Assert.InRange(fitted, 0.5f, 7.68f);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class EditorCameraAndGridTests : IDisposable
         Xunit.Assert.Equal(476f, whole.X, 0.5f);
         Xunit.Assert.Equal(672f, whole.Y, 0.5f);
 
-        Controller.SetSize(6.25f);
+        Controller.SetSize(0.5f);
         _run.Camera.Transform.Position = new Vector3(_run.World(new Vector2(200, 300)), _run.Camera.Transform.Position.Z);
         var near = camera.VisibleAreaCentre;
         Xunit.Assert.Equal(200f, near.X, 0.5f);

@@ -33,7 +33,7 @@ public sealed class GameBallTests
         var first = DropAll(100, 300, 400, 750);
         var second = DropAll(100, 300, 400, 750);
 
-        Assert.Equal(new int?[] { 1, 2, 3, 3 }, first.Bowls);
+        Assert.Equal(new int?[] { 1, 2, 2, 2 }, first.Bowls);
         Assert.Equal(first.Bowls, second.Bowls);
         Assert.Equal(first.Places, second.Places);
     }
@@ -79,13 +79,13 @@ public sealed class GameBallTests
 
         Assert.Equal(new int?[] { null }, downs);
         Assert.True(ball.GameObject.IsDestroyed);
-        Assert.InRange(heightAtLoss, -90f, -85f);
+        Assert.InRange(heightAtLoss, -7.2f, -6.8f);
     }
 
-    // World height (672 - y) / 16: level y 3072 is world -150, 3080 is -150.5.
+    // World height (672 - y) / 200: level y 30672 is world -150, 30772 is -150.5.
     [Theory]
-    [InlineData(3080f, true)]
-    [InlineData(3072f, false)]
+    [InlineData(30772f, true)]
+    [InlineData(30672f, false)]
     public void A_ball_below_the_loss_line_is_lost_on_the_next_step(float levelY, bool lost)
     {
         using var game = new GameHost();
@@ -111,7 +111,7 @@ public sealed class GameBallTests
 
         Assert.Equal(new int?[] { null }, downs);
         Assert.Equal(0f, ball.Transform.Position.X);
-        Assert.InRange(ball.Transform.Position.Y, 15f, 25f);
+        Assert.InRange(ball.Transform.Position.Y, 1.2f, 2f);
     }
 
     [Fact]
@@ -120,9 +120,9 @@ public sealed class GameBallTests
         using var game = new GameHost();
         var field = new PlayField(game.Runtime, needles: false);
         var shelf = game.Runtime.CreateObject("Shelf");
-        shelf.Transform.Position = new Vector3(0, -60, 0);
-        shelf.AddComponent(new BoxCollider { Size = new Vector3(20, 2, 10) });
-        var (ball, downs) = field.Hold(476, y: 672 + 16 * (60 - 1 - GameArea.BALL_RADIUS));
+        shelf.Transform.Position = new Vector3(0, -4.8f, 0);
+        shelf.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 0.16f, 0.8f) });
+        var (ball, downs) = field.Hold(476, y: 672 + 200 * (4.8f - 0.08f - GameArea.BALL_RADIUS));
         ball.Dismiss();
         // Placed on the shelf, the ball sinks into its contact in the first steps and lies still from the third frame.
         game.RunFrames(3);
@@ -173,11 +173,11 @@ public sealed class GameBallTests
         game.RunUntil(() => downs.Count > 0, 600);
         game.Host.RunFor(4.5);
 
-        field.Holder.Transform.Position = new Vector3(20, 30, 0);
+        field.Holder.Transform.Position = new Vector3(1.6f, 2.4f, 0);
         ball.Fixate();
         ball.GetComponent<SphereCollider>()!.Enabled = true;
         game.RunFrames(10);
-        Assert.Equal(new Vector3(20, 30, 0), ball.Transform.Position);
+        Assert.Equal(new Vector3(1.6f, 2.4f, 0), ball.Transform.Position);
         ball.Dismiss();
         game.RunUntil(() => downs.Count > 1, 600);
 

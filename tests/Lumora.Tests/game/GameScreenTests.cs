@@ -142,11 +142,11 @@ public sealed partial class GameScreenTests : IDisposable
 
             // The very first game starts at once, with the first bet and free of charge.
             var events = PlayGame(game, 175, 73, 75);
-            Assert.Equal(["drop", "down 4", "drop", "down 5", "drop", "lost", "end"], events);
+            Assert.Equal(["drop", "down 4", "drop", "down 6", "drop", "down 8", "end"], events);
             // The pillars hide with the level while the end-of-level window is up.
             var pillars = game.Runtime.FindObjectOfType<PillarsView>(includeInactive: true)!.GameObject;
             game.RunUntil(() => !pillars.ActiveSelf, 60);
-            Assert.Equal(65, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
+            Assert.Equal(60, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
 
             // One "game" report: the screen's start (bet, flagged effects, the level's bowls) and its end (the
@@ -154,9 +154,9 @@ public sealed partial class GameScreenTests : IDisposable
             Assert.Single(_sdks.DestinationsOf("game"), "FIREBASE");
             var report = _sdks.Of<FirebaseParameter[]>("FIREBASE", "game").Skip(7).Select(p => p.Name + "=" + p.Value);
             Assert.Equal(
-                "xp=20 credits=65 spentCredit=0 score=65 gameResult=win ballCount=3 madness=0 madnessUsed=0 ballout=0 balloutUsed=0 bet=bet_1 "
+                "xp=20 credits=60 spentCredit=0 score=60 gameResult=win ballCount=3 madness=0 madnessUsed=0 ballout=0 balloutUsed=0 bet=bet_1 "
                 + "extraball=0 multiball=0 big_win=0 grondle_win=0 level_up=0 line_minor=0 line_major=0 line_grand=0 line_mega=0 streakball=0 prize_madness=0 bail_out=0 "
-                + "bowl_1=0 bowl_2=0 bowl_3=0 bowl_4=1 bowl_5=1 bowl_6=0 bowl_7=0 bowl_0=0 bowl_8=0 bowl_9=0",
+                + "bowl_1=0 bowl_2=0 bowl_3=0 bowl_4=1 bowl_5=0 bowl_6=1 bowl_7=0 bowl_0=0 bowl_8=1 bowl_9=0",
                 string.Join(" ", report));
 
             game.Host.RunFor(8);
@@ -164,7 +164,7 @@ public sealed partial class GameScreenTests : IDisposable
             game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
             Assert.NotNull(StartLevelWindow.Inst);
             wallet = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
-            Assert.Equal(2065L, wallet);
+            Assert.Equal(2060L, wallet);
             Assert.Equal(1L, DI.Get<IProfileLevelManager>()!.GameNumber);
             Assert.True(DI.Get<IProfile>()!.IsShowGDPR);
         }
@@ -408,8 +408,8 @@ public sealed partial class GameScreenTests : IDisposable
         var moving = ((GameTruck)DI.Get<IGameTruck>()!)._moving!;
         var decor = moving.Children.Single(c => c.GameObject.Name == "Decor").Children;
         Assert.Equal(["Gear", "Gear", "Lamp"], decor.Select(c => c.GameObject.Name));
-        // Level units 128 either side and 38 up, drawn at 1/16 of a world unit each.
-        Assert.Equal([(-8f, 0f, 0.0625f), (8f, 0f, 0.0625f), (0f, 2.375f, 0.0625f)],
-            decor.Select(c => (c.Position.X - moving.Position.X, c.Position.Y - moving.Position.Y, c.LossyScale.X)));
+        // Level units 128 either side and 38 up, drawn at 1/200 of a world unit each.
+        Assert.Equal([(-0.64, 0.0, 0.005), (0.64, 0.0, 0.005), (0.0, 0.19, 0.005)],
+            decor.Select(c => (Math.Round(c.Position.X - moving.Position.X, 5), Math.Round(c.Position.Y - moving.Position.Y, 5), Math.Round(c.LossyScale.X, 5))));
     }
 }

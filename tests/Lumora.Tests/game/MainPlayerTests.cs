@@ -15,11 +15,15 @@ public sealed class MainPlayerTests
         runtime.Batch(() =>
         {
             var root = runtime.CreateObject("Truck");
-            root.Transform.Position = new Vector3(0, 40, 0);
+            // The game screen's carrier in world units: over the area's top edge, its track 400 level units either side.
+            root.Transform.Position = new Vector3(0, 3.2f, 0);
             var moving = root.CreateChild("Moving");
             var holder = moving.CreateChild("Holder");
-            holder.Transform.LocalPosition = new Vector3(0, -2, 0);
-            truck = root.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
+            holder.Transform.LocalPosition = new Vector3(0, -0.16f, 0);
+            truck = root.AddComponent(new GameTruck
+            {
+                _moving = moving.Transform, _holder = holder.Transform, _startPosition = 2f, _endPosition = -2f, _holderLift = 0.52f,
+            });
             player = runtime.CreateObject("MainPlayer").AddComponent(new MainPlayer { _ballPrefab = field.Template, _truck = truck });
         });
         return (player, truck);
@@ -58,9 +62,9 @@ public sealed class MainPlayerTests
         var first = Play(0.5, 1.5, 2.25);
         var second = Play(0.5, 1.5, 2.25);
 
-        Assert.Equal(["drop", "down 1", "drop", "down 3", "drop", "down 3", "end"], first.Events);
+        Assert.Equal(["drop", "down 1", "drop", "down 2", "drop", "down 3", "end"], first.Events);
         Assert.Equal(eTruckState.STOP, first.State);
-        Assert.InRange(first.Position, -25f, -24f);
+        Assert.InRange(first.Position, -2f, -1.92f);
         Assert.Equal(first.Events, second.Events);
         Assert.Equal((first.State, first.Position), (second.State, second.Position));
     }

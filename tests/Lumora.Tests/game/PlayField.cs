@@ -73,8 +73,9 @@ internal sealed class PlayField
             Box("Divider2", new Vector2(635, 1200), new Vector2(16, 300), BowlMaterial);
             Box("Floor", new Vector2(476, 1334), new Vector2(952, 20), BowlMaterial);
             var kill = runtime.CreateObject("KillZone");
-            kill.Transform.Position = new Vector3(0, -100, 0);
-            kill.AddComponent(new BoxCollider { Size = new Vector3(400, 20, 20), IsTrigger = true });
+            // At level y 2272, far under the floor; in world units.
+            kill.Transform.Position = new Vector3(0, -8, 0);
+            kill.AddComponent(new BoxCollider { Size = new Vector3(32, 1.6f, 1.6f), IsTrigger = true });
             kill.AddComponent<GameBallDestroyer>();
             Holder = runtime.CreateObject("Holder").AddComponent<TestHolder>();
         });

@@ -128,7 +128,7 @@ public sealed class GameLayoutTests : IDisposable
         Assert.Empty(overlaps.Distinct());
 
         // The caption sits over the middle of the game area: the middle of its two columns of lamps.
-        var sockets = frame.Items.Where(i => !i.Screen && i.Texture == "lamp_socket" && i.Size.X > 3f).Select(i => ItemBox("socket", i, frame)).ToList();
+        var sockets = frame.Items.Where(i => !i.Screen && i.Texture == "lamp_socket" && i.Size.X > 48f * GameArea.WORLD_PER_LEVEL_UNIT).Select(i => ItemBox("socket", i, frame)).ToList();
         var middle = new Vector2(sockets.Average(b => (b.Left + b.Right) / 2f), sockets.Average(b => (b.Top + b.Bottom) / 2f));
         var text = frame.Items.Single(i => i.Screen && i.Text == "TAP TO DROP THE BALL");
         Assert.Equal(middle.X, text.Position.X, 3f);

@@ -13,7 +13,8 @@ public sealed class EditorCameraController : Component, IEditorCamera
 {
     /// <summary>
     /// The sizes in world units: from about seven times closer than the fitted field (a few pins fill the screen) to
-    /// twice as far (the whole area small in the middle). The game area is 59.5 by 84 world units.
+    /// twice as far (the whole area small in the middle) for a game area 59.5 by 84 world units; the editor's scene
+    /// sets them for its world.
     /// </summary>
     public float _distanceMin = 6.25f;
     public float _distanceMax = 96f;

@@ -35,7 +35,12 @@ public static partial class EditorScene
         var camera = fitting._gameCamera!;
         var (area, background) = LevelScene.BuildBackdrop(scene, root, camera, "EditorField");
         var input = scene.CreateObject("InputEventSystem").AddComponent(new InputEventSystem { _camera = camera });
-        var cameraController = camera.GameObject.AddComponent(new EditorCameraController { _area = area.Transform });
+        var cameraController = camera.GameObject.AddComponent(new EditorCameraController
+        {
+            // The zoom's sizes and step were laid out for a world of 16 level units per world unit.
+            _area = area.Transform, _distanceMin = 6.25f * GameArea.LAYOUT_SCALE, _distanceMax = 96f * GameArea.LAYOUT_SCALE,
+            _zoomStep = 25f * GameArea.LAYOUT_SCALE,
+        });
 
         area.CreateChild("FieldGrid").AddComponent<FieldGrid>();
         var levelMediator = area.AddComponent(new LevelMediator { _backgrounds = new ZNAtlasTee("Backgrounds", "BACK"), _image = background });

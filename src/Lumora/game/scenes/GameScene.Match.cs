@@ -44,7 +44,10 @@ public static partial class GameScene
         var netTruck = root.CreateChild("NetTruck");
         netTruck.Transform.LocalPosition = new Vector3(0, (GameArea.Size.Y / 2f + 10f - 72f) * AreaScale, 0);
         var me = scene.CreateObject("LocalPlayer").AddComponent(new LocalPlayer { _truck = truck });
-        var opponent = scene.CreateObject("NetPlayer").AddComponent(new NetPlayer { _truck = netTruck.AddComponent<NetTruck>() });
+        var opponent = scene.CreateObject("NetPlayer").AddComponent(new NetPlayer
+        {
+            _truck = netTruck.AddComponent(new NetTruck { _startPosition = 45f * GameArea.LAYOUT_SCALE, _endPosition = -45f * GameArea.LAYOUT_SCALE }),
+        });
         scene.CreateObject("MatchmakingManager").AddComponent<MatchmakingManager>();
         scene.CreateObject("FakeRoomManager").AddComponent<FakeRoomManager>();
         return new MatchParts(me, opponent, player);

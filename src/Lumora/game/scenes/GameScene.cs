@@ -189,7 +189,12 @@ public static partial class GameScene
         moving.CreateChild(CARRIER_DECOR).Transform.LocalScale = new Vector3(AreaScale, AreaScale, 1f);
         var holder = moving.CreateChild("Holder");
         holder.Transform.LocalPosition = new Vector3(0, -72f * AreaScale, 0);
-        return carrier.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
+        return carrier.AddComponent(new GameTruck
+        {
+            _moving = moving.Transform, _holder = holder.Transform,
+            _startPosition = 25f * GameArea.LAYOUT_SCALE, _endPosition = -25f * GameArea.LAYOUT_SCALE,
+            _holderLift = 6.5f * GameArea.LAYOUT_SCALE, _showOffset = 200f * GameArea.LAYOUT_SCALE,
+        });
     }
 
     /// <summary>Buttons for development runs only: reset the profile, arm a multiball, open the minigame screen or the editor.</summary>

@@ -13,9 +13,6 @@ namespace Lumora;
 /// </summary>
 public sealed class GameTruck : Component, IGameTruck, IGameHolder
 {
-    /// <summary>How high the holder lifts a new ball above its resting height, in world units.</summary>
-    private const float HOLDER_LIFT = 6.5f;
-    private const float SHOW_OFFSET = 200f;
     private const float SHOW_TIME = 0.8f;
     private const float LOWER_TIME = 0.5f;
     private const float RUN_OUT_DELAY = 0.5f;
@@ -26,6 +23,12 @@ public sealed class GameTruck : Component, IGameTruck, IGameHolder
     public float _startPosition = 25f;
     public float _endPosition = -25f;
     public float _speed = 0.5f;
+
+    /// <summary>How high the holder lifts a new ball above its resting height, in world units; set by the scene for its world.</summary>
+    public float _holderLift = 6.5f;
+
+    /// <summary>How far above its place the carrier slides in from and out to, in world units; set by the scene for its world.</summary>
+    public float _showOffset = 200f;
 
     private CoroutineInterpolator? _valueInterp;
     private eTruckState _state = eTruckState.STOP;
@@ -72,14 +75,14 @@ public sealed class GameTruck : Component, IGameTruck, IGameHolder
     public void Show(float time)
     {
         GameObject.SetActive(true);
-        var from = _start + new Vector3(0, SHOW_OFFSET, 0);
+        var from = _start + new Vector3(0, _showOffset, 0);
         _valueInterp?.Interpolate(from, _start, SHOW_TIME, p => Transform.LocalPosition = p, null, eInterpolation.INTERPOLATE_TYPE_LINEAR);
     }
 
     public void Hide(float time)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        var to = _start + new Vector3(0, SHOW_OFFSET, 0);
+        var to = _start + new Vector3(0, _showOffset, 0);
         _valueInterp?.Interpolate(_start, to, SHOW_TIME, p => Transform.LocalPosition = p, () => GameObject.SetActive(false), eInterpolation.INTERPOLATE_TYPE_LINEAR);
     }
 
@@ -87,7 +90,7 @@ public sealed class GameTruck : Component, IGameTruck, IGameHolder
     {
         _ball = ball;
         if (ball is null) return;
-        SetHolderHeight(_startPositionHolder + HOLDER_LIFT);
+        SetHolderHeight(_startPositionHolder + _holderLift);
         ball.Fixate();
     }
 
@@ -108,7 +111,7 @@ public sealed class GameTruck : Component, IGameTruck, IGameHolder
     {
         if (_holder is null || !GameObject.ActiveInHierarchy) return;
         StopCoroutine(_lowering);
-        _lowering = CoroutineInterpolator.InterpolateUnmanaged(this, _startPositionHolder + HOLDER_LIFT, _startPositionHolder, LOWER_TIME,
+        _lowering = CoroutineInterpolator.InterpolateUnmanaged(this, _startPositionHolder + _holderLift, _startPositionHolder, LOWER_TIME,
             SetHolderHeight, null, eInterpolation.INTERPOLATE_TYPE_LINEAR);
     }
 

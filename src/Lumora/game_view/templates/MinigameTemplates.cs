@@ -149,7 +149,11 @@ public static class MinigameTemplates
         moving.AddComponent(new SpriteRenderer { Sprite = "carrier", Size = new Vector2(240, 60) * AreaScale, SortingLayer = Layer, SortingOrder = 20 });
         var holder = moving.CreateChild("Holder");
         holder.Transform.LocalPosition = new Vector3(0, -62f * AreaScale, 0);
-        return obj.AddComponent(new GameTruck { _moving = moving.Transform, _holder = holder.Transform });
+        return obj.AddComponent(new GameTruck
+        {
+            _moving = moving.Transform, _holder = holder.Transform,
+            _holderLift = 6.5f * GameArea.LAYOUT_SCALE, _showOffset = 200f * GameArea.LAYOUT_SCALE,
+        });
     }
 
     /// <summary>The minigame's controls: a screen canvas under the popups and the screen's own buttons.</summary>

@@ -89,7 +89,8 @@ public sealed class GameBotRoom : GameRoom
             var max = bot?.MaxTimeToCatch ?? min;
             var timeToCatch = min + (max - min) * GameLevelUtils.Random01();
             yield return new WaitForSeconds(timeToCatch);
-            var p = GetPosFromTime(timeToCatch);
+            // The sweep is laid out for the carriers' first world; the recorded falls' places are in this one.
+            var p = GetPosFromTime(timeToCatch) * GameArea.LAYOUT_SCALE;
             if (DI.Get<IBallsSimulationPlayer>() is not { Count: > 0 } falls) yield break;
             var i = falls.GetBallIndex(p);
             var d = falls.GetBallData(i);

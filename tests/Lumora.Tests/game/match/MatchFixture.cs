@@ -6,16 +6,16 @@ namespace Lumora.Tests;
 
 /// <summary>
 /// A match in a headless run: the running level with the shipped configuration and profile, the recorded falls of
-/// <see cref="Asset"/> (falls from -20 land in bowl 1, from 0 in bowl 2, from 20 are lost), the own carrier and
+/// <see cref="Asset"/> (falls from -1.6 land in bowl 1, from 0 in bowl 2, from 1.6 are lost), the own carrier and
 /// player, the opponent's carrier and player, and a level with bowls 1 and 2. The own player taps as soon as its
 /// carrier swings with a ball.
 /// </summary>
 internal sealed class MatchFixture : IDisposable
 {
     public static byte[] Asset() => Trajectories.Asset(
-        (-20f, [(1, 1f, 30), (1, 1.2f, 30)]),
+        (-1.6f, [(1, 1f, 30), (1, 1.2f, 30)]),
         (0f, [(2, 0.8f, 30)]),
-        (20f, [(-1, 1f, 30)]));
+        (1.6f, [(-1, 1f, 30)]));
 
     public MatchFixture(byte[]? asset = null)
     {

@@ -36,7 +36,7 @@ public sealed class WheelMinigameTests
         s.Game.RunUntil(() => s.Prizes.Count > 0, 60 * 100);
 
         Assert.Equal(7, wheel.BallsCaught);
-        Assert.Equal(Enumerable.Repeat("fx COINS at -2.25 -36.125", 7), fx);
+        Assert.Equal(Enumerable.Repeat("fx COINS at -0.17999999 -2.8899999", 7), fx);
         Assert.Equal([350], s.Prizes.Select(p => p.Credits));
         s.Game.Host.RunFor(1);
         Assert.Equal("350", s.CounterText);
@@ -59,7 +59,7 @@ public sealed class WheelMinigameTests
 
         var burst = Assert.Single(factory.Transform.Children.Skip(templates)).GameObject;
         Assert.Equal(("COINS", true), (burst.Name, burst.ActiveInHierarchy));
-        Assert.Equal((-2.25f, -36.125f), (burst.Transform.Position.X, burst.Transform.Position.Y));
+        Assert.Equal((-0.18f, -2.89f), (MathF.Round(burst.Transform.Position.X, 4), MathF.Round(burst.Transform.Position.Y, 4)));
     }
 
     [Fact]

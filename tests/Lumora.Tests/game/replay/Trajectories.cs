@@ -41,11 +41,14 @@ internal static class Trajectories
         return root.ToByteArray();
     }
 
-    /// <summary>Groups at -20, 0 and 20 with 3, 2 and 4 falls (indexes 0-2, 3-4, 5-8), each landing in bowl 1 after 1 s.</summary>
-    public static byte[] Example() => Asset(
-        (-20f, Falls(3)),
+    /// <summary>
+    /// Groups at -20, 0 and 20 with 3, 2 and 4 falls (indexes 0-2, 3-4, 5-8), each landing in bowl 1 after 1 s; with
+    /// a scale, the positions times it.
+    /// </summary>
+    public static byte[] Example(float scale = 1f) => Asset(
+        (-20f * scale, Falls(3)),
         (0f, Falls(2)),
-        (20f, Falls(4)));
+        (20f * scale, Falls(4)));
 
     private static (int, float, int)[] Falls(int n) => Enumerable.Repeat((1, 1f, 10), n).ToArray();
 

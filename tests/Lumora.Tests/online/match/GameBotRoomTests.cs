@@ -7,10 +7,13 @@ using Assert = Xunit.Assert;
 
 public sealed class GameBotRoomTests
 {
-    /// <summary>A bot room over the example falls (each 1 s long) with catch times at the configured minimum, 0.8 s.</summary>
+    /// <summary>
+    /// A bot room over the example falls (each 1 s long) placed in the world of the recorded falls, 0.08 of the bot's
+    /// sweep, with catch times at the configured minimum, 0.8 s.
+    /// </summary>
     private static (MatchFixture M, GameBotRoom Bot, List<(double At, PackageDropBall Drop, bool IsOpponent)> Drops) Make()
     {
-        var m = new MatchFixture(Trajectories.Example());
+        var m = new MatchFixture(Trajectories.Example(0.08f));
         GameLevelUtils.Random01 = () => 0f;
         var bot = new GameBotRoom(new CoroutineManager(m.Runner), null, null);
         var drops = new List<(double, PackageDropBall, bool)>();
@@ -30,10 +33,11 @@ public sealed class GameBotRoomTests
 
         m.F.RunFor(20);
 
-        // 3 s start, 0.8 s catch; then 1 s fall + 1 s, 0.8 s catch; the catch time 0.8 gives -45 + 90 * 0.16.
+        // 3 s start, 0.8 s catch; then 1 s fall + 1 s, 0.8 s catch; the catch time 0.8 gives -45 + 90 * 0.16 on the
+        // sweep's own scale, 0.08 of that in the world of the recorded falls.
         Assert.Equal([3.8, 6.6, 9.4], drops.Select(d => Math.Round(d.At, 1)));
         Assert.All(drops, d => Assert.True(d.IsOpponent));
-        Assert.All(drops, d => Assert.Equal((-30.6f, 0), (MathF.Round(d.Drop.Position, 2), d.Drop.AnimIndex)));
+        Assert.All(drops, d => Assert.Equal((-2.448f, 0), (MathF.Round(d.Drop.Position, 3), d.Drop.AnimIndex)));
     }
 
     [Fact]
