@@ -14,6 +14,8 @@ public sealed class BetFigures
 
     public required long LevelCredits { get; init; }
 
+    public required long LineCredits { get; init; }
+
     public required int GamesWithJackpot { get; init; }
 
     /// <summary>The player's own credits after the 100th game of the run (top-ups taken off), or an estimate from the mean when fewer were played.</summary>
@@ -26,6 +28,9 @@ public sealed class BetFigures
 
     /// <summary>The part of <see cref="Return"/> that jackpots paid.</summary>
     public double JackpotReturn => Bet == 0 ? 0 : (double)JackpotCredits / Bet;
+
+    /// <summary>The part of <see cref="Return"/> that completed lines paid.</summary>
+    public double LineReturn => Bet == 0 ? 0 : (double)LineCredits / Bet;
 
     /// <summary>The part of <see cref="Return"/> that level-up rewards paid straight into the wallet.</summary>
     public double LevelUpReturn => Bet == 0 ? 0 : (double)(Paid - LevelCredits) / Bet;
@@ -52,6 +57,7 @@ public sealed class BetFigures
             Paid = games.Sum(r => r.Paid),
             JackpotCredits = games.Sum(r => r.JackpotCredits),
             LevelCredits = games.Sum(r => r.LevelCredits),
+            LineCredits = games.Sum(r => r.LineCredits),
             GamesWithJackpot = games.Count(r => r.Jackpots > 0),
             CreditsAfter100 = after100,
             CreditsAfter100Estimated = estimated,

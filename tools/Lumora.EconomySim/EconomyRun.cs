@@ -163,6 +163,8 @@ public sealed class EconomyRun
             _open.LevelCredits = player.ProgressLevel.Credits.Value;
             foreach (var prize in player.ProgressLevel.Prizes)
             {
+                if (prize.Name is { } name && conf.Effects.Effects.Any(e => e.Name == name) && conf.Effects.EffectIsCombo(conf.Effects.GetEffect(name)))
+                    _open.LineCredits += prize.Value;
                 if (!IsJackpot(conf, prize.Name)) continue;
                 _open.Jackpots++;
                 _open.JackpotCredits += prize.Value;
@@ -174,7 +176,7 @@ public sealed class EconomyRun
     private void Finish(Open open, long wallet)
     {
         _records.Add(new GameRecord(_records.Count + 1, open.Bet, open.Charged, wallet - open.WalletAtStart, open.LevelCredits, open.Jackpots,
-            open.JackpotCredits, open.Balls, open.Bonus, wallet - TopUps, _frames));
+            open.JackpotCredits, open.LineCredits, open.Balls, open.Bonus, wallet - TopUps, _frames));
         _open = null;
     }
 
@@ -210,6 +212,7 @@ public sealed class EconomyRun
         public long LevelCredits { get; set; }
         public int Jackpots { get; set; }
         public long JackpotCredits { get; set; }
+        public long LineCredits { get; set; }
         public int Balls { get; set; }
         public bool Ended { get; set; }
     }

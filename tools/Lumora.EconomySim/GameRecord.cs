@@ -11,9 +11,10 @@ namespace Lumora.EconomySim;
 /// <param name="LevelCredits">The game's own credits: what its bowls, lines and jackpots paid.</param>
 /// <param name="Jackpots">Jackpot prizes won in the game.</param>
 /// <param name="JackpotCredits">Credits those jackpots paid.</param>
+/// <param name="LineCredits">Credits the completed lines paid (their bowls' prizes times the line's multiplier).</param>
 /// <param name="Balls">Balls that came down in the game.</param>
 /// <param name="Bonus">Credits the wallet gained between the game before and this one (the wheel), part of neither.</param>
 /// <param name="Wallet">The wallet after the game, before any top-up for the next one.</param>
 /// <param name="Frames">Frames from the game's start to the next level start.</param>
 public sealed record GameRecord(int Number, string Bet, long Charged, long Paid, long LevelCredits, int Jackpots, long JackpotCredits,
-    int Balls, long Bonus, long Wallet, int Frames);
+    long LineCredits, int Balls, long Bonus, long Wallet, int Frames);
