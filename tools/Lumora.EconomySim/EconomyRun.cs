@@ -196,10 +196,12 @@ public sealed class EconomyRun
         var balls = runtime.FindObjectsOfType<GameBall>().Select(b => (b.Transform.Parent?.GameObject.Name ?? "") + " " + b.Transform.Position.ToString("0.0", inv));
         var truck = DI.Get<IGameTruck>();
         var extensions = DI.Get<IGameExtensions>();
-        return string.Format(inv, "scene {0}, open windows [{1}], carrier {2} {3}, balls left {4}, extensions armed {5} running {6}, balls on the field [{7}], locks [{8}]",
+        var tutorial = runtime.FindObjectOfType<Lumora.Tutorial.TutorialMediator>();
+        return string.Format(inv, "scene {0}, {9} game, open windows [{1}], carrier {2} {3}, balls left {4}, extensions armed {5} running {6}, balls on the field [{7}], locks [{8}], tutorial {10}",
             runtime.Scenes.ActiveScene.Name, string.Join(", ", windows), truck?.State.ToString() ?? "none", truck?.Ball is null ? "empty" : "holding",
             _level?.Player?.ProgressLevel.BallCount, extensions?.NeedToRun.Count, extensions?.InProgress.Count, string.Join("; ", balls),
-            string.Join(", ", InputLock.GetAllGuiLocks()));
+            string.Join(", ", InputLock.GetAllGuiLocks()), _level?.GameType,
+            (DI.Get<IMinigameManager>() as MinigameManager)?.Current?.GetType().Name + " " + (tutorial is null ? "none" : $"locked {tutorial.IsLocked}, word {tutorial._tapToContinue?.IsShown} armed {tutorial._tapToContinue?.IsArmed}, hand {tutorial._buttonHandler?.IsShown}"));
     }
 
     /// <summary>The game under way: what its start took and what it has paid so far.</summary>
