@@ -51,9 +51,9 @@ public sealed class GameMultiballTests : IDisposable
         released[2].Land(_level.Bowls[0]);
         _f.RunFor(1);
 
-        // Bowl 1 pays 8 for the bet at its first payment and twice that afterwards.
+        // Bowl 1 pays 5 for the bet at its first payment and 1.25 times that (6) afterwards.
         Assert.Equal(["start", "finish"], _events);
-        Assert.Equal(24, _player.Progress.Credits.Value);
+        Assert.Equal(11, _player.Progress.Credits.Value);
         Assert.Equal((false, false), (_multiball.IsActive, _multiball.InProgress));
     }
 

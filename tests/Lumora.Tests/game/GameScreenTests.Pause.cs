@@ -70,7 +70,7 @@ public sealed partial class GameScreenTests
         game.RunUntil(() => truck.Ball is not null && truck.State == eTruckState.MOVE, 1200);
         level.OnBallDrop -= Drop;
         level.OnBallDown -= Down;
-        Assert.Equal(("bowl 6", 25, 4, 1f), (landed, progress.Credits.Value, progress.BallCount, game.Runtime.Time.TimeScale));
+        Assert.Equal(("bowl 6", 10, 4, 1f), (landed, progress.Credits.Value, progress.BallCount, game.Runtime.Time.TimeScale));
     }
 
     /// <summary>

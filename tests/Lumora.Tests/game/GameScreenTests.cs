@@ -146,7 +146,7 @@ public sealed partial class GameScreenTests : IDisposable
             // The pillars hide with the level while the end-of-level window is up.
             var pillars = game.Runtime.FindObjectOfType<PillarsView>(includeInactive: true)!.GameObject;
             game.RunUntil(() => !pillars.ActiveSelf, 60);
-            Assert.Equal(60, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
+            Assert.Equal(36, DI.Get<IGameLevel>()!.Player!.ProgressLevel.Credits.Value);
             Assert.Equal(2000L, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
 
             // One "game" report: the screen's start (bet, flagged effects, the level's bowls) and its end (the
@@ -154,7 +154,7 @@ public sealed partial class GameScreenTests : IDisposable
             Assert.Single(_sdks.DestinationsOf("game"), "FIREBASE");
             var report = _sdks.Of<FirebaseParameter[]>("FIREBASE", "game").Skip(7).Select(p => p.Name + "=" + p.Value);
             Assert.Equal(
-                "xp=20 credits=60 spentCredit=0 score=60 gameResult=win ballCount=3 madness=0 madnessUsed=0 ballout=0 balloutUsed=0 bet=bet_1 "
+                "xp=20 credits=36 spentCredit=0 score=36 gameResult=win ballCount=3 madness=0 madnessUsed=0 ballout=0 balloutUsed=0 bet=bet_1 "
                 + "extraball=0 multiball=0 big_win=0 grondle_win=0 level_up=0 line_minor=0 line_major=0 line_grand=0 line_mega=0 streakball=0 prize_madness=0 bail_out=0 "
                 + "bowl_1=0 bowl_2=0 bowl_3=0 bowl_4=1 bowl_5=0 bowl_6=1 bowl_7=0 bowl_0=0 bowl_8=1 bowl_9=0",
                 string.Join(" ", report));
@@ -164,7 +164,7 @@ public sealed partial class GameScreenTests : IDisposable
             game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
             Assert.NotNull(StartLevelWindow.Inst);
             wallet = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
-            Assert.Equal(2060L, wallet);
+            Assert.Equal(2036L, wallet);
             Assert.Equal(1L, DI.Get<IProfileLevelManager>()!.GameNumber);
             Assert.True(DI.Get<IProfile>()!.IsShowGDPR);
         }

@@ -75,8 +75,8 @@ public sealed class LevelWideEffectsTests
         }
 
         Assert.Equal(5, f.Profile.ProfileUser.Level);
-        Assert.Equal([wallet[0], wallet[0], wallet[0] + 450], wallet);
-        Assert.Equal(450f, levelUp.Value);
+        Assert.Equal([wallet[0], wallet[0], wallet[0] + 140], wallet);
+        Assert.Equal(140f, levelUp.Value);
         levelUp.Done();
         f.ChangeProfile(t => t.ProfileUser.SetLevel(6));
         Assert.False(levelUp.IsTriggered(null));

@@ -31,10 +31,10 @@ public sealed class BowlEffectViewTests
             "bowl 1 light on", "lamps layer main ui -10", "bowl 1 layer main ui -10", "bowl 1 plate 100 STATIC", "lamps MODE_5",
             "line MINOR hidden", "line MAJOR hidden", "line GRAND hidden", "line MEGA hidden",
             "bowl 1 fish IDLE", "bowl 1 light off", "lamps layer game 0", "bowl 1 layer game 0",
-            "bowl 1 update", "bowl 1 plate \"PRIZE\" STATIC", "bowl 1 plate 200 STATIC",
+            "bowl 1 update", "bowl 1 plate \"PRIZE\" STATIC", "bowl 1 plate 125 STATIC",
             "line MINOR shown", "line MAJOR shown", "line GRAND shown", "line MEGA shown", "lamps MODE_7",
             // the core goes on: the turn's prizes are paid, the next ball is handed out
-            "bowl 1 plate \"PRIZE\" STATIC", "bowl 1 plate 200 STATIC", "bowl 1 plate \"PRIZE\" STATIC", "bowl 1 plate 200 STATIC",
+            "bowl 1 plate \"PRIZE\" STATIC", "bowl 1 plate 125 STATIC", "bowl 1 plate \"PRIZE\" STATIC", "bowl 1 plate 125 STATIC",
         }), string.Join("\n", f.Log));
         // The continuation ran once: the prize was paid once and the carrier got exactly one next ball.
         Assert.Equal((100, 2), (f.Player.Progress.Credits.Value, f.Player.Balls.Count));

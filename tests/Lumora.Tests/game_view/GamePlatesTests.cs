@@ -42,8 +42,8 @@ public sealed class GamePlatesRun : IDisposable
         Game.Host.RunFor(4);
     }
 
-    /// <summary>The seed whose draw gives the first level an extra ball, a multiball, a big win, empty and plain prize bowls.</summary>
-    private const uint Seed = 138;
+    /// <summary>The seed whose draw gives the first level an extra ball, a multiball, both jackpots, empty and plain prize bowls.</summary>
+    private const uint Seed = 130358;
 
     public GameHost Game { get; }
 
@@ -91,11 +91,11 @@ public sealed class GamePlatesTests : IClassFixture<GamePlatesRun>
         a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
 
     [Theory]
-    [InlineData(1, "extraball", "plate_red", "EXTRA BALL", "$1")]
-    [InlineData(6, "multiball", "plate_green", "MULTIBALL", "$3")]
-    [InlineData(0, "grondle_win", "plate_lilac", "JACKPOT", "$2000")]
-    [InlineData(4, "big_win", "plate_lilac", "BIG WIN", "$500")]
-    [InlineData(2, "static_credit", "plate_static", "PRIZE", "$10")]
+    [InlineData(5, "extraball", "plate_red", "EXTRA BALL", "$1")]
+    [InlineData(8, "multiball", "plate_green", "MULTIBALL", "$3")]
+    [InlineData(4, "grondle_win", "plate_lilac", "JACKPOT", "$2000")]
+    [InlineData(2, "big_win", "plate_lilac", "BIG WIN", "$500")]
+    [InlineData(6, "static_credit", "plate_static", "PRIZE", "$10")]
     public void A_prize_bowl_of_the_game_shows_its_word_and_its_amount_on_the_back_of_its_prize(int index, string effect, string back, string word, string amount)
     {
         var bowl = Bowl(index);
