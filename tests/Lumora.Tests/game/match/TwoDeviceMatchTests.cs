@@ -22,6 +22,9 @@ public sealed class TwoDeviceMatchTests : IDisposable
     /// </summary>
     private static readonly int MATCHES = int.TryParse(Environment.GetEnvironmentVariable("LUMORA_MATCH_SERIES"), CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 10;
 
+    /// <summary>Shifts every seed of the run (LUMORA_MATCH_SEED, 0 unless set), so several long checks can run side by side on other matches.</summary>
+    private static readonly uint SEED = uint.TryParse(Environment.GetEnvironmentVariable("LUMORA_MATCH_SEED"), CultureInfo.InvariantCulture, out var s) ? s : 0u;
+
     /// <summary>A point of the field that no popup of a match covers with a button (screen pixels, y down).</summary>
     private static readonly Vector2 Field = new(540, 1600);
 
@@ -122,18 +125,19 @@ public sealed class TwoDeviceMatchTests : IDisposable
             }
         }
 
-        /// <summary>The match as this device saw it: the result's two lines, then each side's landings; own first, or the other's when <paramref name="mirrored"/>.</summary>
+        /// <summary>
+        /// The match as this device saw it: both players' level credits before the settlement (the result popup counts
+        /// the winnings over from then on), then each side's landings; own first, or the other's when <paramref name="mirrored"/>.
+        /// </summary>
         public string Seen(bool mirrored)
         {
-            Game.Enter();
-            var result = Result!;
-            var (ownText, otherText) = (result._user.Credits!.Text, result._opponent.Credits!.Text);
+            var (ownCredits, otherCredits) = Credits;
             var own = _landings.Where(l => l.StartsWith("own", StringComparison.Ordinal)).Select(l => l[4..]).ToList();
             var other = _landings.Where(l => l.StartsWith("other", StringComparison.Ordinal)).Select(l => l[6..]).ToList();
             _landings.Clear();
             return mirrored
-                ? otherText + " " + ownText + " | " + string.Join(",", other) + " | " + string.Join(",", own)
-                : ownText + " " + otherText + " | " + string.Join(",", own) + " | " + string.Join(",", other);
+                ? otherCredits + " " + ownCredits + " | " + string.Join(",", other) + " | " + string.Join(",", own)
+                : ownCredits + " " + otherCredits + " | " + string.Join(",", own) + " | " + string.Join(",", other);
         }
 
         /// <summary>What the settlement gives this device's wallet: the pot to the winner, nothing to the loser, its own to each in a draw.</summary>
@@ -155,11 +159,11 @@ public sealed class TwoDeviceMatchTests : IDisposable
     [Fact]
     public void Two_devices_that_play_matches_against_each_other_tapping_at_any_moment_end_every_match_with_the_same_result()
     {
-        var backend = new LinkedBackend(seed: 2027u, maxDelayFrames: 12);
-        var a = new Device(_folders[0], backend.Devices[0], 101u);
-        var b = new Device(_folders[1], backend.Devices[1], 202u);
+        var backend = new LinkedBackend(seed: 2027u + SEED, maxDelayFrames: 12);
+        var a = new Device(_folders[0], backend.Devices[0], 101u + SEED);
+        var b = new Device(_folders[1], backend.Devices[1], 202u + SEED);
         var order = new ZNSimpleRandom();
-        order.SetSeed(77u, 88u);
+        order.SetSeed(77u + SEED, 88u);
         var disagreements = new List<string>();
         try
         {
@@ -208,6 +212,6 @@ public sealed class TwoDeviceMatchTests : IDisposable
             b.Dispose();
             a.Dispose();
         }
-        Assert.Empty(disagreements);
+        Assert.True(disagreements.Count == 0, string.Join("\n", disagreements));
     }
 }
