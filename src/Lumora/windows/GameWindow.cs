@@ -6,7 +6,7 @@ namespace Lumora;
 
 /// <summary>
 /// How every popup of the game is made: the template named after the popup's class is built as a new object, and
-/// the popup's set-up is queued on its window, to run when the window manager opens it.
+/// the popup's set-up is queued on its window, to run when the window manager opens it; its buttons wait for it.
 /// </summary>
 public static class GameWindow
 {
@@ -35,10 +35,17 @@ public static class GameWindow
             ifNeverOpened?.Invoke();
             return null;
         }
+        // Until the window manager opens the popup and its set-up has run, none of its buttons clicks, whoever presses
+        // it (the back key's press of a button, the tutorial's simulated click): their handlers need what the set-up
+        // gives. The buttons get their own state back before the set-up, which may change it.
+        var held = obj.GetComponentsInChildren<ZNButton>(true).Where(b => !b.pr_IsDisabled).ToArray();
+        foreach (var button in held) button.SetActive(false);
         var opened = false;
         window.PushDifferedInit(new DefferedMethod(() =>
         {
             opened = true;
+            foreach (var button in held)
+                if (!button.IsDestroyed) button.SetActive(true);
             init(popup);
         }));
         if (ifNeverOpened is not null) window.OnWindowClose += () =>

@@ -64,7 +64,7 @@ public sealed class LineComboTests
     }
 
     [Fact]
-    public void In_a_match_the_ball_that_completes_the_line_decides_whose_credits_grow()
+    public void In_a_match_a_line_is_completed_only_by_one_players_own_balls_and_pays_that_player()
     {
         using var f = Fixture("""[["line_minor", [1, 2], 2]]""");
         var level = Level();
@@ -74,15 +74,51 @@ public sealed class LineComboTests
         var line = f.Global<EffectComboBase>("line_minor");
 
         line.Caught(level.Bowls[0], new ScriptedBall(own));
-        var completing = new ScriptedBall(opponent);
-        line.Caught(level.Bowls[1], completing);
+        var second = new ScriptedBall(opponent);
+        line.Caught(level.Bowls[1], second);
 
+        // The opponent's ball in the other bowl of the own player's half-filled line completes nothing.
+        Assert.False(line.IsTriggered(second));
+        Assert.Equal((false, true), (line.ContainsKey(level.Bowls[0], second), line.ContainsKey(level.Bowls[1], second)));
+        Assert.Equal((0, 0), (own.Progress.Credits.Value, opponent.Progress.Credits.Value));
+
+        var completing = new ScriptedBall(opponent);
+        line.Caught(level.Bowls[0], completing);
         Assert.True(line.IsTriggered(completing));
-        // The line's view lights a bowl only for the ball that reached it first.
-        Assert.Equal((true, false), (line.ContainsKey(level.Bowls[1], completing), line.ContainsKey(level.Bowls[0], completing)));
-        Assert.Equal(0, own.Progress.Credits.Value);
-        Assert.Equal(60, opponent.Progress.Credits.Value);
+        Assert.Equal((0, 60), (own.Progress.Credits.Value, opponent.Progress.Credits.Value));
         Assert.Empty(opponent.Progress.Prizes);
+    }
+
+    /// <summary>Interleavings of the same two sequences: own 1, 2; the opponent's 2, 2, 1.</summary>
+    [Theory]
+    [InlineData("own 1,other 2,own 2,other 2,other 1")]
+    [InlineData("other 2,other 2,other 1,own 1,own 2")]
+    [InlineData("own 1,own 2,other 2,other 2,other 1")]
+    public void In_a_match_both_devices_pay_the_same_whatever_order_the_two_players_landings_arrive_in(string landings)
+    {
+        using var f = Fixture("""[["line_minor", [1, 2], 2]]""");
+        var level = Level();
+        var own = new FakePlayer();
+        var opponent = new FakePlayer();
+        f.Start(level, own, f.Bet("bet_pvp"), eGameType.PVP, opponent);
+        var line = f.Global<EffectComboBase>("line_minor");
+        line.ViewFinishingAtOnce();
+
+        foreach (var landing in landings.Split(','))
+        {
+            var bowl = level.GetBowlFromIndex(int.Parse(landing.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture))!;
+            if (landing.StartsWith("own", StringComparison.Ordinal)) f.Drop(own, bowl);
+            else
+            {
+                // The opponent's ball as the level tells it: the level-wide effects first, then the bowl's own; both pay at once.
+                var ball = new ScriptedBall(opponent);
+                line.Caught(bowl, ball);
+                bowl.Effect!.Caught(bowl, ball);
+            }
+        }
+
+        // Own: 10 + 20 and the line's (10 + 20) x 2; the opponent: 20 + 40 doubled at its own second catch, 10, and its line.
+        Assert.Equal((90, 130), (own.Progress.Credits.Value, opponent.Progress.Credits.Value));
     }
 
     [Theory]

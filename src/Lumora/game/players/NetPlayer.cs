@@ -18,6 +18,8 @@ public sealed class NetPlayer : Component, IPlayer
     private IGameRoom? _gameRoom;
     private GameBallNet? _lastBall;
     private GameBotRoom? _stand_in;
+    private readonly Queue<PackageDropBall> _early = new();
+    private bool _playing;
 
     public event Action<ePlayerComand>? OnCommand;
 
@@ -30,6 +32,8 @@ public sealed class NetPlayer : Component, IPlayer
     public void Init(IGameRoom room)
     {
         Detach();
+        _early.Clear();
+        _playing = false;
         _gameRoom = room;
         room.OnGotMessage += OnGotMessage;
         room.OnConnectionLost += OnConnectionLost;
@@ -45,9 +49,31 @@ public sealed class NetPlayer : Component, IPlayer
 
     public void SaveProgress() { }
 
+    /// <summary>
+    /// The opponent may start and drop while this device still shows the match coming in: drops that come before this
+    /// player has been given its balls wait, in order, and are played as soon as it has them, not lost.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_playing || _progressLevel.BallCount <= 0) return;
+        _playing = true;
+        while (_early.TryDequeue(out var drop)) Drop(drop);
+    }
+
     private void OnGotMessage(bool isOpponent, IGamePackage package)
     {
         if (!isOpponent || package is not PackageDropBall drop) return;
+        if (!_playing && _progressLevel.BallCount <= 0)
+        {
+            if (_early.Count < 64) _early.Enqueue(drop);
+            return;
+        }
+        _playing = true;
+        Drop(drop);
+    }
+
+    private void Drop(PackageDropBall drop)
+    {
         if (_progressLevel.BallCount <= 0 || !MatchDrops.IsKnownFall(drop.AnimIndex)) return;
         _lastBall = null;
         OnCommand?.Invoke(ePlayerComand.NEW_BALL);

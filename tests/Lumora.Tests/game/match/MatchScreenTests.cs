@@ -98,9 +98,10 @@ public sealed class MatchScreenTests : IDisposable
         }, 60 * 180);
         var result = Popup<PvPGameOverWindow>(game)!;
         var (mine, theirs) = (level.Player.ProgressLevel.Credits.Value, level.Opponents[0].ProgressLevel.Credits.Value);
-        Assert.Equal((625, 750), (mine, theirs));
+        // Each side's bowls pay their raised prize from that side's own second catch on: the bot's falls earn what the own earn.
+        Assert.Equal((625, 625), (mine, theirs));
         Assert.Equal((0, 0), (level.Player.ProgressLevel.BallCount, level.Opponents[0].ProgressLevel.BallCount));
-        Assert.Equal(["$625", "$750"], new[] { result._user.Credits!.Text, result._opponent.Credits!.Text });
+        Assert.Equal(["$625", "$625"], new[] { result._user.Credits!.Text, result._opponent.Credits!.Text });
         // The plates counted each side's balls down from the 3 of a new player's games.
         Assert.Equal(("3/3", "0/0"), (balls[0], balls[^1]));
         Assert.Null(PvpSession.Inst.Room);
@@ -111,13 +112,13 @@ public sealed class MatchScreenTests : IDisposable
 
         game.Host.RunFor(4);
         Assert.False(panel.GameObject.ActiveSelf);
-        // The own player lost: the result bursts no coins.
+        // A draw: the result bursts no coins.
         Assert.Null(result.Fx);
         result.OnCloseClick();
         game.RunUntil(() => LevelStartShown(game), 300);
 
-        // The bot's 750 beat the own 625 and took all of it: the wallet keeps what it had after the bet.
-        Assert.Equal(afterBet, Wallet);
+        // A draw moves nothing: the wallet takes the own 625 on top of what it had after the bet.
+        Assert.Equal(afterBet + 625, Wallet);
         Assert.Equal(2L, DI.Get<IProfileLevelManager>()!.GameNumber);
     }
 }

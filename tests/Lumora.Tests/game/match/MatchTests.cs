@@ -165,6 +165,26 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public void A_drop_of_the_opponent_that_comes_before_this_device_has_started_the_match_is_played_once_it_has()
+    {
+        using var m = new MatchFixture();
+        var room = new ScriptedGameRoom();
+        // The room is found and both players attached; the opponent's device starts first and drops at once.
+        m.Me.Init(room);
+        m.Opponent.Init(room);
+        room.FromOpponent(new PackageDropBall(-20f, 0));
+        m.F.RunFor(1);
+
+        m.F.Level.DoneLevel();
+        m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
+        m.F.Level.StartLevel();
+        m.F.RunFor(3);
+
+        Assert.Equal(["opponent 1"], m.Landings);
+        Assert.Equal(4, m.Opponent.ProgressLevel.BallCount);
+    }
+
+    [Fact]
     public void A_tap_before_the_match_has_given_a_ball_sends_nothing()
     {
         using var m = new MatchFixture();

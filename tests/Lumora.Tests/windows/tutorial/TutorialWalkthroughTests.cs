@@ -32,6 +32,28 @@ public sealed class TutorialWalkthroughTests : IDisposable
         /// <summary>Grants the experience of a player who has played long enough to open matches, before the next level start.</summary>
         public bool OpenMatchesAfterTheWheel { get; init; }
 
+        /// <summary>
+        /// While the mascot talks, and while its hand points, the player presses every button on the screen (of the
+        /// popups, the head-up display and the overlay) and the field, and ends each talk with a tap on one of them.
+        /// </summary>
+        public bool PressEverythingDuringTheLessons { get; init; }
+
+        /// <summary>The buttons pressed during the lessons, with the game and the lesson step.</summary>
+        public List<string> Pressed { get; } = new();
+
+        /// <summary>Every change of a lesson's stored flag, with the game it came in.</summary>
+        public List<string> FlagChanges { get; } = new();
+
+        /// <summary>Every match played, with its game and whether the level start showed it free.</summary>
+        public List<string> Matches { get; } = new();
+
+        private static readonly string[] s_flags = [Stage4.PREFS_KEY, Stage7.PREFS_KEY];
+        private readonly Dictionary<string, int> _flags = new();
+        private readonly HashSet<ZNButton> _pressed = new();
+        private object? _pressing;
+        private bool _freeShown;
+        private IGameMediator? _watched;
+
         private TutorialMediator Tutorial => game.Runtime.FindObjectOfType<TutorialMediator>()!;
         private long GameNumber => DI.Get<IProfileLevelManager>()!.GameNumber;
 
@@ -66,10 +88,65 @@ public sealed class TutorialWalkthroughTests : IDisposable
             return null;
         }
 
+        /// <summary>The buttons a player sees and can reach now, the tutorial's proxy left out, in the scene's order.</summary>
+        private List<ZNButton> VisibleButtons(ZNButton proxy) => game.Runtime.FindObjectsOfType<ZNButton>()
+            .Where(b => b != proxy && b.IsActiveAndEnabled && b.GetComponent<UIRect>() is { ScreenBox: { Width: > 0f, Height: > 0f } box }
+                && box.Center is { X: >= 0f, Y: >= 0f } c && c.X <= game.Runtime.Screen.Width && c.Y <= game.Runtime.Screen.Height)
+            .ToList();
+
+        private static Vector2 Centre(ZNButton button) => button.GetComponent<UIRect>()!.ScreenBox.Center;
+
+        /// <summary>Taps the next button of this lesson step not pressed yet, then the field; false when all are pressed.</summary>
+        private bool PressNext(object step, ZNButton proxy, UIBox? spare)
+        {
+            if (!Equals(_pressing, step))
+            {
+                _pressing = step;
+                _pressed.Clear();
+            }
+            foreach (var button in VisibleButtons(proxy))
+            {
+                if (_pressed.Contains(button) || spare is { } s && s.Contains(Centre(button))) continue;
+                _pressed.Add(button);
+                Pressed.Add(string.Create(CultureInfo.InvariantCulture, $"{GameNumber} {step} {button.Name}"));
+                game.Host.Input.Tap(Centre(button));
+                return true;
+            }
+            if (_pressed.Contains(proxy)) return false;
+            // The proxy stands for the field: once every button is pressed, a tap on the level.
+            _pressed.Add(proxy);
+            if (spare is null) game.Host.Input.Tap(new Vector2(540, 1200));
+            return true;
+        }
+
+        private void Record()
+        {
+            foreach (var key in s_flags)
+            {
+                var value = game.Runtime.Preferences.GetInt(key, 0);
+                if (_flags.GetValueOrDefault(key) == value) continue;
+                _flags[key] = value;
+                FlagChanges.Add(string.Create(CultureInfo.InvariantCulture, $"{GameNumber} {key}={value}"));
+            }
+            if (DI.Get<IGameMediator>() is { } mediator && !ReferenceEquals(mediator, _watched))
+            {
+                _watched = mediator;
+                mediator.OnStartGame += () =>
+                {
+                    if (DI.Get<IGameLevel>() is { GameType: eGameType.PVP })
+                        Matches.Add(string.Create(CultureInfo.InvariantCulture, $"{GameNumber} {(_freeShown ? "free" : "paid")}"));
+                };
+            }
+            if (Open<StartLevelWindow>() is { _pvpPlayCostLabel: { } cost }) _freeShown = cost.Text == StringManager.Inst.GetString("SLW_FREE");
+        }
+
         public void Step()
         {
             game.RunFrames(1);
+            Record();
             var tutorial = Tutorial;
+            var shield = tutorial._tapToContinue!._shield!;
+            var proxyButton = tutorial._buttonHandler!._button!;
             if (Open<GDPRWindow>() is { } consent)
             {
                 if (!For(consent, 60)) return;
@@ -77,12 +154,22 @@ public sealed class TutorialWalkthroughTests : IDisposable
                 consent.OnAcceptClick();
                 Timeline.Add("consent");
             }
+            else if (PressEverythingDuringTheLessons && shield.ActiveSelf && !tutorial._tapToContinue.IsArmed
+                && PressNext("talk " + Timeline.Count, proxyButton, null))
+            {
+            }
             else if (Talking)
             {
                 var text = tutorial._bubble!._text!.Text.Replace('\n', ' ');
                 if (!For(text + Timeline.Count, 70)) return;
                 Timeline.Add(string.Create(CultureInfo.InvariantCulture, $"{GameNumber} {text}"));
-                game.Host.Input.Tap(new Vector2(540, 700));
+                // The tap that ends the talk lands on a button, a different one in every talk.
+                var buttons = VisibleButtons(proxyButton);
+                game.Host.Input.Tap(PressEverythingDuringTheLessons && buttons.Count > 0 ? Centre(buttons[Timeline.Count * 7 % buttons.Count]) : new Vector2(540, 700));
+            }
+            else if (PressEverythingDuringTheLessons && tutorial._buttonHandler!._internal!.ActiveSelf
+                && PressNext("point " + Timeline.Count, proxyButton, proxyButton.GetComponent<UIRect>()!.ScreenBox))
+            {
             }
             else if (tutorial._buttonHandler!._internal!.ActiveSelf)
             {
@@ -242,5 +329,58 @@ public sealed class TutorialWalkthroughTests : IDisposable
         Assert.Contains("\"TUTORIAL_STAGE_4\"", stored);
         Assert.Contains("\"TUTORIAL_STAGE_7\"", stored);
         Assert.Equal((1, 1), (game.Runtime.Preferences.GetInt(Stage4.PREFS_KEY), game.Runtime.Preferences.GetInt(Stage7.PREFS_KEY)));
+    }
+
+    [Fact]
+    public void Presses_on_every_button_while_the_mascot_talks_skip_and_repeat_no_lesson_and_hand_out_one_free_match()
+    {
+        using var game = EnterAsANewPlayer();
+        var player = new Player(game) { OpenMatchesAfterTheWheel = true, PressEverythingDuringTheLessons = true };
+        try
+        {
+            game.RunUntil(() =>
+            {
+                player.Step();
+                if (MatchmakingManager.Inst is MatchmakingManager { Network: null } matchmaking) matchmaking.Network = new ScriptedNetwork { Offline = true };
+                return player.Done;
+            }, 60 * 60 * 15);
+        }
+        catch (TimeoutException e)
+        {
+            throw new Xunit.Sdk.XunitException(e.Message + " Seen: " + string.Join(" | ", player.Timeline) + " | game " + DI.Get<IProfileLevelManager>()!.GameNumber
+                + " | " + player.State);
+        }
+
+        // Every lesson once, in its game, as when nothing but the mascot's prompt and the hand's proxy is pressed.
+        Assert.Equal(
+        [
+            "consent",
+            "0 Tap the screen to drop the ball!",
+            "0 Well done! Every bowl gives its own prize.",
+            "1 press",
+            "2 Aim for the lit bowls!",
+            "3 Fill a whole line of bowls for a big win!",
+            "5 Raise your bet to win more credits.",
+            "5 press",
+            "6 The prize wheel is open. Give it a spin!",
+            "6 press",
+            "6 Now play against another player. This match is on me!",
+            "6 press",
+            "6 match over against Lucky",
+        ], player.Timeline);
+        // The presses reached the lessons' own popups: the level start's buttons under the bet and the match talks and
+        // beside the hand, a prize popup under the first game's second talk, the head-up display under the game's talks.
+        Assert.Superset(
+            new HashSet<string> { "0 talk 2 TapArea", "2 talk 4 PauseBtn", "5 talk 6 Play", "5 talk 6 Bet", "5 point 7 Play", "6 talk 10 Pvp", "6 talk 10 Play", "6 point 11 Play" },
+            player.Pressed.ToHashSet());
+        Assert.Equal(["6 TUTORIAL_STAGE_4=1", "6 TUTORIAL_STAGE_7=1"], player.FlagChanges);
+        Assert.Equal(["6 free"], player.Matches);
+
+        // The level start after the free match offers no other: its match is paid and no lesson comes back.
+        game.Host.RunFor(6);
+        var start = game.Runtime.FindObjectOfType<StartLevelWindow>()!;
+        var tutorial = game.Runtime.FindObjectOfType<TutorialMediator>()!;
+        Assert.Equal((false, false, false), (start._pvpPlayCostLabel!.Text == StringManager.Inst.GetString("SLW_FREE"), tutorial.IsLocked, tutorial._tapToContinue!.IsShown));
+        Assert.Equal(7L, DI.Get<IProfileLevelManager>()!.GameNumber);
     }
 }
