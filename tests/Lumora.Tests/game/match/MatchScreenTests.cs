@@ -108,7 +108,7 @@ public sealed class MatchScreenTests : IDisposable
         // The settlement is on disk while the result shows: a run closed on the popup keeps the match paid.
         IProfileManager saved = new ProfileManager(game.Host.DataFolder);
         saved.Load(null);
-        Assert.Equal((afterBet, 2L, true), (saved.Profile.ProfileUser.Credits, saved.Profile.ProfileUser.GameNumber, saved.Profile.ProfileProgressLevel.Finished));
+        Assert.Equal((afterBet + 625, 2L, true), (saved.Profile.ProfileUser.Credits, saved.Profile.ProfileUser.GameNumber, saved.Profile.ProfileProgressLevel.Finished));
 
         game.Host.RunFor(4);
         Assert.False(panel.GameObject.ActiveSelf);

@@ -90,6 +90,9 @@ public sealed class TwoDeviceMatchTests : IDisposable
 
         public PvPGameOverWindow? Result => Popup<PvPGameOverWindow>() is { } shown && shown._user.Credits!.Text.Length > 0 ? shown : null;
 
+        /// <summary>The result popup is made (its texts come a few frames later); the settlement is saved by then.</summary>
+        public bool ResultMade => Popup<PvPGameOverWindow>() is not null;
+
         public long Wallet => Enter() is not null && DI.Get<IVirtualGoodsManager>() is { } wallet ? wallet.Credits.Value : -1;
 
         /// <summary>One frame of this installation in its own run; a seeded tap on the field now and then.</summary>
@@ -178,8 +181,12 @@ public sealed class TwoDeviceMatchTests : IDisposable
                 for (var wait = order.GetUint_max(40); wait > 0; wait--) a.Frame();
                 b.PressMatch();
                 var frames = 0;
+                // The settlement is saved as the result shows: each wallet is read for the last time before that.
+                var walletsBefore = (a.Wallet, b.Wallet);
                 while (a.Result is null || b.Result is null)
                 {
+                    if (!a.ResultMade) walletsBefore.Item1 = a.Wallet;
+                    if (!b.ResultMade) walletsBefore.Item2 = b.Wallet;
                     a.Frame();
                     b.Frame();
                     if (++frames > 60 * 240)
@@ -191,7 +198,6 @@ public sealed class TwoDeviceMatchTests : IDisposable
                 var seenByB = b.Seen(mirrored: true);
                 if (seenByA != seenByB) disagreements.Add("match " + match + ": A " + seenByA + " / B " + seenByB);
 
-                var walletsBefore = (a.Wallet, b.Wallet);
                 a.Close();
                 for (var wait = order.GetUint_max(60); wait > 0; wait--) b.Frame();
                 b.Close();

@@ -366,12 +366,14 @@ public sealed class TutorialWalkthroughTests : IDisposable
             "6 press",
             "6 Now play against another player. This match is on me!",
             "6 press",
-            "6 match over against Lucky",
+            // The match is settled, and counted, before its result shows.
+            "7 match over against Lucky",
         ], player.Timeline);
         // The presses reached the lessons' own popups: the level start's buttons under the bet and the match talks and
-        // beside the hand, a prize popup under the first game's second talk, the head-up display under the game's talks.
+        // beside the hand, the head-up display under the game's talks. (The first game's ball, falling at the field's
+        // scale, lands in a plain bowl: no prize popup stands under its second talk.)
         Assert.Superset(
-            new HashSet<string> { "0 talk 2 TapArea", "2 talk 4 PauseBtn", "5 talk 6 Play", "5 talk 6 Bet", "5 point 7 Play", "6 talk 10 Pvp", "6 talk 10 Play", "6 point 11 Play" },
+            new HashSet<string> { "2 talk 4 PauseBtn", "5 talk 6 Play", "5 talk 6 Bet", "5 point 7 Play", "6 talk 10 Pvp", "6 talk 10 Play", "6 point 11 Play" },
             player.Pressed.ToHashSet());
         Assert.Equal(["6 TUTORIAL_STAGE_4=1", "6 TUTORIAL_STAGE_7=1"], player.FlagChanges);
         Assert.Equal(["6 free"], player.Matches);
