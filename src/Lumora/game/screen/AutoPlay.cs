@@ -6,7 +6,8 @@ namespace Lumora;
 /// <summary>
 /// Plays the game screen on its own, for scripted runs: agrees to the consent, plays the level-start window's bet (or
 /// a match, when asked to), taps each ball a fixed number of frames after its carrier starts to swing, closes the
-/// end-of-level window or the match result once it has been up for a while, and answers the tutorial on the way.
+/// end-of-level window or the match result once it has been up for a while, takes rewards and declines offers, and
+/// answers the tutorial on the way.
 /// Every step is counted in frames, so a run with a fixed step is the same run
 /// each time.
 /// </summary>
@@ -61,6 +62,7 @@ public sealed class AutoPlay : Component
             if (Waited(match, RESULT_FRAMES)) match.OnCloseClick();
             return;
         }
+        if (AnswerOffer()) return;
         if (Open<SearchingWindow>() is not null) return;
         if (Open<StartLevelWindow>() is { } start)
         {
@@ -79,6 +81,30 @@ public sealed class AutoPlay : Component
         _swinging = 0;
         _ball++;
         DI.Get<IGameLevel>()?.Player?.Tap();
+    }
+
+    /// <summary>
+    /// Takes a reward or declines an offer once its popup has been up a while, as a player who only wants to play on
+    /// would: a run never waits on a popup nobody answers. True while one is open.
+    /// </summary>
+    private bool AnswerOffer()
+    {
+        Component? popup = (Component?)Open<LevelUpWindow>() ?? (Component?)Open<PrizeWindow>() ?? (Component?)Open<StreakBallPrizeWindow>()
+            ?? (Component?)Open<YouWinWindow>() ?? (Component?)Open<MadnessWindow>() ?? (Component?)Open<SoCloseWindow>()
+            ?? Open<EndMgWheelWindow>();
+        if (popup is null) return false;
+        if (!Waited(popup, POPUP_FRAMES)) return true;
+        switch (popup)
+        {
+            case LevelUpWindow levelUp: levelUp.OnCollectBtnClick(); break;
+            case PrizeWindow prize: prize.OnClick(); break;
+            case StreakBallPrizeWindow streak: streak.OnClick(); break;
+            case YouWinWindow win: win.OnCloseWindowClick(); break;
+            case MadnessWindow madness: madness.OnCancelClick(); break;
+            case SoCloseWindow bailOut: bailOut.OnCloseClick(); break;
+            case EndMgWheelWindow wheel: wheel.OnOkClick(); break;
+        }
+        return true;
     }
 
     /// <summary>
@@ -101,7 +127,10 @@ public sealed class AutoPlay : Component
         return tutorial.IsLocked || Array.Exists(InputLock.GetAllGuiLocks(), id => id.StartsWith("Tutorial_", StringComparison.Ordinal));
     }
 
-    /// <summary>True once <paramref name="popup"/> has been open for <paramref name="frames"/> frames (once per popup).</summary>
+    /// <summary>
+    /// True each time <paramref name="popup"/> has been open for another <paramref name="frames"/> frames, so a press
+    /// the window manager refused while it was busy is made again.
+    /// </summary>
     private bool Waited(Component popup, int frames)
     {
         if (!ReferenceEquals(_seen, popup))
@@ -109,8 +138,7 @@ public sealed class AutoPlay : Component
             _seen = popup;
             _popup = 0;
         }
-        if (++_popup != frames) return false;
-        return true;
+        return ++_popup % frames == 0;
     }
 
     private T? Open<T>() where T : Component =>

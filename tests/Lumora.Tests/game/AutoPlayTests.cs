@@ -1,0 +1,24 @@
+using Lumora.Backend;
+using Lumora.Engine;
+using Lumora.Profile;
+
+namespace Lumora.Tests;
+
+/// <summary>The scripted player of the game screen, on the real start-up, offline.</summary>
+public sealed class AutoPlayTests
+{
+    [Fact]
+    public void Autoplay_plays_game_after_game_through_the_rewards_and_offers_that_wait_for_the_player()
+    {
+        using var game = new GameHost(httpClient: new RecordingHttpClient());
+        var rt = game.Runtime;
+        AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
+        BackendPlatform.Current = new ScriptedBackend(() => rt.Time.TimeSinceStart);
+        AutoPlay.Attach(rt);
+        GameSetup.EnterAsGuest(rt);
+        GameSetup.Start(rt);
+
+        // A new player's first games bring the tutorial, the level-up reward and prize popups; none of them holds the run.
+        game.RunUntil(() => DI.Get<IProfileLevelManager>() is { GameNumber: >= 6 }, 60 * 60 * 15);
+    }
+}
