@@ -88,22 +88,14 @@ internal sealed class TablePlayer : Component
     /// <summary>Closes a prize popup, or declines an offer, once it has been up a while; true while one is open.</summary>
     private bool AnswerPopup()
     {
-        Component? popup = (Component?)Open<EndLevelWindow>() ?? (Component?)Open<LevelUpWindow>() ?? (Component?)Open<PrizeWindow>()
-            ?? (Component?)Open<StreakBallPrizeWindow>() ?? (Component?)Open<YouWinWindow>() ?? (Component?)Open<MadnessWindow>()
-            ?? (Component?)Open<SoCloseWindow>() ?? (Component?)Open<EndMgWheelWindow>() ?? Open<PvPGameOverWindow>();
+        Component? popup = (Component?)Open<EndLevelWindow>() ?? (Component?)Open<PvPGameOverWindow>() ?? AutoPlay.WaitingOffer(Runtime);
         if (popup is null) return false;
         if (!Waited(popup, POPUP_FRAMES)) return true;
         switch (popup)
         {
             case EndLevelWindow end: end.OnOkClick(); break;
-            case LevelUpWindow levelUp: levelUp.OnCollectBtnClick(); break;
-            case PrizeWindow prize: prize.OnClick(); break;
-            case StreakBallPrizeWindow streak: streak.OnClick(); break;
-            case YouWinWindow win: win.OnCloseWindowClick(); break;
-            case MadnessWindow madness: madness.OnCancelClick(); break;
-            case SoCloseWindow bailOut: bailOut.OnCloseClick(); break;
-            case EndMgWheelWindow wheelEnd: wheelEnd.OnOkClick(); break;
             case PvPGameOverWindow match: match.OnCloseClick(); break;
+            default: AutoPlay.Answer(popup); break;
         }
         return true;
     }

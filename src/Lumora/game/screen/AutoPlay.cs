@@ -83,18 +83,27 @@ public sealed class AutoPlay : Component
         DI.Get<IGameLevel>()?.Player?.Tap();
     }
 
-    /// <summary>
-    /// Takes a reward or declines an offer once its popup has been up a while, as a player who only wants to play on
-    /// would: a run never waits on a popup nobody answers. True while one is open.
-    /// </summary>
+    /// <summary>True while a reward or an offer waits for the player; answered once it has been up a while.</summary>
     private bool AnswerOffer()
     {
-        Component? popup = (Component?)Open<LevelUpWindow>() ?? (Component?)Open<PrizeWindow>() ?? (Component?)Open<StreakBallPrizeWindow>()
-            ?? (Component?)Open<YouWinWindow>() ?? (Component?)Open<MadnessWindow>() ?? (Component?)Open<SoCloseWindow>()
-            ?? Open<EndMgWheelWindow>();
-        if (popup is null) return false;
-        if (!Waited(popup, POPUP_FRAMES)) return true;
-        switch (popup)
+        if (WaitingOffer(Runtime) is not { } popup) return false;
+        if (Waited(popup, POPUP_FRAMES)) Answer(popup);
+        return true;
+    }
+
+    /// <summary>The open popup of a reward or an offer that waits for the player, or none.</summary>
+    public static Component? WaitingOffer(Runtime runtime) =>
+        (Component?)Open<LevelUpWindow>(runtime) ?? (Component?)Open<PrizeWindow>(runtime) ?? (Component?)Open<StreakBallPrizeWindow>(runtime)
+        ?? (Component?)Open<YouWinWindow>(runtime) ?? (Component?)Open<MadnessWindow>(runtime) ?? (Component?)Open<SoCloseWindow>(runtime)
+        ?? Open<EndMgWheelWindow>(runtime);
+
+    /// <summary>
+    /// Answers a popup of <see cref="WaitingOffer"/> as a player who only wants to play on would: a reward is taken,
+    /// an offer declined, so a run never waits on a popup nobody answers.
+    /// </summary>
+    public static void Answer(Component offer)
+    {
+        switch (offer)
         {
             case LevelUpWindow levelUp: levelUp.OnCollectBtnClick(); break;
             case PrizeWindow prize: prize.OnClick(); break;
@@ -104,7 +113,6 @@ public sealed class AutoPlay : Component
             case SoCloseWindow bailOut: bailOut.OnCloseClick(); break;
             case EndMgWheelWindow wheel: wheel.OnOkClick(); break;
         }
-        return true;
     }
 
     /// <summary>
@@ -141,6 +149,8 @@ public sealed class AutoPlay : Component
         return ++_popup % frames == 0;
     }
 
-    private T? Open<T>() where T : Component =>
-        Runtime.FindObjectOfType<T>(includeInactive: false) is { } popup && popup.GetComponent<Window>() is { pr_IsCallCloseWindow: false } ? popup : null;
+    private T? Open<T>() where T : Component => Open<T>(Runtime);
+
+    private static T? Open<T>(Runtime runtime) where T : Component =>
+        runtime.FindObjectOfType<T>(includeInactive: false) is { } popup && popup.GetComponent<Window>() is { pr_IsCallCloseWindow: false } ? popup : null;
 }
