@@ -10,28 +10,43 @@ namespace Lumora.Tests;
 /// </summary>
 public sealed class StandInHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, Reply> _replies = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
 
     public StandInHttpServer()
     {
-        BaseUrl = ListenOnFreePort(_listener);
+        (_listener, BaseUrl) = ListenOnFreePort();
         _loop = Task.Run(() => AcceptAsync(_listener, _stop.Token, AnswerAsync));
     }
 
-    /// <summary>Starts the listener on a free loopback port and gives its base address.</summary>
-    internal static string ListenOnFreePort(HttpListener listener)
+    /// <summary>
+    /// A listener started on a free loopback port, with its base address. The port is probed and then let go, so a
+    /// test running beside this one may take it in between; a listener that fails to start is spent, so another is
+    /// made on another port.
+    /// </summary>
+    internal static (HttpListener Listener, string BaseUrl) ListenOnFreePort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        var baseUrl = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(baseUrl);
-        listener.Start();
-        return baseUrl;
+        for (var attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            var baseUrl = $"http://127.0.0.1:{port}/";
+            var listener = new HttpListener();
+            listener.Prefixes.Add(baseUrl);
+            try
+            {
+                listener.Start();
+                return (listener, baseUrl);
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+            }
+        }
     }
 
     public string BaseUrl { get; }

@@ -10,14 +10,14 @@ namespace Lumora.Tests;
 /// </summary>
 public sealed class CollectorStandIn : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentQueue<int> _statuses = new();
     private readonly Task _loop;
 
     public CollectorStandIn(params int[] statuses)
     {
         foreach (var s in statuses) _statuses.Enqueue(s);
-        BaseUrl = StandInHttpServer.ListenOnFreePort(_listener);
+        (_listener, BaseUrl) = StandInHttpServer.ListenOnFreePort();
         _loop = Task.Run(LoopAsync);
     }
 

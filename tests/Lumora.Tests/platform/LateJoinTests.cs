@@ -25,8 +25,8 @@ public sealed class LateJoinTests
     [Fact]
     public async Task A_join_answered_after_its_request_gave_up_is_left_at_once()
     {
-        using var listener = new HttpListener();
-        var url = StandInHttpServer.ListenOnFreePort(listener);
+        var (listener, url) = StandInHttpServer.ListenOnFreePort();
+        using var _ = listener;
         var accepted = Task.Run(async () => (await (await listener.GetContextAsync()).AcceptWebSocketAsync(null)).WebSocket);
         using var client = new ClientWebSocket();
         await client.ConnectAsync(new Uri(url.Replace("http", "ws", StringComparison.Ordinal)), new CancellationTokenSource(Bound).Token);

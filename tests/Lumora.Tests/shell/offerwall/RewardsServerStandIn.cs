@@ -13,7 +13,7 @@ namespace Lumora.Tests;
 /// </summary>
 public sealed class RewardsServerStandIn : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private readonly object _gate = new();
@@ -22,7 +22,7 @@ public sealed class RewardsServerStandIn : IDisposable
     public RewardsServerStandIn(string token)
     {
         Token = token;
-        BaseUrl = StandInHttpServer.ListenOnFreePort(_listener);
+        (_listener, BaseUrl) = StandInHttpServer.ListenOnFreePort();
         _loop = Task.Run(() => StandInHttpServer.AcceptAsync(_listener, _stop.Token, AnswerAsync));
     }
 
