@@ -6,21 +6,31 @@ cd "$(dirname "$0")/.."
 
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (https://dotnet.microsoft.com/)."; exit 1; }
 
-# The published game carries its own trimmed runtime with ready-to-run code: the libraries it never calls are left
-# out, so it maps about 16 MiB less than the shared runtime (peak at 60 frames under Xvfb 1.28x a bare Raylib window
-# instead of 1.42x), and compiles little at start. Without the packages it needs (an offline machine, an unknown
-# processor) the plain build runs.
+# The played game is compiled ahead of time to one native program: no JIT and no runtime libraries to map, so during
+# play it holds about 40 MiB less than the ready-to-run build and its first frame comes as soon as a bare window's.
+# That needs a C compiler for the last link step; without one the trimmed, self-contained ready-to-run build is
+# published instead (the libraries it never calls are left out), and without the packages either needs (an offline
+# machine, an unknown processor) the plain build runs.
 case "$(uname -m)" in
   x86_64) rid=linux-x64 ;;
   aarch64 | arm64) rid=linux-arm64 ;;
   *) rid="" ;;
 esac
 out=src/Lumora/bin/Release/play
-if [ -n "$rid" ] && [ "$(uname -s)" = Linux ] && dotnet publish src/Lumora -c Release -r "$rid" --self-contained true \
-    -p:PublishTrimmed=true -p:PublishReadyToRun=true -o "$out" -nologo -v quiet; then
-  game=("$out/Lumora")
-else
-  echo "No ready-to-run build here; starting the plain build."
+linker=""
+if command -v clang >/dev/null; then linker=clang; elif command -v gcc >/dev/null; then linker=gcc; fi
+game=()
+if [ -n "$rid" ] && [ "$(uname -s)" = Linux ]; then
+  if [ -n "$linker" ] && dotnet publish src/Lumora -c Release -r "$rid" -p:PublishAot=true \
+      -p:CppCompilerAndLinker="$linker" -o "$out" -nologo -v quiet; then
+    game=("$out/Lumora")
+  elif dotnet publish src/Lumora -c Release -r "$rid" --self-contained true \
+      -p:PublishTrimmed=true -p:PublishReadyToRun=true -o "$out" -nologo -v quiet; then
+    game=("$out/Lumora")
+  fi
+fi
+if [ ${#game[@]} -eq 0 ]; then
+  echo "No published build here; starting the plain build."
   dotnet build src/Lumora -c Release -nologo -v quiet
   game=(dotnet src/Lumora/bin/Release/net10.0/Lumora.dll)
 fi
