@@ -156,7 +156,7 @@ public sealed class FileWriteQueue
     {
         if (failure is null)
         {
-            if (_failing.Remove(job.Path)) _log.Info($"{job.What} is saved to '{job.Path}' again.");
+            if (_failing.Remove(job.Path)) _log.Info($"{job.What}: saved to '{job.Path}' again.");
             return;
         }
         if (!_failing.Add(job.Path)) return;
