@@ -6,12 +6,14 @@ namespace Lumora.Tests;
 public sealed class GameHost : IDisposable
 {
     /// <param name="dataFolder">The persistent data folder; null takes a fresh one that is deleted afterwards.</param>
+    /// <param name="fileWriter">The disk the run's write queue writes to; null is the real one.</param>
     public GameHost(bool configure = true, IHttpClient? httpClient = null, IUtcClock? utcClock = null, bool keepLog = false, string? dataFolder = null,
-        bool ownDeviceIdentifier = false)
+        bool ownDeviceIdentifier = false, Action<string, byte[]>? fileWriter = null)
     {
         GameSetup.Reset();
         Run = RunContext.Current;
-        Host = new HeadlessHost(persistentDataPath: dataFolder, httpClient: httpClient, utcClock: utcClock, keepLog: keepLog, ownDeviceIdentifier: ownDeviceIdentifier);
+        Host = new HeadlessHost(persistentDataPath: dataFolder, httpClient: httpClient, utcClock: utcClock, keepLog: keepLog, ownDeviceIdentifier: ownDeviceIdentifier,
+            fileWriter: fileWriter);
         if (configure) GameSetup.Configure(Host.Runtime);
         else App.Runtime = Host.Runtime;
         Log = new LogCapture(Host.Runtime.Log);

@@ -64,9 +64,9 @@ public sealed partial class Runtime
         Http = Options.HttpClient ?? new SystemHttpClient();
         PersistentDataPath = Options.PersistentDataPath ?? DefaultPersistentDataPath(Options.ApplicationName);
         DeviceUniqueIdentifier = Options.DeviceUniqueIdentifier ?? DeviceIdentifier.ForInstall(PersistentDataPath, Log);
-        Writes = new FileWriteQueue(Log);
-        Preferences = new PreferenceStore(PersistentDataPath, Log, Writes);
         SyncContext = new MainThreadSynchronizationContext(Log, Environment.CurrentManagedThreadId);
+        Writes = new FileWriteQueue(Log, SyncContext, Backends.FileWriter);
+        Preferences = new PreferenceStore(PersistentDataPath, Log, Writes);
         Rendering = new RenderSystem(this, Backends.Renderer, Backends.TextMeasurer);
         UI = new UISystem(this);
     }
@@ -84,7 +84,10 @@ public sealed partial class Runtime
     public Screen Screen { get; }
     public PreferenceStore Preferences { get; }
 
-    /// <summary>Replaces files off the main thread, in order; the host flushes it when the run ends.</summary>
+    /// <summary>
+    /// Replaces files off the main thread, in order, and tells their writers on the main thread how it went; the host
+    /// flushes it when the run ends.
+    /// </summary>
     public FileWriteQueue Writes { get; }
     public RenderSystem Rendering { get; }
 

@@ -19,8 +19,10 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="utcClock">The wall clock; null is a manual clock from <see cref="UtcStart"/> that each frame advances.</param>
     /// <param name="keepLog">A development run: see <see cref="RuntimeOptions.KeepLog"/>.</param>
     /// <param name="ownDeviceIdentifier">The data folder's own device identifier, as a desktop run has, instead of the fixed one.</param>
+    /// <param name="fileWriter">Replaces files for the run's write queue; null is the plain atomic write.</param>
     public HeadlessHost(string? persistentDataPath = null, float frameDelta = 1f / 60f, Log? log = null, IHttpClient? httpClient = null,
-        IAudioBackend? audio = null, IUtcClock? utcClock = null, bool keepLog = false, bool ownDeviceIdentifier = false)
+        IAudioBackend? audio = null, IUtcClock? utcClock = null, bool keepLog = false, bool ownDeviceIdentifier = false,
+        Action<string, byte[]>? fileWriter = null)
     {
         Input = new ScriptedInputSource();
         _clock = new ManualClock();
@@ -40,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             RealClock = _clock,
             UtcClock = utcClock ?? UtcClock,
             Audio = audio ?? new SilentAudioBackend(),
+            FileWriter = fileWriter ?? FileWriteQueue.AtomicWrite,
         });
         FrameDelta = frameDelta;
         _previous = SynchronizationContext.Current;

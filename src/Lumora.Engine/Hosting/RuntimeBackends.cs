@@ -2,7 +2,7 @@ namespace Lumora.Engine;
 
 /// <summary>
 /// The one set of back ends a host hands the runtime when it builds it: where input comes from, what draws and
-/// measures text, the sound device, screenshots and the clocks. The window host fills it with the window's own, the
+/// measures text, the sound device, screenshots, the clocks and the disk's writer. The window host fills it with the window's own, the
 /// headless host with stand-ins; the runtime never has one patched in afterwards. What is left out is the headless kind.
 /// </summary>
 public sealed class RuntimeBackends
@@ -25,4 +25,10 @@ public sealed class RuntimeBackends
 
     /// <summary>The wall clock in UTC.</summary>
     public IUtcClock UtcClock { get; init; } = new SystemUtcClock();
+
+    /// <summary>
+    /// Replaces one file whole for the run's write queue (<see cref="FileWriteQueue.AtomicWrite"/>); a stand-in lets a
+    /// test give the game a disk that fills up.
+    /// </summary>
+    public Action<string, byte[]> FileWriter { get; init; } = FileWriteQueue.AtomicWrite;
 }

@@ -1,20 +1,36 @@
 namespace Lumora.Engine;
 
 /// <summary>
-/// Replaces files away from the frame: each write goes through <see cref="AtomicFile"/> (flushed to the disk, then
-/// renamed) on a worker thread, so a frame never waits on the disk. Writes run one at a time in the order they were
-/// given; a write of a path that is still waiting takes the place of the waiting bytes, so the file only ever moves
-/// forward to newer content. <see cref="Flush"/> waits for everything given so far, for the end of a run.
+/// Replaces files away from the frame: each write goes through the run's file writer (<see cref="AtomicFile"/>:
+/// flushed to the disk, then renamed) on a worker thread, so a frame never waits on the disk. Writes run one at a time
+/// in the order they were given; a write of a path that is still waiting takes the place of the waiting bytes, so the
+/// file only ever moves forward to newer content. <see cref="Flush"/> waits for everything given so far, for the end
+/// of a run.
 /// </summary>
 public sealed class FileWriteQueue
 {
     private readonly object _gate = new();
     private readonly List<Job> _jobs = new();
     private readonly Log _log;
+    private readonly SynchronizationContext? _mainThread;
+    private readonly Action<string, byte[]> _writer;
+
+    /// <summary>The paths whose last write failed: their next failures are not logged again until one succeeds.</summary>
+    private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
     private bool _running;
     private int _holds;
 
-    public FileWriteQueue(Log log) => _log = log;
+    /// <param name="mainThread">Where the callbacks of <see cref="Write"/> run; null runs them on the worker.</param>
+    /// <param name="writer">Replaces one file whole; null is <see cref="AtomicFile.Write"/>.</param>
+    public FileWriteQueue(Log log, SynchronizationContext? mainThread = null, Action<string, byte[]>? writer = null)
+    {
+        _log = log;
+        _mainThread = mainThread;
+        _writer = writer ?? AtomicWrite;
+    }
+
+    /// <summary>The plain file writer: <see cref="AtomicFile.Write"/>.</summary>
+    public static void AtomicWrite(string path, byte[] data) => AtomicFile.Write(path, data);
 
     /// <summary>Writes given and not yet finished (the one being written included).</summary>
     public int Pending
@@ -26,10 +42,13 @@ public sealed class FileWriteQueue
     }
 
     /// <summary>
-    /// Queues <paramref name="data"/> (kept, not copied) to replace <paramref name="path"/>. A failure is logged as an
-    /// error with <paramref name="what"/> (for example "Preferences") and leaves the old file.
+    /// Queues <paramref name="data"/> (kept, not copied) to replace <paramref name="path"/>. A failure leaves the old
+    /// file and is logged as an error with <paramref name="what"/> (for example "Preferences"): the first failure of a
+    /// path, then nothing until a write of it lands again, which is logged too. <paramref name="landed"/> is called on
+    /// the main thread once the bytes, or newer bytes of the same path that took their place, are on the disk (with
+    /// null) or have failed (with the error).
     /// </summary>
-    public void Write(string path, byte[] data, string what)
+    public void Write(string path, byte[] data, string what, Action<Exception?>? landed = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(data);
@@ -39,10 +58,11 @@ public sealed class FileWriteQueue
             for (var i = _running ? 1 : 0; i < _jobs.Count; i++)
             {
                 if (_jobs[i].Path != path) continue;
-                _jobs[i] = new Job(path, data, what);
+                // Newer bytes hold what the waiting ones held, so their waiters learn the newer write's outcome.
+                _jobs[i] = new Job(path, data, what, _jobs[i].Landed + landed);
                 return;
             }
-            _jobs.Add(new Job(path, data, what));
+            _jobs.Add(new Job(path, data, what, landed));
             StartWorker();
         }
     }
@@ -57,8 +77,11 @@ public sealed class FileWriteQueue
         }
     }
 
-    /// <summary>As <see cref="Flush"/>, but returns at once while the writes are held.</summary>
-    internal void FlushUnlessHeld()
+    /// <summary>
+    /// As <see cref="Flush"/>, but returns at once while the writes are held: for a reader of a file this queue
+    /// writes, outside play (a load at start-up), and for a host that shows each frame's writes on the disk.
+    /// </summary>
+    public void FlushUnlessHeld()
     {
         lock (_gate)
         {
@@ -108,23 +131,55 @@ public sealed class FileWriteQueue
                 }
                 job = _jobs[0];
             }
+            Exception? failure = null;
             try
             {
-                AtomicFile.Write(job.Path, job.Data);
+                _writer(job.Path, job.Data);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"{job.What} could not be saved to '{job.Path}': {e.Message}");
+                failure = e;
             }
             lock (_gate)
             {
+                Report(job, failure);
+                // Told before the job leaves, so a flush that returns has the outcome queued for the next pump.
+                Tell(job.Landed, failure);
                 _jobs.RemoveAt(0);
                 Monitor.PulseAll(_gate);
             }
         }
     }
 
-    private readonly record struct Job(string Path, byte[] Data, string What);
+    /// <summary>Logs the first failure of a path and its recovery, not every failure in between (called under the gate).</summary>
+    private void Report(Job job, Exception? failure)
+    {
+        if (failure is null)
+        {
+            if (_failing.Remove(job.Path)) _log.Info($"{job.What}: saved to '{job.Path}' again.");
+            return;
+        }
+        if (!_failing.Add(job.Path)) return;
+        var cause = DiskSpace.IsFull(failure) ? "the disk is full" : failure.Message;
+        _log.Error($"{job.What} could not be saved to '{job.Path}': {cause}. Later failures are not logged until a save lands.");
+    }
+
+    private void Tell(Action<Exception?>? landed, Exception? failure)
+    {
+        if (landed is null) return;
+        if (_mainThread is null)
+        {
+            landed(failure);
+            return;
+        }
+        _mainThread.Post(static state =>
+        {
+            var (clbk, error) = ((Action<Exception?>, Exception?))state!;
+            clbk(error);
+        }, (landed, failure));
+    }
+
+    private readonly record struct Job(string Path, byte[] Data, string What, Action<Exception?>? Landed);
 
     private sealed class Release(FileWriteQueue queue) : IDisposable
     {

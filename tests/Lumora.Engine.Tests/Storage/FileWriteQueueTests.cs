@@ -55,4 +55,27 @@ public sealed class FileWriteQueueTests : IDisposable
         Assert.Equal("ok", File.ReadAllText(after));
         Assert.True(Directory.Exists(blocked));
     }
+
+    [Fact]
+    public void Waiters_of_a_write_that_gave_way_to_newer_bytes_hear_on_the_main_thread_when_those_land()
+    {
+        using var host = new HeadlessHost(persistentDataPath: _folder);
+        var queue = host.Runtime.Writes;
+        var path = Path.Combine(_folder, "save.bin");
+        var main = Environment.CurrentManagedThreadId;
+        var told = new List<string>();
+        void Tell(string who, Exception? e) => told.Add(who + (e is null ? " landed" : " failed") + (Environment.CurrentManagedThreadId == main ? " on main" : " on worker"));
+
+        using (queue.Hold())
+        {
+            queue.Write(path, [1], "Save", e => Tell("first", e));
+            queue.Write(path, [2], "Save", e => Tell("second", e));
+        }
+        queue.Flush();
+        Assert.Empty(told);
+        host.RunFrame();
+
+        Assert.Equal(["first landed on main", "second landed on main"], told);
+        Assert.Equal([2], File.ReadAllBytes(path));
+    }
 }

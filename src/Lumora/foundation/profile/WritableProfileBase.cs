@@ -38,16 +38,9 @@ public abstract class WritableProfileBase<TProfile> : IDisposable where TProfile
 /// <summary>The outermost writable scope: disposing it commits through its action.</summary>
 public abstract class RootWritableProfileBase<TProfile> : WritableProfileBase<TProfile> where TProfile : class
 {
-    private readonly Func<bool>? _commit;
+    private readonly Action? _commit;
 
-    protected RootWritableProfileBase(Action? onDispose, TProfile profile) : base(profile) =>
-        _commit = onDispose is null ? null : () => { onDispose(); return true; };
+    protected RootWritableProfileBase(Action? onDispose, TProfile profile) : base(profile) => _commit = onDispose;
 
-    /// <summary>A scope whose commit says whether it reached its store, read through <see cref="IsCommitted"/>.</summary>
-    protected RootWritableProfileBase(Func<bool> commit, TProfile profile) : base(profile) => _commit = commit;
-
-    /// <summary>Whether the commit at disposal succeeded; false before the scope is disposed.</summary>
-    public bool IsCommitted { get; private set; }
-
-    protected override void OnDispose() => IsCommitted = _commit?.Invoke() ?? true;
+    protected override void OnDispose() => _commit?.Invoke();
 }

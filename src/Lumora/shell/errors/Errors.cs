@@ -27,8 +27,17 @@ public sealed class ErrorNoConnection : IError
 /// <summary>The profile save file cannot be read or written.</summary>
 public sealed class ErrorSaveLoadProfile : IError
 {
+    /// <summary>What the player reads when the save could not be written for want of room on the disk.</summary>
+    public const string DISK_FULL_MESSAGE = "The disk is full: the game cannot be saved. Free some space, then reload.";
+
+    /// <summary>A save file that cannot be read or written, with no text of its own.</summary>
+    public ErrorSaveLoadProfile() : this("") { }
+
+    /// <param name="message">Shown under the code, for a cause the player can mend.</param>
+    public ErrorSaveLoadProfile(string message) => Message = message;
+
     public eErrorCode Code => eErrorCode.SAVE_LOAD_PROFILE;
-    public string Message => "";
+    public string Message { get; }
     public void Exec() { }
 }
 

@@ -25,8 +25,11 @@ public interface IProfile
 /// <summary>The profile as its manager sees it: readable, with its JSON form, and able to open a writable scope.</summary>
 public interface IProfileInternal : IProfile, IProfileSerialize
 {
-    /// <summary>A new root scope over this profile that runs <paramref name="commit"/> when it is disposed; the commit says whether the save reached the disk.</summary>
-    IProfileTransaction CreateWritable(Func<bool> commit);
+    /// <summary>
+    /// A new root scope over this profile that runs <paramref name="commit"/> when it is disposed; <paramref name="save"/>
+    /// tells when that commit reaches the disk.
+    /// </summary>
+    IProfileTransaction CreateWritable(Action commit, ProfileSave save);
 }
 
 /// <summary>The profile as the open save transaction writes it.</summary>
@@ -54,8 +57,15 @@ public interface IProfileWritable
 public interface IProfileTransaction : IProfileWritable, IDisposable
 {
     /// <summary>
-    /// After disposal: whether the save file now holds what the transaction wrote. A failed write keeps the change in
-    /// memory only, so whoever must not acknowledge an unsaved change (a store purchase) checks this.
+    /// Whether the save file now holds what the transaction wrote. The file is written off the frame, so this turns
+    /// true some frames after disposal; a failed write keeps the change in memory only. Whoever must not acknowledge an
+    /// unsaved change (a store purchase) waits for <see cref="WhenSaved"/>.
     /// </summary>
     bool IsSaved { get; }
+
+    /// <summary>
+    /// Calls <paramref name="clbk"/> on the main thread once the save of this transaction has landed (true) or failed
+    /// (false); at once when that is known already.
+    /// </summary>
+    void WhenSaved(Action<bool> clbk);
 }

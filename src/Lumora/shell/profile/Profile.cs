@@ -34,14 +34,18 @@ public sealed class Profile : ProfileSerialize, IProfileInternal
     IProfileOfferWall IProfile.OfferWall => _offerWall;
     IProfileStorePurchases IProfile.StorePurchases => _storePurchases;
 
-    IProfileTransaction IProfileInternal.CreateWritable(Func<bool> commit) => new Writable(commit, this);
+    IProfileTransaction IProfileInternal.CreateWritable(Action commit, ProfileSave save) => new Writable(commit, save, this);
 
     /// <summary>The root scope of a save transaction; it makes each part's scope on first use and keeps it.</summary>
     public sealed class Writable : RootWritableProfileBase<Profile>, IProfileTransaction
     {
-        public Writable(Func<bool> commit, Profile profile) : base(commit, profile) { }
+        private readonly ProfileSave _save;
 
-        bool IProfileTransaction.IsSaved => IsCommitted;
+        public Writable(Action commit, ProfileSave save, Profile profile) : base(commit, profile) => _save = save;
+
+        bool IProfileTransaction.IsSaved => _save.IsSaved;
+
+        void IProfileTransaction.WhenSaved(Action<bool> clbk) => _save.WhenDone(clbk);
 
         private Profile Part => Profile ?? throw new ObjectDisposedException(nameof(Profile.Writable));
 

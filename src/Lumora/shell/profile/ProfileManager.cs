@@ -7,7 +7,9 @@ namespace Lumora.Profile;
 
 /// <summary>
 /// Owns the one player profile of the run: reads it from "profile.data" in the persistent folder and writes the
-/// whole file again each time a save transaction is disposed. One transaction at a time.
+/// whole file again each time a save transaction is disposed. One transaction at a time. The file is written by the
+/// run's write queue, off the frame and in order (a waiting write gives way to a newer one); a failed write raises
+/// error 105 on the main thread, some frames after the transaction closed.
 /// </summary>
 public sealed class ProfileManager : IProfileManager
 {
@@ -36,6 +38,7 @@ public sealed class ProfileManager : IProfileManager
     private readonly IProfileInternal _profile;
     private bool _isTransactionInProcess;
     private readonly string _path;
+    private readonly FileWriteQueue? _writes;
 
     /// <summary>The key text of the save file's encryption.</summary>
     public static string Key => CheatsDefine.PROFILE_MANAGER_KEY;
@@ -43,10 +46,15 @@ public sealed class ProfileManager : IProfileManager
     /// <summary>A profile with its defaults, kept in the run's persistent folder; the configuration must be bound.</summary>
     public ProfileManager() : this(App.Runtime?.PersistentDataPath ?? Path.GetTempPath()) { }
 
-    public ProfileManager(string folder)
+    /// <summary>A profile kept in <paramref name="folder"/>, written through the run's write queue.</summary>
+    public ProfileManager(string folder) : this(folder, App.Runtime?.Writes) { }
+
+    /// <param name="writes">Writes the file off the frame; null writes it before a transaction's disposal returns.</param>
+    public ProfileManager(string folder, FileWriteQueue? writes)
     {
         _path = folder.TrimEnd('/', '\\') + PROFILE_FILE;
         _profile = new Profile();
+        _writes = writes;
     }
 
     /// <summary>The full path of the save file.</summary>
@@ -58,6 +66,8 @@ public sealed class ProfileManager : IProfileManager
 
     void IProfileManager.Load(Action? clbk)
     {
+        // A save of the run before (a soft restart) may still be on its way to the disk.
+        _writes?.FlushUnlessHeld();
         _fileState = eFileState.SOUND;
         var json = ReadFile();
         var version = VersionOf(json);
@@ -92,11 +102,14 @@ public sealed class ProfileManager : IProfileManager
             return null;
         }
         _isTransactionInProcess = true;
-        return _profile.CreateWritable(Save);
+        var save = new ProfileSave();
+        return _profile.CreateWritable(() => Save(save), save);
     }
 
     void IProfileManager.DeleteProfile()
     {
+        // A save still on its way would bring the file back.
+        _writes?.FlushUnlessHeld();
         try
         {
             if (File.Exists(_path)) File.Delete(_path);
@@ -107,28 +120,53 @@ public sealed class ProfileManager : IProfileManager
         }
     }
 
-    /// <summary>The commit of a transaction: closes it, then writes the whole profile; true once the file holds it.</summary>
-    private bool Save()
+    /// <summary>
+    /// The commit of a transaction: closes it, then gives the whole profile to the write queue (or writes it, without
+    /// one); <paramref name="save"/> learns on the main thread whether the file holds it.
+    /// </summary>
+    private void Save(ProfileSave save)
     {
         _isTransactionInProcess = false;
         if (_profile.Serialize() is not JsonObject json)
         {
             Assert.Check(false, "Incorrect save profile");
-            return false;
+            save.Land(false);
+            return;
         }
         json[PROFILE_VERSION_KEY] = PROFILE_VERSION;
-        if (!MayReplaceFile()) return false;
+        if (!MayReplaceFile())
+        {
+            save.Land(false);
+            return;
+        }
+        var data = ProfileFile.Encode(json, Key);
+        if (_writes is not null)
+        {
+            _writes.Write(_path, data, "The profile", failure => Landed(save, failure));
+            return;
+        }
+        Exception? error = null;
         try
         {
-            ProfileFile.Write(_path, ProfileFile.Encode(json, Key));
-            return true;
+            ProfileFile.Write(_path, data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             App.Log.Error("ProfileManager: the save file cannot be written: " + e.Message);
-            ErrorManager.Error(new ErrorSaveLoadProfile());
-            return false;
+            error = e;
         }
+        Landed(save, error);
+    }
+
+    /// <summary>
+    /// The outcome of a write, on the main thread. A failure is error 105, which on a full disk says so: the file
+    /// keeps its last content and the profile in memory its changes.
+    /// </summary>
+    private static void Landed(ProfileSave save, Exception? failure)
+    {
+        if (failure is not null)
+            ErrorManager.Error(DiskSpace.IsFull(failure) ? new ErrorSaveLoadProfile(ErrorSaveLoadProfile.DISK_FULL_MESSAGE) : new ErrorSaveLoadProfile());
+        save.Land(failure is null);
     }
 
     /// <summary>

@@ -58,18 +58,33 @@ public sealed class PurchaseProduct : IPurchaseProduct
 {
     private readonly Lumora.StoreProduct _product;
     private readonly Purchase _purchase;
+    private readonly string _transactionId;
+    private readonly string? _receipt;
 
     public PurchaseProduct(Lumora.StoreProduct product)
     {
         _product = product;
         _purchase = new Purchase(product.Id);
+        _transactionId = product.TransactionId;
+        _receipt = product.Receipt;
     }
+
+    /// <summary>
+    /// The store's product as it was delivered: the store keeps one object per product and gives it the transaction
+    /// of each later purchase, so a confirmation some frames later names the transaction it was made for.
+    /// </summary>
+    internal Lumora.StoreProduct Delivered() =>
+        new(_product.Id, _product.LocalizedPrice, _product.LocalizedPriceString, _product.IsoCurrencyCode, _product.AvailableToPurchase)
+        {
+            TransactionId = _transactionId,
+            Receipt = _receipt,
+        };
 
     public Purchase Purchase => _purchase;
     public decimal LocalizedPrice => _product.LocalizedPrice;
     public string LocalizedPriceString => _product.LocalizedPriceString;
     public string Id => _product.Id;
     public string Currency => _product.IsoCurrencyCode;
-    public string TransactionID => _product.TransactionId;
-    public string? Receipt => string.IsNullOrEmpty(_product.Receipt) ? null : _product.Receipt;
+    public string TransactionID => _transactionId;
+    public string? Receipt => string.IsNullOrEmpty(_receipt) ? null : _receipt;
 }

@@ -25,6 +25,9 @@ public interface IPurchaseManager
     IPurchaseProduct? GetProduct(Purchase purchase);
 
     event Action OnBuyStart;
+
+    /// <summary>Closes at the store a delivered purchase that was answered pending, once its credit is saved.</summary>
+    void ConfirmPendingPurchase(IPurchaseProduct product);
 }
 
 /// <summary>
@@ -135,6 +138,16 @@ public sealed class PurchaseManager : SceneSingleton<PurchaseManager>, IPurchase
             return null;
         }
         return new PurchaseProduct(product);
+    }
+
+    public void ConfirmPendingPurchase(IPurchaseProduct product)
+    {
+        if (!IsInit)
+        {
+            Assert.Check(false, "ConfirmPendingPurchase FAIL. Not initialized.");
+            return;
+        }
+        if (product is PurchaseProduct delivered) _storeController!.ConfirmPendingPurchase(delivered.Delivered());
     }
 
     void IStoreListener.OnInitialized(IStoreController controller, IStoreExtensions extensions)

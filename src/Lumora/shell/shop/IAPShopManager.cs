@@ -98,10 +98,11 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
     }
 
     /// <summary>
-    /// Credits a delivered purchase and answers true only once the credits and the transaction's id are in the save
-    /// file: the store then forgets the purchase. A purchase whose save failed is answered false (pending), so the
-    /// store delivers it again; that delivery finds its id already in the profile, credits nothing, and only retries
-    /// the save.
+    /// Credits a delivered purchase and answers true only when the credits and the transaction's id are in the save
+    /// file already: the store then forgets the purchase. The file is written off the frame, so the answer is
+    /// usually false (pending) and the purchase is confirmed to the store once the write lands. A purchase whose save
+    /// fails stays pending, so the store delivers it again; that delivery finds its id already in the profile,
+    /// credits nothing, and only retries the save.
     /// </summary>
     bool IPurchaseWorker.Purchase(IPurchaseProduct product)
     {
@@ -116,7 +117,7 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
             var again = profiles.CreateSaveTransaction();
             if (again is null) return false;
             again.Dispose();
-            return again.IsSaved;
+            return ConfirmWhenSaved(again, product);
         }
 
         var item = new ShopItem(config);
@@ -133,9 +134,20 @@ public sealed class IAPShopManager : IIAPShopManager, INoMoneyBehaviour, IPurcha
         if (WindowManager.Inst is not null) GetResourcesWindow.Create(item, null);
         _analyticsPurchaseCatcher.Value?.SendPurchase(product.LocalizedPrice, product.Id, "credits", product.Currency, product.TransactionID,
             product.Receipt!, (decimal)config.PriceUsd);
-        if (!transaction.IsSaved)
-            App.Log.Warning("IAPShopManager: the purchase " + transactionId + " is credited but not saved; it stays open at the store.");
-        return transaction.IsSaved;
+        return ConfirmWhenSaved(transaction, product);
+    }
+
+    /// <summary>True when the closed transaction is on the disk; else false, and the store is told once it lands.</summary>
+    private bool ConfirmWhenSaved(IProfileTransaction transaction, IPurchaseProduct product)
+    {
+        if (transaction.IsSaved) return true;
+        var store = _purchaseManager.Value;
+        transaction.WhenSaved(saved =>
+        {
+            if (saved) store?.ConfirmPendingPurchase(product);
+            else App.Log.Warning("IAPShopManager: the purchase " + product.TransactionID + " is credited but not saved; it stays open at the store.");
+        });
+        return false;
     }
 
     void IPurchaseWorker.Fail(IPurchaseProduct product, ePurchaseFailReason reason)

@@ -45,10 +45,11 @@ internal sealed class ProfileFixture : IDisposable
         return Manager;
     }
 
+    /// <summary>One transaction, and its save on the disk before this returns.</summary>
     public void Change(Action<IProfileTransaction> change)
     {
-        using var transaction = Manager.CreateSaveTransaction()!;
-        change(transaction);
+        using (var transaction = Manager.CreateSaveTransaction()!) change(transaction);
+        Game.Runtime.Writes.Flush();
     }
 
     /// <summary>The file bytes of a JSON text, made by hand as the format says: AES of MD5 then the UTF-8 JSON.</summary>

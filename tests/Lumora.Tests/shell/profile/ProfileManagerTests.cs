@@ -222,6 +222,8 @@ public class ProfileManagerTests
         Xunit.Assert.Equal(700, manager.Profile.ProfileUser.Credits);
         Xunit.Assert.Null(f.LastErrorCode);
         using (var second = manager.CreateSaveTransaction()!) second.ProfileUser.SetCredits(900);
+        // The write fails off the frame; the next frame hears of it.
+        f.Game.RunFrames(2);
         Xunit.Assert.Equal(eErrorCode.SAVE_LOAD_PROFILE, f.LastErrorCode);
         Xunit.Assert.Equal(900, manager.Profile.ProfileUser.Credits);
         Xunit.Assert.Equal(old, File.ReadAllBytes(path));

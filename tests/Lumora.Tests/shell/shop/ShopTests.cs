@@ -79,6 +79,29 @@ public class ShopTests
         Xunit.Assert.False(next.Profile.StorePurchases.IsCredited("T2"));
     }
 
+    [Fact]
+    public void A_purchase_is_answered_pending_while_its_credits_wait_for_the_disk_and_confirmed_to_the_store_once_they_land()
+    {
+        using var f = new ShopFixture();
+        f.Shop.BuyMoney(null);
+        f.Settle();
+
+        using (f.Runtime.Writes.Hold())
+        {
+            f.TapBuy("coins_small");
+            f.Settle();
+            Xunit.Assert.Equal(["T1"], f.Store.Pending);
+            Xunit.Assert.Empty(f.Store.Completed);
+            Xunit.Assert.Equal(200, f.SavedCredits());
+        }
+        f.Settle();
+
+        Xunit.Assert.Empty(f.Store.Pending);
+        Xunit.Assert.Equal(["T1"], f.Store.Completed);
+        Xunit.Assert.Contains("Confirm T1", f.Store.Calls);
+        Xunit.Assert.Equal(5200, f.SavedCredits());
+    }
+
     [Theory]
     [InlineData(eStandInOutcome.CANCEL, "failed lumora.coins.medium no_ads USD CANCEL")]
     [InlineData(eStandInOutcome.FAIL, "failed lumora.coins.medium no_ads USD ERROR")]
