@@ -21,12 +21,13 @@ public class SyncContextTests
     {
         using var host = new HeadlessHost();
         var order = new List<string>();
-        var worker = Task.Run(() =>
+        var worker = new Thread(() =>
         {
             host.Runtime.SyncContext.Send(_ => order.Add("callback"), null);
             lock (order) order.Add("worker resumed");
-        });
-        host.RunUntil(() => worker.IsCompleted, maxFrames: 100_000);
+        }) { IsBackground = true };
+        worker.Start();
+        RunUntil(host, () => !worker.IsAlive);
         Assert.Equal(new[] { "callback", "worker resumed" }, order);
     }
 
@@ -46,7 +47,21 @@ public class SyncContextTests
             continuedOn = Environment.CurrentManagedThreadId;
         }
         var flow = Flow();
-        host.RunUntil(() => flow.IsCompleted, maxFrames: 100_000);
+        RunUntil(host, () => flow.IsCompleted);
         Assert.Equal(mainThread, continuedOn);
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/>. The other side is a thread, which a loaded machine may leave waiting
+    /// for longer than any count of fast headless frames, so the bound is in time.
+    /// </summary>
+    private static void RunUntil(HeadlessHost host, Func<bool> done)
+    {
+        var bound = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(bound.Elapsed < TimeSpan.FromSeconds(60), "the other thread never came back");
+            host.RunFrame();
+        }
     }
 }
