@@ -51,19 +51,25 @@ public sealed class NetPlayer : Component, IPlayer
 
     /// <summary>
     /// The opponent may start and drop while this device still shows the match coming in: drops that come before this
-    /// player has been given its balls wait, in order, and are played as soon as it has them, not lost.
+    /// device's game has started wait, in order, and are played as soon as it has, not lost.
     /// </summary>
     protected override void Update()
     {
-        if (_playing || _progressLevel.BallCount <= 0) return;
+        if (_playing || !IsStarted) return;
         _playing = true;
         while (_early.TryDequeue(out var drop)) Drop(drop);
     }
 
+    /// <summary>
+    /// The game has started for this player: it has its balls and the running level turns its commands into balls.
+    /// Being given the balls is not enough: the level is prepared while it shows, and only its start listens.
+    /// </summary>
+    private bool IsStarted => _progressLevel.BallCount > 0 && OnCommand is not null;
+
     private void OnGotMessage(bool isOpponent, IGamePackage package)
     {
         if (!isOpponent || package is not PackageDropBall drop) return;
-        if (!_playing && _progressLevel.BallCount <= 0)
+        if (!_playing && !IsStarted)
         {
             if (_early.Count < 64) _early.Enqueue(drop);
             return;

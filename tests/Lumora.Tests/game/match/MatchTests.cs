@@ -164,19 +164,25 @@ public sealed class MatchTests
         Assert.Equal(rest, landed[0].Position);
     }
 
-    [Fact]
-    public void A_drop_of_the_opponent_that_comes_before_this_device_has_started_the_match_is_played_once_it_has()
+    /// <summary>
+    /// The opponent's device starts first and drops at once: its drop comes once the room is found and both players are
+    /// attached, either before this device has prepared the game or while it shows the level (prepared, not started).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drop_of_the_opponent_that_comes_before_this_device_has_started_the_match_is_played_once_it_has(bool whileTheLevelShows)
     {
         using var m = new MatchFixture();
         var room = new ScriptedGameRoom();
-        // The room is found and both players attached; the opponent's device starts first and drops at once.
         m.Me.Init(room);
         m.Opponent.Init(room);
+        m.F.Level.DoneLevel();
+        if (whileTheLevelShows) m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
         room.FromOpponent(new PackageDropBall(-20f, 0));
         m.F.RunFor(1);
 
-        m.F.Level.DoneLevel();
-        m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
+        if (!whileTheLevelShows) m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
         m.F.Level.StartLevel();
         m.F.RunFor(3);
 
