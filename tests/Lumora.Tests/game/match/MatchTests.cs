@@ -81,8 +81,15 @@ public sealed class MatchTests
         Assert.Equal((0, 800), b);
     }
 
-    [Fact]
-    public void Drops_beyond_the_opponents_balls_and_falls_outside_the_asset_are_ignored()
+    /// <summary>
+    /// Seven drops of the opponent, as a device sends them (each after the ball before has fallen and been paid) or as
+    /// copies in one burst. The fall of index 0 takes 1 s, so a device cannot send its next drop sooner than 1.9 s after.
+    /// </summary>
+    [Theory]
+    [InlineData(2.0, 5)]
+    [InlineData(1.0, 4)]
+    [InlineData(0.0, 1)]
+    public void Drops_beyond_the_opponents_balls_copies_before_their_turn_and_falls_outside_the_asset_are_ignored(double secondsApart, int landings)
     {
         using var m = new MatchFixture();
         var room = new ScriptedGameRoom();
@@ -90,11 +97,15 @@ public sealed class MatchTests
 
         room.FromOpponent(new PackageDropBall(0f, 99));
         room.FromOpponent(new PackageDropBall(0f, -1));
-        for (var i = 0; i < 7; i++) room.FromOpponent(new PackageDropBall(-20f, 0));
+        for (var i = 0; i < 7; i++)
+        {
+            room.FromOpponent(new PackageDropBall(-20f, 0));
+            if (secondsApart > 0) m.F.RunFor(secondsApart);
+        }
         m.F.RunFor(3);
 
-        Assert.Equal(0, m.Opponent.ProgressLevel.BallCount);
-        Assert.Equal(Enumerable.Repeat("opponent 1", 5), m.Landings);
+        Assert.Equal(5 - landings, m.Opponent.ProgressLevel.BallCount);
+        Assert.Equal(Enumerable.Repeat("opponent 1", landings), m.Landings);
     }
 
     [Fact]
@@ -105,6 +116,7 @@ public sealed class MatchTests
         var room = new ScriptedGameRoom();
         m.Start(room);
         room.FromOpponent(new PackageDropBall(0f, 2));
+        m.F.RunFor(2);
         room.FromOpponent(new PackageDropBall(0f, 2));
         m.F.RunFor(2);
 
