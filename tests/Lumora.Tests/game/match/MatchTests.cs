@@ -59,6 +59,27 @@ public sealed class MatchTests
         Assert.Equal((ownAfter, opponentAfter), (me.Credits.Value, other.Credits.Value));
     }
 
+    /// <summary>
+    /// A broken match (the opponent's drops stopped at <paramref name="brokenAt"/> credits): the own player takes
+    /// nothing, and gives up its credits only when behind those; the bot's credits after the break do not count.
+    /// </summary>
+    [Theory]
+    [InlineData(500, 300, 300, 500)]
+    [InlineData(300, 500, 500, 0)]
+    [InlineData(400, 900, 200, 400)]
+    [InlineData(400, 400, 400, 400)]
+    public void A_broken_match_takes_nothing_from_the_opponent_and_costs_a_loser_its_credits(int own, int opponent, int brokenAt, int ownAfter)
+    {
+        var me = new ProgressLevel();
+        var other = new ProgressLevel();
+        me.AddCredit(own);
+        other.AddCredit(opponent);
+
+        PvpSettlement.Settle(me, other, brokenAt);
+
+        Assert.Equal((ownAfter, opponent), (me.Credits.Value, other.Credits.Value));
+    }
+
     [Fact]
     public void Both_devices_settle_one_match_alike_whatever_order_its_landings_arrived_in()
     {
@@ -126,6 +147,29 @@ public sealed class MatchTests
         Assert.Equal(["opponent 2", "opponent 2", "opponent 1", "opponent 1", "opponent 1"], m.Landings.Where(l => l.StartsWith("opponent", StringComparison.Ordinal)));
         Assert.Equal(5, m.Landings.Count(l => l.StartsWith("me", StringComparison.Ordinal)));
         Assert.Equal("Bea", m.Opponent.StandIn?.Opponent?.UserName);
+    }
+
+    [Fact]
+    public void An_opponent_that_stays_but_drops_nothing_loses_its_turns_to_a_bot_after_30_seconds_and_the_room_is_left()
+    {
+        using var m = new MatchFixture();
+        GameLevelUtils.Random01 = () => 0f;
+        var room = new ScriptedGameRoom();
+        m.Start(room);
+        room.FromOpponent(new PackageDropBall(0f, 2));
+        m.F.RunFor(2);
+
+        // Its ball landed 0.8 s after the drop: its turn has been open for 1.2 s.
+        m.F.RunFor(28.7);
+        Assert.Null(m.Opponent.StandIn);
+        Assert.False(room.Disposed);
+        m.F.RunFor(0.2);
+        Assert.Equal("Bea", m.Opponent.StandIn?.Opponent?.UserName);
+        Assert.True(room.Disposed);
+
+        m.PlayToEnd(-20f);
+        Assert.Equal(["opponent 2", "opponent 1", "opponent 1", "opponent 1", "opponent 1"], m.Landings.Where(l => l.StartsWith("opponent", StringComparison.Ordinal)));
+        Assert.NotNull(m.Opponent.BrokenAtCredits);
     }
 
     [Fact]
@@ -244,7 +288,9 @@ internal sealed class ScriptedGameRoom : GameRoom
     }
 
     public override void Init(string fbId, string userName, Action<bool>? clbk) => clbk?.Invoke(true);
-    public override void Dispose() { }
+    public override void Dispose() => Disposed = true;
+
+    public bool Disposed { get; private set; }
 
     public void Deliver(bool isOpponent, IGamePackage package) => _onGot?.Invoke(isOpponent, package);
     public void FromOpponent(IGamePackage package) => Deliver(true, package);
