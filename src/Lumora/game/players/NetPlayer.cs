@@ -114,7 +114,7 @@ public sealed class NetPlayer : Component, IPlayer
         var now = Runtime.Time.UnscaledTimeSinceStart;
         if (_lastDropAt is { } last && now - last < _nextDropGap)
         {
-            if (!_refused) App.Log.Warning("NetPlayer: a drop of the opponent before its turn is refused (and any more of this match)");
+            if (!_refused) App.Log.Warning("NetPlayer: a drop of the opponent before its turn is refused (later ones of this match go unlogged)");
             _refused = true;
             return;
         }
