@@ -79,19 +79,22 @@ public sealed partial class GameMediator
         var room = PvpSession.Inst.Room;
         var opponent = level.Opponents.Count > 0 ? level.Opponents[0] : null;
         long theirs = opponent?.ProgressLevel.Credits.Value ?? 0;
-        PlayerProgressSaver.Save(SettledCopy(own.ProgressLevel, opponent?.ProgressLevel));
+        PlayerProgressSaver.Save(SettledCopy(own.ProgressLevel, opponent));
         PvPGameOverWindow.Create(room?.Me?.UserName ?? "", room?.Me?.FbId ?? "", own.ProgressLevel.Credits.Value,
             room?.Opponent?.UserName ?? "", room?.Opponent?.FbId ?? "", theirs, () => OnMatchResultClosed(own, opponent));
     }
 
     /// <summary>The own progress as the settlement leaves it, finished, on copies of both players' credits.</summary>
-    private static ProgressLevel SettledCopy(IProgressLevel own, IProgressLevel? opponent)
+    private static ProgressLevel SettledCopy(IProgressLevel own, IPlayer? opponent)
     {
         var settled = Copy(own);
-        if (opponent is not null) PvpSettlement.Settle(settled, Copy(opponent));
+        if (opponent is not null) PvpSettlement.Settle(settled, Copy(opponent.ProgressLevel), BrokenAt(opponent));
         settled.SetFinished(true);
         return settled;
     }
+
+    /// <summary>The opponent's credits when its drops stopped before the match was whole; null for a whole match.</summary>
+    private static long? BrokenAt(IPlayer opponent) => opponent is NetPlayer net ? net.BrokenAtCredits : null;
 
     private static ProgressLevel Copy(IProgressLevel progress)
     {
@@ -106,7 +109,7 @@ public sealed partial class GameMediator
     private void OnMatchResultClosed(ILocalPlayer own, IPlayer? opponent)
     {
         if (IsDestroyed) return;
-        if (opponent is not null) PvpSettlement.Settle(own.ProgressLevel, opponent.ProgressLevel);
+        if (opponent is not null) PvpSettlement.Settle(own.ProgressLevel, opponent.ProgressLevel, BrokenAt(opponent));
         own.ProgressLevel.SetFinished(true);
         opponent?.ProgressLevel.SetFinished(true);
         StartLevel();

@@ -17,6 +17,7 @@ public sealed class GameNetworkRoom : GameRoom
     private dOnGotPackage? _onGotPackage;
     private Action? _onConnectionLost;
     private bool _isDisposed;
+    private bool _isLeft;
 
     public GameNetworkRoom(IRoom room, IPackageFactoryCreator factoryCreator)
     {
@@ -83,8 +84,11 @@ public sealed class GameNetworkRoom : GameRoom
         }
     }
 
+    /// <summary>Leaves the room; a second call (the match's end after the room was left) does nothing.</summary>
     public override void Dispose()
     {
+        if (_isLeft) return;
+        _isLeft = true;
         _isDisposed = true;
         var onInit = _onInit;
         _onInit = null;

@@ -59,6 +59,27 @@ public sealed class MatchTests
         Assert.Equal((ownAfter, opponentAfter), (me.Credits.Value, other.Credits.Value));
     }
 
+    /// <summary>
+    /// A broken match (the opponent's drops stopped at <paramref name="brokenAt"/> credits): the own player takes
+    /// nothing, and gives up its credits only when behind those; the bot's credits after the break do not count.
+    /// </summary>
+    [Theory]
+    [InlineData(500, 300, 300, 500)]
+    [InlineData(300, 500, 500, 0)]
+    [InlineData(400, 900, 200, 400)]
+    [InlineData(400, 400, 400, 400)]
+    public void A_broken_match_takes_nothing_from_the_opponent_and_costs_a_loser_its_credits(int own, int opponent, int brokenAt, int ownAfter)
+    {
+        var me = new ProgressLevel();
+        var other = new ProgressLevel();
+        me.AddCredit(own);
+        other.AddCredit(opponent);
+
+        PvpSettlement.Settle(me, other, brokenAt);
+
+        Assert.Equal((ownAfter, opponent), (me.Credits.Value, other.Credits.Value));
+    }
+
     [Fact]
     public void Both_devices_settle_one_match_alike_whatever_order_its_landings_arrived_in()
     {
@@ -81,8 +102,15 @@ public sealed class MatchTests
         Assert.Equal((0, 800), b);
     }
 
-    [Fact]
-    public void Drops_beyond_the_opponents_balls_and_falls_outside_the_asset_are_ignored()
+    /// <summary>
+    /// Seven drops of the opponent, as a device sends them (each after the ball before has fallen and been paid) or as
+    /// copies in one burst. The fall of index 0 takes 1 s, so a device cannot send its next drop sooner than 1.9 s after.
+    /// </summary>
+    [Theory]
+    [InlineData(2.0, 5)]
+    [InlineData(1.0, 4)]
+    [InlineData(0.0, 1)]
+    public void Drops_beyond_the_opponents_balls_copies_before_their_turn_and_falls_outside_the_asset_are_ignored(double secondsApart, int landings)
     {
         using var m = new MatchFixture();
         var room = new ScriptedGameRoom();
@@ -90,11 +118,15 @@ public sealed class MatchTests
 
         room.FromOpponent(new PackageDropBall(0f, 99));
         room.FromOpponent(new PackageDropBall(0f, -1));
-        for (var i = 0; i < 7; i++) room.FromOpponent(new PackageDropBall(-20f, 0));
+        for (var i = 0; i < 7; i++)
+        {
+            room.FromOpponent(new PackageDropBall(-20f, 0));
+            if (secondsApart > 0) m.F.RunFor(secondsApart);
+        }
         m.F.RunFor(3);
 
-        Assert.Equal(0, m.Opponent.ProgressLevel.BallCount);
-        Assert.Equal(Enumerable.Repeat("opponent 1", 5), m.Landings);
+        Assert.Equal(5 - landings, m.Opponent.ProgressLevel.BallCount);
+        Assert.Equal(Enumerable.Repeat("opponent 1", landings), m.Landings);
     }
 
     [Fact]
@@ -105,6 +137,7 @@ public sealed class MatchTests
         var room = new ScriptedGameRoom();
         m.Start(room);
         room.FromOpponent(new PackageDropBall(0f, 2));
+        m.F.RunFor(2);
         room.FromOpponent(new PackageDropBall(0f, 2));
         m.F.RunFor(2);
 
@@ -114,6 +147,29 @@ public sealed class MatchTests
         Assert.Equal(["opponent 2", "opponent 2", "opponent 1", "opponent 1", "opponent 1"], m.Landings.Where(l => l.StartsWith("opponent", StringComparison.Ordinal)));
         Assert.Equal(5, m.Landings.Count(l => l.StartsWith("me", StringComparison.Ordinal)));
         Assert.Equal("Bea", m.Opponent.StandIn?.Opponent?.UserName);
+    }
+
+    [Fact]
+    public void An_opponent_that_stays_but_drops_nothing_loses_its_turns_to_a_bot_after_30_seconds_and_the_room_is_left()
+    {
+        using var m = new MatchFixture();
+        GameLevelUtils.Random01 = () => 0f;
+        var room = new ScriptedGameRoom();
+        m.Start(room);
+        room.FromOpponent(new PackageDropBall(0f, 2));
+        m.F.RunFor(2);
+
+        // Its ball landed 0.8 s after the drop: its turn has been open for 1.2 s.
+        m.F.RunFor(28.7);
+        Assert.Null(m.Opponent.StandIn);
+        Assert.False(room.Disposed);
+        m.F.RunFor(0.2);
+        Assert.Equal("Bea", m.Opponent.StandIn?.Opponent?.UserName);
+        Assert.True(room.Disposed);
+
+        m.PlayToEnd(-20f);
+        Assert.Equal(["opponent 2", "opponent 1", "opponent 1", "opponent 1", "opponent 1"], m.Landings.Where(l => l.StartsWith("opponent", StringComparison.Ordinal)));
+        Assert.NotNull(m.Opponent.BrokenAtCredits);
     }
 
     [Fact]
@@ -164,19 +220,25 @@ public sealed class MatchTests
         Assert.Equal(rest, landed[0].Position);
     }
 
-    [Fact]
-    public void A_drop_of_the_opponent_that_comes_before_this_device_has_started_the_match_is_played_once_it_has()
+    /// <summary>
+    /// The opponent's device starts first and drops at once: its drop comes once the room is found and both players are
+    /// attached, either before this device has prepared the game or while it shows the level (prepared, not started).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drop_of_the_opponent_that_comes_before_this_device_has_started_the_match_is_played_once_it_has(bool whileTheLevelShows)
     {
         using var m = new MatchFixture();
         var room = new ScriptedGameRoom();
-        // The room is found and both players attached; the opponent's device starts first and drops at once.
         m.Me.Init(room);
         m.Opponent.Init(room);
+        m.F.Level.DoneLevel();
+        if (whileTheLevelShows) m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
         room.FromOpponent(new PackageDropBall(-20f, 0));
         m.F.RunFor(1);
 
-        m.F.Level.DoneLevel();
-        m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
+        if (!whileTheLevelShows) m.F.Level.InitLevel(GameFixture.LevelWithBowls(1, 2), m.Bet, m.Me, eGameType.PVP, [m.Opponent]);
         m.F.Level.StartLevel();
         m.F.RunFor(3);
 
@@ -226,7 +288,9 @@ internal sealed class ScriptedGameRoom : GameRoom
     }
 
     public override void Init(string fbId, string userName, Action<bool>? clbk) => clbk?.Invoke(true);
-    public override void Dispose() { }
+    public override void Dispose() => Disposed = true;
+
+    public bool Disposed { get; private set; }
 
     public void Deliver(bool isOpponent, IGamePackage package) => _onGot?.Invoke(isOpponent, package);
     public void FromOpponent(IGamePackage package) => Deliver(true, package);

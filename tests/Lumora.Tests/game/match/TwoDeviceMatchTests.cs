@@ -93,6 +93,9 @@ public sealed class TwoDeviceMatchTests : IDisposable
         /// <summary>The result popup is made (its texts come a few frames later); the settlement is saved by then.</summary>
         public bool ResultMade => Popup<PvPGameOverWindow>() is not null;
 
+        /// <summary>The own player's balls still to drop in a running match; null outside one.</summary>
+        public int? MatchBallsLeft => Enter() is not null && DI.Get<IGameLevel>() is { GameType: eGameType.PVP, Player: { } own } ? own.ProgressLevel.BallCount : null;
+
         public long Wallet => Enter() is not null && DI.Get<IVirtualGoodsManager>() is { } wallet ? wallet.Credits.Value : -1;
 
         /// <summary>One frame of this installation in its own run; a seeded tap on the field now and then.</summary>
@@ -159,6 +162,58 @@ public sealed class TwoDeviceMatchTests : IDisposable
         }
     }
 
+    /// <summary>What one match gave: both players' level credits on each device, what each saw, each wallet's change.</summary>
+    private readonly record struct Played((long Own, long Other) A, (long Own, long Other) B, string SeenByA, string SeenByB, (long A, long B) Changes)
+    {
+        /// <summary>What each device took from the other (or gave, below 0): its wallet's change beyond its own level credits.</summary>
+        public long Gains => Changes.A - A.Own + (Changes.B - B.Own);
+    }
+
+    /// <summary>
+    /// One match from the two match presses, a seeded moment apart, to both level starts back; both players tap from
+    /// the presses to the results. <paramref name="eachFrame"/> runs after each frame of both.
+    /// </summary>
+    private static Played PlayMatch(Device a, Device b, ZNSimpleRandom order, int match, Action? eachFrame = null)
+    {
+        a.TopUp();
+        b.TopUp();
+        // The two players press the match button a moment apart, and tap from then on: through the search,
+        // before the match has started and all through it.
+        a.Tapping = b.Tapping = true;
+        a.PressMatch();
+        for (var wait = order.GetUint_max(40); wait > 0; wait--) a.Frame();
+        b.PressMatch();
+        var frames = 0;
+        // The settlement is saved as the result shows: each wallet is read for the last time before that.
+        var walletsBefore = (a.Wallet, b.Wallet);
+        while (a.Result is null || b.Result is null)
+        {
+            if (!a.ResultMade) walletsBefore.Item1 = a.Wallet;
+            if (!b.ResultMade) walletsBefore.Item2 = b.Wallet;
+            a.Frame();
+            b.Frame();
+            eachFrame?.Invoke();
+            if (++frames > 60 * 240)
+                throw new Xunit.Sdk.XunitException("Match " + match + " never ended on both devices: " + (a.Result is null ? "A runs" : "A over") + ", " + (b.Result is null ? "B runs" : "B over"));
+        }
+        a.Tapping = b.Tapping = false;
+        var credits = (a.Credits, b.Credits);
+        var seenByA = a.Seen(mirrored: false);
+        var seenByB = b.Seen(mirrored: true);
+
+        a.Close();
+        for (var wait = order.GetUint_max(60); wait > 0; wait--) b.Frame();
+        b.Close();
+        frames = 0;
+        while (!a.AtLevelStart || !b.AtLevelStart)
+        {
+            a.Frame();
+            b.Frame();
+            if (++frames > 60 * 30) throw new Xunit.Sdk.XunitException("Match " + match + ": the level start did not come back on both devices.");
+        }
+        return new Played(credits.Item1, credits.Item2, seenByA, seenByB, (a.Wallet - walletsBefore.Item1, b.Wallet - walletsBefore.Item2));
+    }
+
     [Fact]
     public void Two_devices_that_play_matches_against_each_other_tapping_at_any_moment_end_every_match_with_the_same_result()
     {
@@ -172,45 +227,10 @@ public sealed class TwoDeviceMatchTests : IDisposable
         {
             for (var match = 0; match < MATCHES; match++)
             {
-                a.TopUp();
-                b.TopUp();
-                // The two players press the match button a moment apart, and tap from then on: through the search,
-                // before the match has started and all through it.
-                a.Tapping = b.Tapping = true;
-                a.PressMatch();
-                for (var wait = order.GetUint_max(40); wait > 0; wait--) a.Frame();
-                b.PressMatch();
-                var frames = 0;
-                // The settlement is saved as the result shows: each wallet is read for the last time before that.
-                var walletsBefore = (a.Wallet, b.Wallet);
-                while (a.Result is null || b.Result is null)
-                {
-                    if (!a.ResultMade) walletsBefore.Item1 = a.Wallet;
-                    if (!b.ResultMade) walletsBefore.Item2 = b.Wallet;
-                    a.Frame();
-                    b.Frame();
-                    if (++frames > 60 * 240)
-                        throw new Xunit.Sdk.XunitException("Match " + match + " never ended on both devices: " + (a.Result is null ? "A runs" : "A over") + ", " + (b.Result is null ? "B runs" : "B over"));
-                }
-                a.Tapping = b.Tapping = false;
-                var credits = (a.Credits, b.Credits);
-                var seenByA = a.Seen(mirrored: false);
-                var seenByB = b.Seen(mirrored: true);
-                if (seenByA != seenByB) disagreements.Add("match " + match + ": A " + seenByA + " / B " + seenByB);
-
-                a.Close();
-                for (var wait = order.GetUint_max(60); wait > 0; wait--) b.Frame();
-                b.Close();
-                frames = 0;
-                while (!a.AtLevelStart || !b.AtLevelStart)
-                {
-                    a.Frame();
-                    b.Frame();
-                    if (++frames > 60 * 30) throw new Xunit.Sdk.XunitException("Match " + match + ": the level start did not come back on both devices.");
-                }
-                var changes = (a.Wallet - walletsBefore.Item1, b.Wallet - walletsBefore.Item2);
-                var expected = (Device.Payout(credits.Item1), Device.Payout(credits.Item2));
-                if (changes != expected) disagreements.Add("match " + match + ": wallets changed by " + changes + ", the results give " + expected);
+                var played = PlayMatch(a, b, order, match);
+                if (played.SeenByA != played.SeenByB) disagreements.Add("match " + match + ": A " + played.SeenByA + " / B " + played.SeenByB);
+                var expected = (Device.Payout(played.A), Device.Payout(played.B));
+                if (played.Changes != expected) disagreements.Add("match " + match + ": wallets changed by " + played.Changes + ", the results give " + expected);
             }
         }
         finally
@@ -219,5 +239,51 @@ public sealed class TwoDeviceMatchTests : IDisposable
             a.Dispose();
         }
         Assert.True(disagreements.Count == 0, string.Join("\n", disagreements));
+    }
+
+    /// <summary>
+    /// A match over a bad stream from device A: every drop of A copied ten times; the room ending after some drops
+    /// (each side's bot then plays the other's balls still to come); a frame of A over the cap, which ends A's
+    /// connection; A's player stopping after two drops while A stays in the room (B's time-out gives A's turns to a
+    /// bot; A's player comes back once B shows its result). Both matches end, and what the two devices take from each
+    /// other adds up to zero or less; copies change nothing, so both devices saw the same match.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 0, 0, 0)]
+    [InlineData(1, 1, 0, 0)]
+    [InlineData(1, 5, 0, 0)]
+    [InlineData(1, 9, 0, 0)]
+    [InlineData(1, 0, 3, 0)]
+    [InlineData(1, 0, 7, 0)]
+    [InlineData(1, 0, 9, 0)]
+    [InlineData(1, 7, 0, 0)]
+    [InlineData(1, 0, 0, 2)]
+    public void A_match_over_a_bad_stream_ends_on_both_devices_and_makes_no_credits(int copies, int cutAfterDrops, int oversizeAfterDrops, int silentAfterDrops)
+    {
+        var backend = new LinkedBackend(seed: 4051u + SEED, maxDelayFrames: 12)
+        {
+            Faults = new LinkedBackend.Fault { Copies = copies, CutAfterDrops = cutAfterDrops, OversizeAfterDrops = oversizeAfterDrops },
+        };
+        var a = new Device(_folders[0], backend.Devices[0], 303u + SEED);
+        var b = new Device(_folders[1], backend.Devices[1], 404u + SEED);
+        var order = new ZNSimpleRandom();
+        order.SetSeed(99u + SEED, 98u);
+        try
+        {
+            var played = PlayMatch(a, b, order, 0, () =>
+            {
+                if (silentAfterDrops == 0) return;
+                if (a.MatchBallsLeft is { } left && left <= 5 - silentAfterDrops) a.Tapping = false;
+                if (b.ResultMade) a.Tapping = true;
+            });
+
+            Assert.True(played.Gains <= 0, "A " + played.A + " changed by " + played.Changes.A + ", B " + played.B + " changed by " + played.Changes.B);
+            if (copies > 1) Assert.Equal(played.SeenByA, played.SeenByB);
+        }
+        finally
+        {
+            b.Dispose();
+            a.Dispose();
+        }
     }
 }

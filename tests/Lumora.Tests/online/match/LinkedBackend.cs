@@ -6,10 +6,27 @@ namespace Lumora.Tests;
 /// The multiplayer backend in memory for two devices of one process, speaking its room protocol: the lobby pairs two
 /// finds into one game room; the game room answers both inits once both have sent theirs, relays every MULTICAST
 /// package to the other side as the opponent's, and closes the other side when one leaves. Every message reaches its
-/// device after a seeded number of that device's frames, in the order it was sent.
+/// device after a seeded number of that device's frames, in the order it was sent. <see cref="Faults"/> makes it a bad
+/// stream: copies of the first device's drops, a game room that ends after some drops, a frame over the cap.
 /// </summary>
 internal sealed class LinkedBackend
 {
+    /// <summary>What the backend does wrong to the game rooms' traffic; every member 0 (or 1 copy) is a sound backend.</summary>
+    public sealed class Fault
+    {
+        /// <summary>Each MULTICAST package of the first device reaches the other this many times.</summary>
+        public int Copies { get; init; } = 1;
+
+        /// <summary>After this many drops relayed in a game room (both sides), the room ends for both devices.</summary>
+        public int CutAfterDrops { get; init; }
+
+        /// <summary>After this many drops relayed in a game room, the first device sends a frame over the cap there.</summary>
+        public int OversizeAfterDrops { get; init; }
+    }
+
+    public Fault Faults { get; set; } = new();
+    private readonly Dictionary<string, int> _relayed = new(StringComparer.Ordinal);
+
     private readonly ZNSimpleRandom _random = new();
     private readonly int _maxDelay;
     private readonly List<LinkedRoom> _finding = new();
@@ -129,6 +146,13 @@ internal sealed class LinkedBackend
         }
         if (!_games.TryGetValue(room.Id, out var members)) return;
         if (!members.Contains(room)) members.Add(room);
+        if (message.Length > Lumora.Backend.BackendProtocol.MAX_FRAME_BYTES)
+        {
+            // The gateway reads no frame over the cap: it ends the sender's socket, and the room loses that member.
+            room.Close();
+            Left(room);
+            return;
+        }
         var read = ReadToServer(message);
         if (read.IsInit)
         {
@@ -138,8 +162,17 @@ internal sealed class LinkedBackend
             return;
         }
         if (read.Mode == (int)eSendMode.MULTICAST && read.Body is { } body)
+        {
+            var copies = room.Device == Devices[0] ? Faults.Copies : 1;
             foreach (var m in members)
-                if (m != room) m.Receive(Relay(body));
+                if (m != room)
+                    for (var c = 0; c < copies; c++) m.Receive(Relay(body));
+            var relayed = _relayed[room.Id] = _relayed.GetValueOrDefault(room.Id) + 1;
+            if (relayed == Faults.CutAfterDrops && _games.Remove(room.Id))
+                foreach (var m in members) m.Close();
+            if (relayed == Faults.OversizeAfterDrops && members.FirstOrDefault(m => m.Device == Devices[0]) is { } first)
+                first.Send(new byte[Lumora.Backend.BackendProtocol.MAX_FRAME_BYTES + 1]);
+        }
     }
 
     private void Left(LinkedRoom room)
