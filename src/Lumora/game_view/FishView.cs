@@ -47,6 +47,23 @@ public sealed class FishView : Component, IFishView
 
     private EnumFishSize? Factory => DI.Get<ILevelView>()?.FishViewFactory ?? DI.Get<IBowlsMediatorEditor>()?.FishViewFactory;
 
+    // The clip names of each mood for the skeleton they were last made for: a fish changes its mood all through a
+    // game, and its names only with its skeleton.
+    private readonly string[]?[] _clipNames = new string[]?[Enum.GetValues<eFishAnimate>().Length];
+    private string? _clipSource;
+    private Action? _saltoTimeUp;
+
+    private string[] ClipNames(eFishAnimate state, string name)
+    {
+        if ((uint)state >= (uint)_clipNames.Length) return GetClipName(state, name);
+        if (_clipSource != name)
+        {
+            Array.Clear(_clipNames);
+            _clipSource = name;
+        }
+        return _clipNames[(int)state] ??= GetClipName(state, name);
+    }
+
     /// <summary>The clip names of <paramref name="state"/> for a skeleton whose source is <paramref name="name"/>.</summary>
     public string[] GetClipName(eFishAnimate state, string name) =>
         (_anim[state] ?? "").Split(',').Select(suffix => name + suffix).ToArray();
@@ -93,7 +110,7 @@ public sealed class FishView : Component, IFishView
             return;
         }
         _onStartAnim?.Invoke(this, state);
-        var names = GetClipName(state, animation.Data.Name);
+        var names = ClipNames(state, animation.Data.Name);
         var ended = false;
 
         void End()
@@ -131,7 +148,7 @@ public sealed class FishView : Component, IFishView
         if (State == eFishAnimate.SALTO)
         {
             var duration = animation.GetCurrent(0)?.Animation.Duration ?? 0f;
-            CoroutineInterpolator.TimerUnmanaged(this, duration, () => _onEndAnim?.Invoke(this, eFishAnimate.SALTO));
+            CoroutineInterpolator.TimerUnmanaged(this, duration, _saltoTimeUp ??= () => _onEndAnim?.Invoke(this, eFishAnimate.SALTO));
         }
     }
 
