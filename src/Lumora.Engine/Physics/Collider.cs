@@ -40,7 +40,7 @@ public abstract class Collider : Component
     protected override void OnEnable()
     {
         var world = Runtime.Physics;
-        var body = world.World.CreateRigidBody();
+        var body = world.RentBody();
         WritePose(body);
         _shapeScale = Transform.LossyScale;
         Shape = CreateShape(_shapeScale);
@@ -50,6 +50,8 @@ public abstract class Collider : Component
         body.Tag = this;
         _body = body;
         ApplyMotion(AttachedRigidbody);
+        // A body that slept in an earlier life wakes as a new one is.
+        if (body.MotionType == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
         world.Register(this, Shape);
     }
 
@@ -161,7 +163,7 @@ public abstract class Collider : Component
     {
         if (_body is null) return;
         Runtime.Physics.Unregister(this, Shape);
-        Runtime.Physics.World.Remove(_body);
+        Runtime.Physics.ReturnBody(_body, Shape);
         _body = null;
         Shape = null;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Lumora.Engine;
@@ -17,6 +18,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
     private readonly List<Collider> _colliders = new();
     private readonly ContactFilter _contacts;
+    // Bodies of colliders that left the world, kept for the next ones: a new body costs the engine its bookkeeping
+    // objects, and balls come and go all through a game.
+    private readonly Stack<RigidBody> _spareBodies = new();
 
     public PhysicsWorld(Vector3? gravity = null, int substeps = 4)
     {
@@ -132,6 +136,28 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     {
         _colliders.Add(collider);
         _contacts.Add(collider, shape);
+    }
+
+    /// <summary>A body for a collider that joins the world: a spare one when there is one, else a new one.</summary>
+    internal RigidBody RentBody() => _spareBodies.TryPop(out var body) ? body : World.CreateRigidBody();
+
+    /// <summary>
+    /// Keeps the body of a collider that leaves the world as a spare: without its shape it meets nothing, static it
+    /// does not move, untagged it belongs to no collider.
+    /// </summary>
+    internal void ReturnBody(RigidBody body, RigidBodyShape? shape)
+    {
+        if (shape is not null && shape.RigidBody == body) body.RemoveShape(shape);
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        body.Tag = null;
+        body.AffectedByGravity = true;
+        body.EnableCcd = false;
+        _spareBodies.Push(body);
     }
 
     internal void Reshaped(Collider collider, RigidBodyShape? old, RigidBodyShape shape) => _contacts.Reshaped(collider, old, shape);

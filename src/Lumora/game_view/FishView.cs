@@ -47,6 +47,26 @@ public sealed class FishView : Component, IFishView
 
     private EnumFishSize? Factory => DI.Get<ILevelView>()?.FishViewFactory ?? DI.Get<IBowlsMediatorEditor>()?.FishViewFactory;
 
+    // The clip names of each mood for the skeleton they were last made for: a fish changes its mood all through a
+    // game, and its names only with its skeleton.
+    private readonly string[]?[] _clipNames = new string[]?[Enum.GetValues<eFishAnimate>().Length];
+    private string? _clipSource;
+    // The somersaults' own end reports, each a second clock that runs over the clip's length at the end of every
+    // frame while the fish is shown; kept in a list instead of a sequence apiece, so that a looping somersault makes none.
+    private readonly List<(float Done, float PerSecond)> _saltoTimers = new();
+    private bool _saltoTimersHooked;
+
+    private string[] ClipNames(eFishAnimate state, string name)
+    {
+        if ((uint)state >= (uint)_clipNames.Length) return GetClipName(state, name);
+        if (_clipSource != name)
+        {
+            Array.Clear(_clipNames);
+            _clipSource = name;
+        }
+        return _clipNames[(int)state] ??= GetClipName(state, name);
+    }
+
     /// <summary>The clip names of <paramref name="state"/> for a skeleton whose source is <paramref name="name"/>.</summary>
     public string[] GetClipName(eFishAnimate state, string name) =>
         (_anim[state] ?? "").Split(',').Select(suffix => name + suffix).ToArray();
@@ -93,7 +113,7 @@ public sealed class FishView : Component, IFishView
             return;
         }
         _onStartAnim?.Invoke(this, state);
-        var names = GetClipName(state, animation.Data.Name);
+        var names = ClipNames(state, animation.Data.Name);
         var ended = false;
 
         void End()
@@ -131,7 +151,50 @@ public sealed class FishView : Component, IFishView
         if (State == eFishAnimate.SALTO)
         {
             var duration = animation.GetCurrent(0)?.Animation.Duration ?? 0f;
-            CoroutineInterpolator.TimerUnmanaged(this, duration, () => _onEndAnim?.Invoke(this, eFishAnimate.SALTO));
+            StartSaltoTimer(duration);
+        }
+    }
+
+    private void StartSaltoTimer(float duration)
+    {
+        if (!(duration > 0.0001f))
+        {
+            _onEndAnim?.Invoke(this, eFishAnimate.SALTO);
+            return;
+        }
+        if (!_saltoTimersHooked)
+        {
+            _saltoTimersHooked = true;
+            var runtime = Runtime;
+            Subscribe<Action>(h => runtime.Rendered += h, h => runtime.Rendered -= h, AdvanceSaltoTimers);
+        }
+        _saltoTimers.Add((0f, 1f / duration));
+    }
+
+    /// <summary>A hidden fish drops its somersaults' reports, as a sequence of its own would stop.</summary>
+    private void AdvanceSaltoTimers()
+    {
+        if (_saltoTimers.Count == 0) return;
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            _saltoTimers.Clear();
+            return;
+        }
+        var step = Runtime.Time.DeltaTime;
+        // A somersault started by a report counts from the next frame on.
+        var count = _saltoTimers.Count;
+        for (var i = 0; i < count && i < _saltoTimers.Count;)
+        {
+            var (done, perSecond) = _saltoTimers[i];
+            done += perSecond * step;
+            if (done < 1f)
+            {
+                _saltoTimers[i++] = (done, perSecond);
+                continue;
+            }
+            _saltoTimers.RemoveAt(i);
+            count--;
+            _onEndAnim?.Invoke(this, eFishAnimate.SALTO);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lumora.Engine;
 using static Lumora.Interpolations;
@@ -47,6 +46,9 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
     private bool _isDestroy;
     private CoroutineInterpolator? _alphaInterp;
     private IPlayer? _player;
+    // The times, on the game clock, at which a ball caught by a bowl freezes there and, when it destroys itself, goes.
+    private double _freezeAt = double.NaN;
+    private double _removeAt = double.NaN;
 
     public event dBallDown? OnDown;
 
@@ -146,29 +148,38 @@ public sealed class GameBall : Component, IGameBall, ITriggerHandler
         _startSleep = true;
         // A trigger of no bowl ends the settling at once; it needs no sequence.
         if (other.GetComponentInParent<IBowlView>(includeInactive: true) is not { } view) return;
-        StartCoroutine(Settle(view));
+        ReportDown(view.Bowl);
+        _freezeAt = Runtime.Time.TimeSinceStart + _timeToSleep;
     }
 
     void ITriggerHandler.OnTriggerExit(Collider other) { }
 
-    /// <summary>The first trigger of a fall was a bowl's: it takes the ball at once, and after a while the ball is frozen there.</summary>
-    private IEnumerator Settle(IBowlView view)
+    /// <summary>The first trigger of a fall was a bowl's: it took the ball at once, and after a while the ball is frozen there.</summary>
+    protected override void Update()
     {
-        ReportDown(view.Bowl);
-        yield return new WaitForSeconds(_timeToSleep);
+        if (double.IsNaN(_freezeAt) && double.IsNaN(_removeAt)) return;
+        var now = Runtime.Time.TimeSinceStart;
+        if (now >= _freezeAt)
+        {
+            _freezeAt = double.NaN;
+            Freeze(now);
+        }
+        if (now >= _removeAt)
+        {
+            _removeAt = double.NaN;
+            Destroy(GameObject);
+        }
+    }
+
+    private void Freeze(double now)
+    {
         if (_rigidbody is not null)
         {
             _rigidbody.Sleep();
             _rigidbody.IsKinematic = true;
         }
         if (_physicMaterial is not null) _physicMaterial.Enabled = false;
-        if (_selfDestroy > 0) StartCoroutine(DestroyLater(_selfDestroy));
-    }
-
-    private IEnumerator DestroyLater(int seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        Destroy(GameObject);
+        if (_selfDestroy > 0) _removeAt = now + _selfDestroy;
     }
 
     protected override void FixedUpdate()

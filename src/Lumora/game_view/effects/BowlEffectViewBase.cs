@@ -29,6 +29,10 @@ public class BowlEffectViewBase : BowlEffectView
     private bool _tornDown;
     private readonly Dictionary<IGameBall, int> _prizes = new(ReferenceEqualityComparer.Instance);
     private int _setLight;
+    // One timer and one callback per view, made at the first somersault, so that a looping fish allocates nothing.
+    private ITimer? _saltoTimer;
+    private Action? _saltoEnded;
+    private SynchronizationContext? _mainThread;
 
     /// <summary>How many catches during a multiball lit the bowl; the next finishing step puts them all out.</summary>
     public int SetLightCount => _setLight;
@@ -46,6 +50,8 @@ public class BowlEffectViewBase : BowlEffectView
     {
         base.DoDone();
         _tornDown = true;
+        _saltoTimer?.Dispose();
+        _saltoTimer = null;
         if (DI.Get<IGameLevel>() is { } level) level.OnChange -= OnChange;
     }
 
@@ -124,12 +130,26 @@ public class BowlEffectViewBase : BowlEffectView
     private void LoopSalto()
     {
         if (_bowlView?.FishView is not { } fish) return;
-        fish.SetState(eFishAnimate.SALTO, () =>
+        fish.SetState(eFishAnimate.SALTO, _saltoEnded ??= SaltoEnded);
+    }
+
+    private void SaltoEnded()
+    {
+        if (_tornDown || SynchronizationContext.Current is not { } mainThread) return;
+        _mainThread = mainThread;
+        _saltoTimer ??= SaltoClock.CreateTimer(static state => ((BowlEffectViewBase)state!).SaltoPauseOver(), this,
+            Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        _saltoTimer.Change(SaltoPause, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>The game clock's timers fire on the main thread at the end of a frame; any other clock's come back to it.</summary>
+    private void SaltoPauseOver()
+    {
+        if (SynchronizationContext.Current != _mainThread)
         {
-            if (SynchronizationContext.Current is not { } mainThread) return;
-            _ = Task.Delay(SaltoPause, SaltoClock).ContinueWith(
-                _ => mainThread.Post(_ => { if (!_done && !_tornDown) LoopSalto(); }, null),
-                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        });
+            _mainThread?.Post(static state => ((BowlEffectViewBase)state!).SaltoPauseOver(), this);
+            return;
+        }
+        if (!_done && !_tornDown) LoopSalto();
     }
 }
