@@ -50,8 +50,10 @@ public static class TutorialOverlay
         lockArea.AddComponent(new UIImage { Color = Color.FromBytes(0, 0, 0, 1) });
 
         // Lucky's place is the root, high on the right above the level's bowls; the body slides between it and its
-        // hiding place off the right edge.
-        var luckyRoot = Child(canvas, "Lucky", TalkPlacement.LUCKY_OVER_LEVEL, new Vector2(360, 420), anchor: new Vector2(0.5f, 0f));
+        // hiding place off the right edge. The root is held from the screen's right edge, so the hiding place is off
+        // the screen on a wide one too.
+        var luckyRoot = Child(canvas, "Lucky", TalkPlacement.LUCKY_OVER_LEVEL, new Vector2(360, 420));
+        luckyRoot.GetComponent<UIRect>()!.SetAnchor(new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         var luckyBody = Child(luckyRoot, "Body", new Vector2(Lucky.HIDE_POS, 0), new Vector2(360, 420));
         DrawMascot(luckyBody);
         var lucky = canvas.AddComponent(new Lucky { _internal = luckyBody.Transform });

@@ -49,4 +49,26 @@ public sealed class LessonTalkPlacementTests : IDisposable
         Assert.Empty(covered.Distinct());
         Assert.All(talk, d => Assert.True(d.Box.X >= -0.5f && d.Box.Y >= -0.5f && d.Box.X + d.Box.Width <= width + 0.5f && d.Box.Y + d.Box.Height <= height + 0.5f, d.Name + " " + d.Box));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_mascot_gone_from_its_place_is_off_the_screen_on_any_screen(int width, int height)
+    {
+        using var game = new GameHost(dataFolder: _folder);
+        game.Enter();
+        game.Runtime.Screen.SetSize(width, height);
+        game.StartAsGuest();
+        using (var t = DI.Get<IProfileManager>()!.CreateSaveTransaction()!) t.ProfileUser.SetGameNumber(7);
+        game.AcceptConsent();
+        game.RunUntil(() => StartLevelWindow.Inst is not null && InputLock.IsGuiEnabled(), 900);
+        game.Host.RunFor(1);
+
+        var overlay = game.Runtime.FindObjectOfType<TutorialMediator>()!.Transform;
+        var mascot = DrawnBoxes.Of(game.Runtime, overlay.Children.Single(c => c.GameObject.Name == "Lucky").GameObject);
+        Assert.NotEmpty(mascot);
+        var onScreen = mascot.Where(d => d.Box.X < width && d.Box.X + d.Box.Width > 0 && d.Box.Y < height && d.Box.Y + d.Box.Height > 0);
+        Assert.Empty(onScreen.Select(d => d.Name + " " + d.Box));
+    }
 }
