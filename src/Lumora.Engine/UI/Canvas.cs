@@ -59,6 +59,14 @@ public sealed class Canvas : Component
     /// <summary>0 matches the screen's width to the reference width, 1 the height, values between blend both.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>
+    /// When set, the whole reference resolution fits on every screen, aspect kept: the canvas takes the smaller of the
+    /// width's and the height's scale, and <see cref="MatchWidthOrHeight"/> is not used. What is laid out for the
+    /// reference then shows whole on a tall phone and on a wide desktop alike, the spare room left at the sides or
+    /// above and below.
+    /// </summary>
+    public bool FitWhole { get; set; }
+
     /// <summary>True for a canvas that lives in the world.</summary>
     public bool IsWorld => RenderMode == CanvasRenderMode.World;
 
@@ -66,6 +74,7 @@ public sealed class Canvas : Component
     public float ScaleFactorFor(int screenWidth, int screenHeight)
     {
         if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screenWidth <= 0 || screenHeight <= 0) return 1f;
+        if (FitWhole) return MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
         var logWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
         var logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -15,12 +15,15 @@ public sealed class WindowCanvas : Component
 
     /// <summary>
     /// The popup root of a scene: the window manager on its canvas (see <see cref="WindowManagerObject"/>), the canvas
-    /// marked as the window canvas.
+    /// marked as the window canvas. The popups are laid out for a tall phone; the canvas fits that layout whole on any
+    /// screen, so a wide desktop shows each popup at full height instead of cutting its top and bottom off.
     /// </summary>
     public static WindowManager Build(Scene scene)
     {
         var manager = WindowManagerObject.Build(scene);
-        manager.Transform.Parent!.GameObject.AddComponent(new WindowCanvas());
+        var canvasObject = manager.Transform.Parent!.GameObject;
+        canvasObject.GetComponent<Canvas>()!.FitWhole = true;
+        canvasObject.AddComponent(new WindowCanvas());
         return manager;
     }
 

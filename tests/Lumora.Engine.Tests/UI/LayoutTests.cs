@@ -87,6 +87,19 @@ public class LayoutTests
         Assert.Equal(expected, ui.Canvas.ScaleFactorFor(w, h), 5);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1280, 720, 0.375f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(1080, 2400, 1f)]
+    public void A_canvas_that_fits_whole_takes_the_smaller_scale_of_width_and_height(int w, int h, float expected)
+    {
+        using var ui = new UITestScene();
+        ui.Canvas.FitWhole = true;
+        ui.Canvas.MatchWidthOrHeight = 0.5f;
+        Assert.Equal(expected, ui.Canvas.ScaleFactorFor(w, h), 5);
+    }
+
     [Fact]
     public void Layout_follows_the_screen_through_the_scale_factor()
     {

@@ -28,7 +28,9 @@ public static class TutorialOverlay
     public static TutorialMediator Build(Scene scene)
     {
         var canvas = scene.CreateObject("Tutorial");
-        canvas.AddComponent(new Canvas { SortingLayer = WindowManagerObject.LAYER, SortingOrder = ORDER });
+        // Laid out like the popups it talks over, and fitted to the screen the same way, so the mascot and its prompt
+        // keep their places beside the popup's texts on every screen.
+        canvas.AddComponent(new Canvas { SortingLayer = WindowManagerObject.LAYER, SortingOrder = ORDER, FitWhole = true });
         canvas.AddComponent<UIRect>().Stretch();
 
         // The backdrop dims the level in the world, at the bottom of the layer that lifts bowls and prize lines over
@@ -48,8 +50,10 @@ public static class TutorialOverlay
         lockArea.AddComponent(new UIImage { Color = Color.FromBytes(0, 0, 0, 1) });
 
         // Lucky's place is the root, high on the right above the level's bowls; the body slides between it and its
-        // hiding place off the right edge.
-        var luckyRoot = Child(canvas, "Lucky", new Vector2(300, 1250), new Vector2(360, 420), anchor: new Vector2(0.5f, 0f));
+        // hiding place off the right edge. The root is held from the screen's right edge, so the hiding place is off
+        // the screen on a wide one too.
+        var luckyRoot = Child(canvas, "Lucky", TalkPlacement.LUCKY_OVER_LEVEL, new Vector2(360, 420));
+        luckyRoot.GetComponent<UIRect>()!.SetAnchor(new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         var luckyBody = Child(luckyRoot, "Body", new Vector2(Lucky.HIDE_POS, 0), new Vector2(360, 420));
         DrawMascot(luckyBody);
         var lucky = canvas.AddComponent(new Lucky { _internal = luckyBody.Transform });
@@ -61,7 +65,7 @@ public static class TutorialOverlay
         bubbleObj.Transform.LocalScale = Bubble.LOW_SCALE_VEC;
         var bubble = canvas.AddComponent(new Bubble { _internal = bubbleObj.Transform, _canvasGroup = bubbleGroup, _text = bubbleText, _lineLength = 28 });
 
-        var tapObj = Child(canvas, "TapToContinue", new Vector2(0, 1185), new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
+        var tapObj = Child(canvas, "TapToContinue", TalkPlacement.TAP_OVER_LEVEL, new Vector2(800, 90), anchor: new Vector2(0.5f, 0f));
         var tapGroup = tapObj.AddComponent(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
         // A dark plate keeps the prompt readable over the level and over a popup alike.
         Shape(tapObj, "Plate", Vector2.Zero, new Vector2(520, 86), Color.FromBytes(20, 16, 48, 210), ShapeKind.RoundedRectangle, 1f);
@@ -73,6 +77,7 @@ public static class TutorialOverlay
         shield.SetActive(false);
         shield.Transform.SetSiblingIndex(tapObj.Transform.GetSiblingIndex());
         var tap = canvas.AddComponent(new TapToContinue { _canvasGroup = tapGroup, _text = tapText, _shield = shield });
+        canvas.AddComponent(new TalkPlacement { _lucky = luckyRoot.GetComponent<UIRect>(), _tapToContinue = tapObj.GetComponent<UIRect>() });
 
         // Off the field, so it covers neither the swinging ball nor the pins: on a vertical screen in the band above the
         // field (the counters there are hidden in the games that teach the drop), on a horizontal one in the reef band
