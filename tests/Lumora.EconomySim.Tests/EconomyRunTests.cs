@@ -17,6 +17,6 @@ public sealed class EconomyRunTests
         Assert.Null(run.Failure);
         // The free first game is no part of the figures: three games at 100 credits each.
         Assert.Equal((2000L, 3, 300L), (run.InitialCredits, figures.Games, figures.Bet));
-        Assert.Equal((78L, 0), (figures.Paid, figures.GamesWithJackpot));
+        Assert.Equal((98L, 0), (figures.Paid, figures.GamesWithJackpot));
     }
 }

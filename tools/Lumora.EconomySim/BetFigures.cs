@@ -23,6 +23,9 @@ public sealed class BetFigures
 
     public required bool CreditsAfter100Estimated { get; init; }
 
+    /// <summary>Frames the longest of the games took, from its start to the next level start: how near a game came to not ending.</summary>
+    public required int LongestGameFrames { get; init; }
+
     /// <summary>Credits paid for each credit bet.</summary>
     public double Return => Bet == 0 ? 0 : (double)Paid / Bet;
 
@@ -61,6 +64,7 @@ public sealed class BetFigures
             GamesWithJackpot = games.Count(r => r.Jackpots > 0),
             CreditsAfter100 = after100,
             CreditsAfter100Estimated = estimated,
+            LongestGameFrames = games.Count == 0 ? 0 : games.Max(r => r.Frames),
         };
     }
 }

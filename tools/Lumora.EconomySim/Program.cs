@@ -39,11 +39,11 @@ foreach (var bet in bets)
 Console.WriteLine();
 Console.WriteLine(string.Format(inv, "{0} games per bet from a new profile of the shipped content, seed {1}{2}", games, seed,
     failed ? " (a run stopped early: its figures stand on the games it finished)" : ""));
-Console.WriteLine("bet     games  return  jackpots  lines  level-ups  games with a jackpot  credits after 100 games");
+Console.WriteLine("bet     games  return  jackpots  lines  level-ups  games with a jackpot  credits after 100 games  longest game (frames)");
 foreach (var (bet, f, _) in figures)
-    Console.WriteLine(string.Format(inv, "{0,-7} {1,5}  {2,6:0.00}  {3,8:0.00}  {9,5:0.00}  {4,9:0.00}  {5,10:0.0%} ({6,3})   {7,10:N0}{8}",
+    Console.WriteLine(string.Format(inv, "{0,-7} {1,5}  {2,6:0.00}  {3,8:0.00}  {9,5:0.00}  {4,9:0.00}  {5,10:0.0%} ({6,3})   {7,10:N0}{8,-6}  {10,21:N0}",
         bet, f.Games, f.Return, f.JackpotReturn, f.LevelUpReturn, f.JackpotShare, f.GamesWithJackpot, f.CreditsAfter100,
-        f.CreditsAfter100Estimated ? " (est.)" : "", f.LineReturn));
+        f.CreditsAfter100Estimated ? " (est.)" : "", f.LineReturn, f.LongestGameFrames));
 Console.WriteLine("where the balls of solo games came to rest, by bowl index (-1: lost)");
 foreach (var (bet, _, landings) in figures)
 {

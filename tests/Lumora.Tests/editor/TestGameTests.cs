@@ -185,7 +185,10 @@ public sealed class TestGameTests : IAsyncLifetime
 
     private (Component? Popup, int Frames) _popupFrames;
 
-    /// <summary>Taps every ball away a moment after it starts to swing, and takes the popups that wait for the player, until the end-of-level window opens.</summary>
+    /// <summary>More balls than a test game of five balls comes to with the extra balls and multiballs it can win.</summary>
+    private const int MAX_DROPS = 100;
+
+    /// <summary>Taps every ball away somewhere along its swing, and takes the popups that wait for the player, until the end-of-level window opens.</summary>
     private void PlayToTheEnd(GameHost game)
     {
         var ended = false;
@@ -193,8 +196,19 @@ public sealed class TestGameTests : IAsyncLifetime
         void End() => ended = true;
         mediator.OnEndGame += End;
         var truck = (GameTruck)DI.Get<IGameTruck>()!;
-        while (!ended)
+        var caught = new List<int>();
+        DI.Get<IGameLevel>()!.OnBallDown += (_, _, bowl) => caught.Add(bowl?.Index ?? -1);
+        // Balls dropped at one frame of the swing all take one path into one bowl; a player's drops spread along it.
+        var waits = new ZNSimpleRandom();
+        waits.SetSeed(7, 1);
+        for (var dropped = 0; !ended; dropped++)
         {
+            // A game that gives a ball back for every ball it takes never ends: it fails here instead of running for ever.
+            Assert.True(dropped < MAX_DROPS, $"The test game has not ended after {MAX_DROPS} balls: "
+                + $"{DI.Get<IGameLevel>()!.Player!.ProgressLevel.BallCount} balls left, bowls "
+                + string.Join(", ", DI.Get<IGameLevel>()!.Level!.Bowls.Select(b => b.Index + ":" + b.Effect?.Name))
+                + ", caught in " + string.Join(" ", caught));
+            var wait = 30 + (int)(waits.GetUint() % 240u);
             game.RunUntil(() =>
             {
                 TakePopup(game);
@@ -206,7 +220,7 @@ public sealed class TestGameTests : IAsyncLifetime
             for (var tries = 0; !ended && truck.State == eTruckState.MOVE; tries++)
             {
                 Assert.True(tries < 20, "The carrier never dropped its ball on a tap.");
-                game.RunFrames(30);
+                game.RunFrames(tries == 0 ? wait : 30);
                 game.Host.Input.Tap(new Vector2(game.Runtime.Screen.Width / 2f, game.Runtime.Screen.Height / 2f));
                 for (var i = 0; i < 120 && !ended && truck.State == eTruckState.MOVE; i++)
                 {

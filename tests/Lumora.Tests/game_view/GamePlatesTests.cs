@@ -32,7 +32,7 @@ public sealed class GamePlatesRun : IDisposable
         consent.OnAcceptClick();
         Game.RunUntil(() => StartLevelWindow.Inst is not null, 300);
         var random = new ZNSimpleRandom();
-        random.SetSeed(Seed, 1);
+        random.SetSeed(Seed, SeedOther);
         GameLevelUtils.Random01 = () => random.GetUint() / (float)uint.MaxValue;
         var started = false;
         DI.Get<IGameMediator>()!.OnStartGame += () => started = true;
@@ -43,7 +43,7 @@ public sealed class GamePlatesRun : IDisposable
     }
 
     /// <summary>The seed whose draw gives the first level an extra ball, a multiball, both jackpots, empty and plain prize bowls.</summary>
-    private const uint Seed = 130358;
+    private const uint Seed = 2799880463, SeedOther = 3499120241;
 
     public GameHost Game { get; }
 
@@ -91,10 +91,10 @@ public sealed class GamePlatesTests : IClassFixture<GamePlatesRun>
         a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
 
     [Theory]
-    [InlineData(5, "extraball", "plate_red", "EXTRA BALL", "$1")]
+    [InlineData(2, "extraball", "plate_red", "EXTRA BALL", "$1")]
     [InlineData(8, "multiball", "plate_green", "MULTIBALL", "$3")]
     [InlineData(4, "grondle_win", "plate_lilac", "JACKPOT", "$2000")]
-    [InlineData(2, "big_win", "plate_lilac", "BIG WIN", "$500")]
+    [InlineData(9, "big_win", "plate_lilac", "BIG WIN", "$500")]
     [InlineData(6, "static_credit", "plate_static", "PRIZE", "$10")]
     public void A_prize_bowl_of_the_game_shows_its_word_and_its_amount_on_the_back_of_its_prize(int index, string effect, string back, string word, string amount)
     {
