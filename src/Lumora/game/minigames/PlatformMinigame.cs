@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Lumora.Engine;
 
 namespace Lumora;
@@ -14,12 +15,17 @@ public sealed class PlatformMinigame : Minigame
     public const string TEMPLATE = "PlatformMinigame";
     public const float SHOW_TIME = 0.8f;
 
+    /// <summary>How far, in level units, a ball may start to either side of the spawner, and how far at least.</summary>
+    public const int SPAWN_SPREAD = 60;
+    public const int SPAWN_SPREAD_MIN = 12;
+
     /// <summary>The number of balls still to fall, for the player to see how long the game runs.</summary>
     public UIText? _ballsLeft;
 
     private int _ballsCount;
     private int _ballsFalling;
     private bool _isReported;
+    private Vector3? _spawnerHome;
 
     public int BallsCount => _ballsCount;
 
@@ -79,6 +85,7 @@ public sealed class PlatformMinigame : Minigame
     private void SpawnBall()
     {
         if (_view is null) return;
+        MoveSpawner();
         var ball = _view.SpawnBall();
         ball.Fixate();
         ball.OnDown += OnBallDown;
@@ -86,6 +93,19 @@ public sealed class PlatformMinigame : Minigame
         ShowBallsLeft();
         _ballsFalling++;
         ball.Dismiss();
+    }
+
+    /// <summary>
+    /// The needles stand in a lattice with one right under the spawner, and a ball let go exactly above a needle
+    /// balances on its top and comes to rest there. So each ball starts a little to one side, as a hand lets go.
+    /// </summary>
+    private void MoveSpawner()
+    {
+        if (_view?._ballSpawner is not { } spawner) return;
+        _spawnerHome ??= spawner.LocalPosition;
+        var offset = MinigameRandom.Range(-SPAWN_SPREAD, SPAWN_SPREAD);
+        if (Math.Abs(offset) < SPAWN_SPREAD_MIN) offset = offset < 0 ? -SPAWN_SPREAD_MIN : SPAWN_SPREAD_MIN;
+        spawner.LocalPosition = _spawnerHome.Value + new Vector3(offset * GameArea.WORLD_PER_LEVEL_UNIT, 0f, 0f);
     }
 
     private void ShowBallsLeft()

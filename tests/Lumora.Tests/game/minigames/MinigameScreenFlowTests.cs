@@ -65,8 +65,11 @@ public sealed class MinigameScreenFlowTests : IDisposable
     {
         using var game = EnterMinigameScreen();
         var credits = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
-        var draws = new Queue<int>([3, 4, 1, 11, 5]);
-        MinigameRandom.Range = (_, _) => draws.Dequeue();
+        if (button == "Pearls")
+        {
+            var draws = new Queue<int>([3, 4, 1, 11, 5]);
+            MinigameRandom.Range = (_, _) => draws.Dequeue();
+        }
         var manager = (MinigameManager)DI.Get<IMinigameManager>()!;
 
         Press(game, button);
@@ -82,6 +85,8 @@ public sealed class MinigameScreenFlowTests : IDisposable
 
         // The platform game's balls land where the physics takes them: its result counts those its bowls hold.
         var caught = minigame is PlatformMinigame ? minigame._view!.Level!.Bowls.Sum(b => b.Balls.Count) : 0;
+        // Most of them reach a bowl: none balances on the needle right under the spawner, and few fall between bowls.
+        if (minigame is PlatformMinigame) Assert.InRange(caught, 6, 10);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, result, caught), Splash(game));
         Assert.Equal(counter, manager._counter!._text!.Text);
         Assert.Equal(credits, DI.Get<IVirtualGoodsManager>()!.Credits.Value);
