@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lumora.Engine;
+using Lumora.Engine.Raylib.Tests;
 
 namespace Lumora.Tests;
 
@@ -50,7 +51,7 @@ public class ProgramTests
     [InlineData("", "2.1", "offers no OpenGL 3.3 (its driver refused the context the window needs: GLXBadFBConfig)")]
     public void A_display_without_the_OpenGL_the_window_needs_is_told_and_exits_with_1_instead_of_crashing(string serverOptions, string? glVersion, string problem)
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return;
+        if (!PrivateDisplay.Available) return;
         var folder = Directory.CreateTempSubdirectory("lumora-nogl-").FullName;
         using var server = PrivateDisplay.Start(serverOptions);
         try

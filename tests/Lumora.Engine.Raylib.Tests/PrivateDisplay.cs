@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Lumora.Tests;
+namespace Lumora.Engine.Raylib.Tests;
 
 /// <summary>An Xvfb server of a test's own, on a display number the server picks itself, stopped on dispose.</summary>
 public sealed class PrivateDisplay : IDisposable
@@ -12,6 +12,9 @@ public sealed class PrivateDisplay : IDisposable
         _server = server;
         Name = name;
     }
+
+    /// <summary>Whether a test can have one here.</summary>
+    public static bool Available => OperatingSystem.IsLinux() && File.Exists("/usr/bin/Xvfb");
 
     /// <summary>The display's name, as DISPLAY takes it.</summary>
     public string Name { get; }
