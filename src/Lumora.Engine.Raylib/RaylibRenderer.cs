@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -81,13 +82,33 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
         if (_hasTarget)
         {
             var texture = _target.Texture;
-            // Render targets are stored bottom-up, hence the negative source height.
-            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-            var dest = new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
-            DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            int width = GetScreenWidth(), height = GetScreenHeight();
+            if (texture.Width == width && texture.Height == height)
+            {
+                // A frame the window's size is copied, not drawn: a software renderer copies pixels at a fraction
+                // of what shading a textured quad over the whole window costs it, and a copy of equal sizes is exact.
+                Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+                Rlgl.BindFramebuffer(Framebuffer, 0);
+            }
+            else
+            {
+                // Render targets are stored bottom-up, hence the negative source height.
+                var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+                var dest = new Rectangle(0, 0, width, height);
+                DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
         }
         EndDrawing();
     }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    // The binding's BlitFramebuffer takes none of the arguments the library's function reads.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public float MeasureWidth(string text, float fontSize, string font)
     {
