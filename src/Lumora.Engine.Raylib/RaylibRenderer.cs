@@ -36,22 +36,42 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
     {
         var view = frame.View;
         if (!EnsureTarget(view.ScreenWidth, view.ScreenHeight)) return;
+        var backdrop = Backdrop(frame);
         BeginTextureMode(_target);
+        var first = 0;
+        if (backdrop > 0)
+        {
+            CopyBackdropToTarget();
+            first = backdrop;
+        }
+        else ClearCameras(frame);
+        DrawItems(frame, first, frame.Items.Count);
+        EndTextureMode();
+        FramesDrawn++;
+    }
+
+    private static void ClearCameras(RenderFrame frame)
+    {
         ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in frame.Cameras)
         {
             var (cx, cy, cw, ch) = DrawMath.ScissorBox(camera.View.Viewport);
             if (camera.Clear && cw > 0 && ch > 0) DrawRectangle(cx, cy, cw, ch, DrawMath.ToRaylib(camera.Background));
         }
+    }
+
+    private void DrawItems(RenderFrame frame, int first, int end)
+    {
         // Items come in the one draw order with cameras mixed; each world item draws through its own camera, clipped
         // to that camera's viewport, so a narrowed game camera leaves the rest of the screen alone. Screen canvases
         // cover the whole screen. The scissor changes only where the camera or the kind of item changes.
-        var screen = ScreenView(view);
+        var screen = ScreenView(frame.View);
         const int Unclipped = -1;
         var clip = Unclipped;
         var visible = true;
-        foreach (var item in frame.Items)
+        for (var i = first; i < end; i++)
         {
+            var item = frame.Items[i];
             var want = item.Screen ? Unclipped : item.Camera;
             if (want != clip)
             {
@@ -70,8 +90,6 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
             else DrawItem(item, frame.Cameras[item.Camera].View);
         }
         if (clip != Unclipped && visible) EndScissorMode();
-        EndTextureMode();
-        FramesDrawn++;
     }
 
     /// <summary>Shows the latest frame, stretched over the window; ends the window's frame and polls its events.</summary>
@@ -131,6 +149,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
 
     public void Dispose()
     {
+        DisposeBackdrop();
         if (!_hasTarget) return;
         UnloadRenderTexture(_target);
         _hasTarget = false;
