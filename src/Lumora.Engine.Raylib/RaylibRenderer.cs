@@ -96,12 +96,14 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
     public void Present()
     {
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
+        var texture = _target.Texture;
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        // A copy of the frame covers the whole window, so only a window without one, or of another size, is cleared.
+        var copied = _hasTarget && texture.Width == width && texture.Height == height;
+        if (!copied) ClearBackground(Raylib_cs.Color.Black);
         if (_hasTarget)
         {
-            var texture = _target.Texture;
-            int width = GetScreenWidth(), height = GetScreenHeight();
-            if (texture.Width == width && texture.Height == height)
+            if (copied)
             {
                 // A frame the window's size is copied, not drawn: a software renderer copies pixels at a fraction
                 // of what shading a textured quad over the whole window costs it, and a copy of equal sizes is exact.
