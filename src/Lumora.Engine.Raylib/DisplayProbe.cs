@@ -46,6 +46,11 @@ public static class DisplayProbe
                 close(connection);
                 return $"the X display '{display}' offers no OpenGL (it has no GLX extension)";
             }
+            if (GlContextProbe.Problem(x11, connection, display) is { } glProblem)
+            {
+                close(connection);
+                return glProblem;
+            }
             if (hold && s_HeldDisplay == IntPtr.Zero)
             {
                 s_HeldDisplay = connection;

@@ -57,11 +57,11 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     /// <summary>
-    /// Whether the server saw a whole click (a press and a release) over the window since the last frame while the
-    /// button states saw nothing of it: they only compare the button now with the button at the last frame.
+    /// Whether the server saw a whole click (a press inside the game's window, and a release) since the last frame
+    /// while the button states saw nothing of it: they only compare the button now with the button at the last frame.
     /// </summary>
-    internal static bool IsLostTap(bool held, bool pressed, bool released, int rawPresses, int rawReleases, bool overWindow) =>
-        overWindow && !held && !pressed && !released && rawPresses > 0 && rawReleases > 0;
+    internal static bool IsLostTap(bool held, bool pressed, bool released, bool pressInWindow, int rawReleases) =>
+        pressInWindow && !held && !pressed && !released && rawReleases > 0;
 
     private void KeepLostTap(InputFrame frame)
     {
@@ -76,14 +76,13 @@ public sealed class RaylibInputSource : IInputSource
             _rawButtons?.Read();
             _rawButtons?.Clear();
         }
-        if (_rawButtons is null || frame.TouchCount > 0) return;
+        if (_rawButtons is null || frame.TouchCount > 0 || !_rawButtons.FollowWindowOfThisProcess()) return;
         _rawButtons.Read();
-        var window = GetWindowPosition();
-        var pointer = _rawButtons.PointerOnScreen() is { } p ? new Vector2(p.X - window.X, p.Y - window.Y) : frame.PointerPosition;
-        var over = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < GetScreenWidth() && pointer.Y < GetScreenHeight();
-        if (IsLostTap(frame.PointerHeld, frame.PointerPressed, frame.PointerReleased, _rawButtons.Presses, _rawButtons.Releases, over))
+        // The tap lands where its press fell, not where the pointer went before this frame.
+        if (_rawButtons.PressInWindow is { } press
+            && IsLostTap(frame.PointerHeld, frame.PointerPressed, frame.PointerReleased, pressInWindow: true, _rawButtons.Releases))
         {
-            frame.PointerPosition = pointer;
+            frame.PointerPosition = new Vector2(press.X, press.Y);
             frame.PointerPressed = true;
             frame.PointerReleased = true;
         }

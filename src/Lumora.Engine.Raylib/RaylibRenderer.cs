@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -35,22 +36,42 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
     {
         var view = frame.View;
         if (!EnsureTarget(view.ScreenWidth, view.ScreenHeight)) return;
+        var backdrop = Backdrop(frame);
         BeginTextureMode(_target);
+        var first = 0;
+        if (backdrop > 0)
+        {
+            CopyBackdropToTarget();
+            first = backdrop;
+        }
+        else ClearCameras(frame);
+        DrawItems(frame, first, frame.Items.Count);
+        EndTextureMode();
+        FramesDrawn++;
+    }
+
+    private static void ClearCameras(RenderFrame frame)
+    {
         ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in frame.Cameras)
         {
             var (cx, cy, cw, ch) = DrawMath.ScissorBox(camera.View.Viewport);
             if (camera.Clear && cw > 0 && ch > 0) DrawRectangle(cx, cy, cw, ch, DrawMath.ToRaylib(camera.Background));
         }
+    }
+
+    private void DrawItems(RenderFrame frame, int first, int end)
+    {
         // Items come in the one draw order with cameras mixed; each world item draws through its own camera, clipped
         // to that camera's viewport, so a narrowed game camera leaves the rest of the screen alone. Screen canvases
         // cover the whole screen. The scissor changes only where the camera or the kind of item changes.
-        var screen = ScreenView(view);
+        var screen = ScreenView(frame.View);
         const int Unclipped = -1;
         var clip = Unclipped;
         var visible = true;
-        foreach (var item in frame.Items)
+        for (var i = first; i < end; i++)
         {
+            var item = frame.Items[i];
             var want = item.Screen ? Unclipped : item.Camera;
             if (want != clip)
             {
@@ -69,25 +90,45 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
             else DrawItem(item, frame.Cameras[item.Camera].View);
         }
         if (clip != Unclipped && visible) EndScissorMode();
-        EndTextureMode();
-        FramesDrawn++;
     }
 
     /// <summary>Shows the latest frame, stretched over the window; ends the window's frame and polls its events.</summary>
     public void Present()
     {
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
+        var texture = _target.Texture;
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        // A copy of the frame covers the whole window, so only a window without one, or of another size, is cleared.
+        var copied = _hasTarget && texture.Width == width && texture.Height == height;
+        if (!copied) ClearBackground(Raylib_cs.Color.Black);
         if (_hasTarget)
         {
-            var texture = _target.Texture;
-            // Render targets are stored bottom-up, hence the negative source height.
-            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-            var dest = new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
-            DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (copied)
+            {
+                // A frame the window's size is copied, not drawn: a software renderer copies pixels at a fraction
+                // of what shading a textured quad over the whole window costs it, and a copy of equal sizes is exact.
+                Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+                Rlgl.BindFramebuffer(Framebuffer, 0);
+            }
+            else
+            {
+                // Render targets are stored bottom-up, hence the negative source height.
+                var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+                var dest = new Rectangle(0, 0, width, height);
+                DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
         }
         EndDrawing();
     }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    // The binding's BlitFramebuffer takes none of the arguments the library's function reads.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public float MeasureWidth(string text, float fontSize, string font)
     {
@@ -110,6 +151,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, ITextMeasurer, IDis
 
     public void Dispose()
     {
+        DisposeBackdrop();
         if (!_hasTarget) return;
         UnloadRenderTexture(_target);
         _hasTarget = false;

@@ -64,6 +64,7 @@ public sealed class TextureRegistry : IDisposable
         Remove(name);
         _textures[name] = texture;
         _loadOrder.Add(name);
+        Version++;
         return true;
     }
 
@@ -77,6 +78,9 @@ public sealed class TextureRegistry : IDisposable
         Remove(name);
         _deferred[name] = ((nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(rgba)), rgba.Length, width, height);
     }
+
+    /// <summary>Changes whenever a texture is added or removed, so what was drawn from the old ones can be told stale.</summary>
+    public int Version { get; private set; }
 
     public bool Contains(string name) => _textures.ContainsKey(name) || _deferred.ContainsKey(name);
 
@@ -97,6 +101,7 @@ public sealed class TextureRegistry : IDisposable
         if (!_textures.Remove(name, out var texture)) return deferred;
         _loadOrder.Remove(name);
         UnloadTexture(texture);
+        Version++;
         return true;
     }
 

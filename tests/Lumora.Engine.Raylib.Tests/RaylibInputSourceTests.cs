@@ -19,15 +19,15 @@ public class RaylibInputSourceTests
     }
 
     [Theory]
-    // held, pressed, released (button states), raw presses, raw releases, over the window -> a tap the states lost
-    [InlineData(false, false, false, 1, 1, true, true)]
-    [InlineData(false, false, false, 2, 2, true, true)]
-    [InlineData(false, false, false, 1, 1, false, false)]
+    // held, pressed, released (button states), a raw press inside the window, raw releases -> a tap the states lost
+    [InlineData(false, false, false, true, 1, true)]
+    [InlineData(false, false, false, true, 2, true)]
+    [InlineData(false, false, false, false, 1, false)]
     // The button states saw the click (or half of it): nothing is added.
-    [InlineData(false, true, true, 1, 1, true, false)]
-    [InlineData(true, true, false, 1, 1, true, false)]
-    [InlineData(false, false, true, 0, 1, true, false)]
-    [InlineData(false, false, false, 1, 0, true, false)]
-    public void A_click_between_two_frames_that_only_the_server_saw_makes_a_tap(bool held, bool pressed, bool released, int rawPresses, int rawReleases, bool over, bool lost) =>
-        Assert.Equal(lost, RaylibInputSource.IsLostTap(held, pressed, released, rawPresses, rawReleases, over));
+    [InlineData(false, true, true, true, 1, false)]
+    [InlineData(true, true, false, true, 1, false)]
+    [InlineData(false, false, true, false, 1, false)]
+    [InlineData(false, false, false, true, 0, false)]
+    public void A_click_between_two_frames_that_only_the_server_saw_makes_a_tap(bool held, bool pressed, bool released, bool pressInWindow, int rawReleases, bool lost) =>
+        Assert.Equal(lost, RaylibInputSource.IsLostTap(held, pressed, released, pressInWindow, rawReleases));
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lumora.Engine;
+using Lumora.Engine.Raylib.Tests;
 
 namespace Lumora.Tests;
 
@@ -9,13 +10,17 @@ public class ProgramTests
     private static (int Exit, string Output) RunGame(params string[] args) => RunGameIn(null, args);
 
     /// <summary>The game with its default data folder under <paramref name="dataHome"/> when given.</summary>
-    private static (int Exit, string Output) RunGameIn(string? dataHome, params string[] args)
+    private static (int Exit, string Output) RunGameIn(string? dataHome, params string[] args) =>
+        RunGameWith(dataHome is null ? [] : [("XDG_DATA_HOME", dataHome)], args);
+
+    /// <summary>The game with those variables set in its environment, on no display unless one of them names it.</summary>
+    private static (int Exit, string Output) RunGameWith((string Name, string Value)[] environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (dataHome is not null) start.Environment["XDG_DATA_HOME"] = dataHome;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lumora.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var game = Process.Start(start)!;
         var stderr = game.StandardError.ReadToEndAsync();
         var stdout = game.StandardOutput.ReadToEnd();
@@ -32,6 +37,31 @@ public class ProgramTests
             var (exit, output) = RunGame("--frames", "1", "--data", folder);
             Xunit.Assert.Equal(1, exit);
             Xunit.Assert.Contains("WindowHost: the window could not be opened: there is no display (DISPLAY is not set).", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("-extension GLX", null, "offers no OpenGL (it has no GLX extension)")]
+    // The window library asks for OpenGL 3.3; a driver held to 2.1 refuses that context, and the library then reads
+    // the window it never made.
+    [InlineData("", "2.1", "offers no OpenGL 3.3 (its driver refused the context the window needs: GLXBadFBConfig)")]
+    public void A_display_without_the_OpenGL_the_window_needs_is_told_and_exits_with_1_instead_of_crashing(string serverOptions, string? glVersion, string problem)
+    {
+        if (!PrivateDisplay.Available) return;
+        var folder = Directory.CreateTempSubdirectory("lumora-nogl-").FullName;
+        using var server = PrivateDisplay.Start(serverOptions);
+        try
+        {
+            (string, string)[] environment = glVersion is null
+                ? [("DISPLAY", server.Name), ("LIBGL_ALWAYS_SOFTWARE", "1")]
+                : [("DISPLAY", server.Name), ("LIBGL_ALWAYS_SOFTWARE", "1"), ("MESA_GL_VERSION_OVERRIDE", glVersion)];
+            var (exit, output) = RunGameWith(environment, "--frames", "1", "--data", folder);
+            Xunit.Assert.Equal(1, exit);
+            Xunit.Assert.Contains($"WindowHost: the window could not be opened: the X display '{server.Name}' {problem}.", output);
         }
         finally
         {

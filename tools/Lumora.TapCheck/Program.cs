@@ -10,8 +10,14 @@ using System.Runtime.InteropServices;
 // privacy popup's box and ACCEPT, the mascot's talk, the drops and OK on the end panel. Where to press it reads from
 // the targets file the game writes (--targets), so it follows the layout; it ends once the profile counts a game.
 // Usage: Lumora.TapCheck play WIDTHxHEIGHT TARGETS SECONDS  (the targets file, how long to play at most)
+//
+// With "outside" each quick click falls outside the window (the screen's top left corner, which the window must
+// leave free) and the pointer then moves onto the point before the window's next frame: CI checks that none got
+// through. Usage: Lumora.TapCheck outside WIDTHxHEIGHT X Y SECONDS
 
 if (args.Length == 4 && args[0] == "play") return MousePlay.Run(args[1], args[2], args[3]);
+var outside = args.Length == 5 && args[0] == "outside";
+if (outside) args = args[1..];
 if (args.Length != 4) return Usage();
 var size = args[0].Split('x');
 if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out var width) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out var height)
@@ -29,10 +35,19 @@ for (var waited = 0.0; waited < seconds; waited += 0.3)
 {
     Thread.Sleep(300);
     if (X.FindWindow(display, width, height) is not { } origin) continue;
-    X.XTestFakeMotionEvent(display, -1, origin.X + x, origin.Y + y, 0);
-    X.XSync(display, 0);
+    if (outside)
+    {
+        if (origin.X == 0 && origin.Y == 0) continue;
+        X.XTestFakeMotionEvent(display, -1, 0, 0, 0);
+    }
+    else
+    {
+        X.XTestFakeMotionEvent(display, -1, origin.X + x, origin.Y + y, 0);
+        X.XSync(display, 0);
+    }
     X.XTestFakeButtonEvent(display, 1, 1, 0);
     X.XTestFakeButtonEvent(display, 1, 0, 0);
+    if (outside) X.XTestFakeMotionEvent(display, -1, origin.X + x, origin.Y + y, 0);
     X.XSync(display, 0);
     taps++;
 }
@@ -42,7 +57,7 @@ return taps > 0 ? 0 : 1;
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Lumora.TapCheck WIDTHxHEIGHT X Y SECONDS | Lumora.TapCheck play WIDTHxHEIGHT TARGETS SECONDS");
+    Console.Error.WriteLine("usage: Lumora.TapCheck WIDTHxHEIGHT X Y SECONDS | Lumora.TapCheck outside WIDTHxHEIGHT X Y SECONDS | Lumora.TapCheck play WIDTHxHEIGHT TARGETS SECONDS");
     return 2;
 }
 
