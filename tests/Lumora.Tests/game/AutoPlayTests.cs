@@ -18,7 +18,8 @@ public sealed class AutoPlayTests
         GameSetup.EnterAsGuest(rt);
         GameSetup.Start(rt);
 
-        // A new player's first games bring the tutorial, the level-up reward and prize popups; none of them holds the run.
-        game.RunUntil(() => DI.Get<IProfileLevelManager>() is { GameNumber: >= 6 }, 60 * 60 * 15);
+        // A new player's first games bring the tutorial, the level-up reward and prize popups, then the wheel after the
+        // sixth game; none of them holds the run.
+        game.RunUntil(() => DI.Get<IProfileLevelManager>() is { GameNumber: >= 8 }, 60 * 60 * 20);
     }
 }

@@ -6,8 +6,8 @@ namespace Lumora;
 /// <summary>
 /// Plays the game screen on its own, for scripted runs: agrees to the consent, plays the level-start window's bet (or
 /// a match, when asked to), taps each ball a fixed number of frames after its carrier starts to swing, closes the
-/// end-of-level window or the match result once it has been up for a while, takes rewards and declines offers, and
-/// answers the tutorial on the way.
+/// end-of-level window or the match result once it has been up for a while, takes rewards and declines offers, plays
+/// the wheel it is given, and answers the tutorial on the way.
 /// Every step is counted in frames, so a run with a fixed step is the same run
 /// each time.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class AutoPlay : Component
 
     /// <summary>Frames the end-of-level window stays before its OK is pressed.</summary>
     public const int RESULT_FRAMES = 420;
+
+    /// <summary>Frames the wheel waits before each tap: the one that starts it, then one per ball it offers.</summary>
+    public const int WHEEL_FRAMES = 30;
 
     /// <summary>Answers the level start with a match instead of the bet.</summary>
     public bool _matches;
@@ -72,6 +75,14 @@ public sealed class AutoPlay : Component
             return;
         }
         _seen = null;
+        if (DI.Get<IMinigameManager>() is MinigameManager { Current: WheelMinigame wheel })
+        {
+            // The wheel waits for the tap that starts it and for one that drops each ball it offers.
+            if (wheel.IsGameStarted && !wheel.IsBallAvailable || ++_swinging < WHEEL_FRAMES) return;
+            _swinging = 0;
+            wheel.OnTap();
+            return;
+        }
         if (DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null })
         {
             _swinging = 0;

@@ -1,0 +1,73 @@
+using Lumora.Backend;
+using Lumora.Engine;
+using Lumora.Profile;
+
+namespace Lumora.Soak;
+
+/// <summary>
+/// A new player's games on the real start-up, headless and offline, played by the game's own autoplay: the built-in
+/// data archive, the guest entry, the consent, the tutorial's games, then game after game at the bets it offers.
+/// </summary>
+internal sealed class HeadlessGames : IDisposable
+{
+    /// <summary>A loopback port where no backend listens (the discard port).</summary>
+    private const string OfflineBackendUrl = "ws://127.0.0.1:9/backend";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumora-soak-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessGames(uint seed)
+    {
+        GameSetup.Reset();
+        Host = new HeadlessHost(persistentDataPath: _folder, httpClient: new OfflineHttpClient());
+        GameSetup.Configure(Host.Runtime);
+        BackendPlatform.Current = new WebSocketBackendPlatform(OfflineBackendUrl);
+        AnalyticsPlatform.Device = new DesktopDeviceFacts
+        {
+            DeviceModel = "Desktop", OperatingSystem = "Linux", SystemLanguage = "English", IsInternetReachable = false, IsLocalAreaNetwork = false,
+        };
+        var prizes = new ZNSimpleRandom();
+        prizes.SetSeed(seed, 0x3C11u);
+        GameLevelUtils.Random01 = () => prizes.GetUint() / (float)uint.MaxValue;
+        AutoPlay.Attach(Host.Runtime);
+        GameSetup.EnterAsGuest(Host.Runtime);
+        GameSetup.Start(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The games the profile has counted.</summary>
+    public static long GameNumber => DI.Get<IProfileLevelManager>()?.GameNumber ?? 0;
+
+    /// <summary>Runs frames until the profile counts one game more; false when <paramref name="frameBudget"/> ran out first.</summary>
+    public bool PlayOne(int frameBudget, out int frames)
+    {
+        var before = GameNumber;
+        for (frames = 0; frames < frameBudget; frames++)
+        {
+            Host.RunFrame();
+            if (GameNumber > before) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where a game that ran out of frames stood: the scene, the open windows, the carrier and the minigame.</summary>
+    public string Where()
+    {
+        var runtime = Host.Runtime;
+        var windows = runtime.FindObjectsOfType<Window>().Select(w => w.GameObject.Name);
+        var truck = DI.Get<IGameTruck>();
+        var tutorial = runtime.FindObjectOfType<Lumora.Tutorial.TutorialMediator>();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "scene {0}, open windows [{1}], carrier {2} {3}, balls left {4}, minigame {5}, locks [{6}], tutorial {7}",
+            runtime.Scenes.ActiveScene.Name, string.Join(", ", windows), truck?.State.ToString() ?? "none", truck?.Ball is null ? "empty" : "holding",
+            DI.Get<IGameLevel>()?.Player?.ProgressLevel.BallCount, (DI.Get<IMinigameManager>() as MinigameManager)?.Current?.GetType().Name ?? "none",
+            string.Join(", ", InputLock.GetAllGuiLocks()), tutorial is null ? "none" : $"locked {tutorial.IsLocked}");
+    }
+
+    public void Dispose()
+    {
+        GameSetup.Reset();
+        Host.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+}
