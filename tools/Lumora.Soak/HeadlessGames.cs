@@ -25,9 +25,8 @@ internal sealed class HeadlessGames : IDisposable
         {
             DeviceModel = "Desktop", OperatingSystem = "Linux", SystemLanguage = "English", IsInternetReachable = false, IsLocalAreaNetwork = false,
         };
-        var prizes = new ZNSimpleRandom();
-        prizes.SetSeed(seed, 0x3C11u);
-        GameLevelUtils.Random01 = () => prizes.GetUint() / (float)uint.MaxValue;
+        // Seeded as the game's --seed seeds it, so these games are the ones a window run with that seed plays.
+        GameLevelUtils.Seed(seed);
         AutoPlay.Attach(Host.Runtime);
         GameSetup.EnterAsGuest(Host.Runtime);
         GameSetup.Start(Host.Runtime);
