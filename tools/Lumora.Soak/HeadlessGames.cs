@@ -13,10 +13,17 @@ internal sealed class HeadlessGames : IDisposable
     /// <summary>A loopback port where no backend listens (the discard port).</summary>
     private const string OfflineBackendUrl = "ws://127.0.0.1:9/backend";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumora-soak-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
 
-    public HeadlessGames(uint seed)
+    /// <param name="folder">The data folder, kept afterwards; null takes a fresh one that is deleted afterwards.</param>
+    /// <param name="autoplay">Plays the games; without it the run only starts, as a player who waits would.</param>
+    public HeadlessGames(uint seed, string? folder = null, bool autoplay = true)
     {
+        _ownsFolder = folder is null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "lumora-soak-" + Guid.NewGuid().ToString("N"));
+        // Each run is a process of its own for the game: nothing of an earlier run is seen.
+        RunContext.Begin();
         GameSetup.Reset();
         Host = new HeadlessHost(persistentDataPath: _folder, httpClient: new OfflineHttpClient());
         GameSetup.Configure(Host.Runtime);
@@ -27,7 +34,7 @@ internal sealed class HeadlessGames : IDisposable
         };
         // Seeded as the game's --seed seeds it, so these games are the ones a window run with that seed plays.
         GameLevelUtils.Seed(seed);
-        AutoPlay.Attach(Host.Runtime);
+        if (autoplay) AutoPlay.Attach(Host.Runtime);
         GameSetup.EnterAsGuest(Host.Runtime);
         GameSetup.Start(Host.Runtime);
     }
@@ -67,6 +74,6 @@ internal sealed class HeadlessGames : IDisposable
     {
         GameSetup.Reset();
         Host.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        if (_ownsFolder && Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 }
