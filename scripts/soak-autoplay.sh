@@ -25,7 +25,10 @@ trap 'kill "$runner" 2>/dev/null || true' EXIT
 
 game=""
 for _ in $(seq 1 300); do
-  game=$(pgrep -f -- "--data $logs/data" | while read -r p; do [ "$(cat /proc/"$p"/comm 2>/dev/null)" = dotnet ] && echo "$p"; done | head -1)
+  game=""
+  for p in $(pgrep -f -- "--data $logs/data" || true); do
+    if [ "$(cat /proc/"$p"/comm 2>/dev/null || true)" = dotnet ]; then game=$p; fi
+  done
   [ -n "$game" ] && break
   sleep 0.2
 done
