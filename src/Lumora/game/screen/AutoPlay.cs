@@ -106,11 +106,11 @@ public sealed class AutoPlay : Component
     public static Component? WaitingOffer(Runtime runtime) =>
         (Component?)Open<LevelUpWindow>(runtime) ?? (Component?)Open<PrizeWindow>(runtime) ?? (Component?)Open<StreakBallPrizeWindow>(runtime)
         ?? (Component?)Open<YouWinWindow>(runtime) ?? (Component?)Open<MadnessWindow>(runtime) ?? (Component?)Open<SoCloseWindow>(runtime)
-        ?? Open<EndMgWheelWindow>(runtime);
+        ?? (Component?)Open<EndMgWheelWindow>(runtime) ?? Open<ShopWindow>(runtime);
 
     /// <summary>
     /// Answers a popup of <see cref="WaitingOffer"/> as a player who only wants to play on would: a reward is taken,
-    /// an offer declined, so a run never waits on a popup nobody answers.
+    /// an offer declined (the shop too), so a run never waits on a popup nobody answers.
     /// </summary>
     public static void Answer(Component offer)
     {
@@ -123,6 +123,9 @@ public sealed class AutoPlay : Component
             case MadnessWindow madness: madness.OnCancelClick(); break;
             case SoCloseWindow bailOut: bailOut.OnCloseClick(); break;
             case EndMgWheelWindow wheel: wheel.OnOkClick(); break;
+            // The shop the level start offers a wallet that cannot pay the bet: a press on Play under it would queue
+            // another shop each time, so it is closed before the level start is answered again.
+            case ShopWindow shop: shop.OnCancelClick(); break;
         }
     }
 
