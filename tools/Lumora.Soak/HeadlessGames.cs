@@ -44,9 +44,24 @@ internal sealed class HeadlessGames : IDisposable
     /// <summary>The games the profile has counted.</summary>
     public static long GameNumber => DI.Get<IProfileLevelManager>()?.GameNumber ?? 0;
 
-    /// <summary>Runs frames until the profile counts one game more; false when <paramref name="frameBudget"/> ran out first.</summary>
-    public bool PlayOne(int frameBudget, out int frames)
+    /// <summary>Credits put in a wallet that fell below them before a game, as a purchase would, so a long run plays on.</summary>
+    public const long TOP_UP_CREDITS = 2000;
+
+    /// <summary>Credits added so far by <see cref="PlayOne"/>'s top-ups.</summary>
+    public long TopUps { get; private set; }
+
+    /// <summary>
+    /// Runs frames until the profile counts one game more; false when <paramref name="frameBudget"/> ran out first.
+    /// With <paramref name="topUp"/>, a wallet below <see cref="TOP_UP_CREDITS"/> is filled up to it first.
+    /// </summary>
+    public bool PlayOne(int frameBudget, out int frames, bool topUp = false)
     {
+        if (topUp && DI.Get<IVirtualGoodsManager>() is { } goods && goods.Credits.Value < TOP_UP_CREDITS
+            && DI.Get<IProfileManager>()?.CreateSaveTransaction() is { } transaction)
+        {
+            TopUps += TOP_UP_CREDITS - goods.Credits.Value;
+            using (transaction) goods.GetWritable(transaction).Credits.Value = TOP_UP_CREDITS;
+        }
         var before = GameNumber;
         for (frames = 0; frames < frameBudget; frames++)
         {
