@@ -15,6 +15,7 @@ internal sealed class HeadlessGames : IDisposable
 
     private readonly string _folder;
     private readonly bool _ownsFolder;
+    private bool _disposed;
 
     /// <param name="folder">The data folder, kept afterwards; null takes a fresh one that is deleted afterwards.</param>
     /// <param name="autoplay">Plays the games; without it the run only starts, as a player who waits would.</param>
@@ -87,6 +88,8 @@ internal sealed class HeadlessGames : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         GameSetup.Reset();
         Host.Dispose();
         if (_ownsFolder && Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);

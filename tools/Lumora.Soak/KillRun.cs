@@ -26,6 +26,7 @@ internal static class KillRun
         Directory.CreateDirectory(folder);
         var moments = new Random((int)seed);
         var points = new List<SavedState>();
+        var topUps = new List<long>();
         for (var kill = 1; kill <= kills; kill++)
         {
             var after = firstSeconds + moments.NextDouble() * (lastSeconds - firstSeconds);
@@ -41,7 +42,11 @@ internal static class KillRun
             }
             var state = SavedState.Read(folder);
             points.Add(state);
-            Console.WriteLine(string.Format(inv, "kill {0,2} after {1,5:0.0} s: {2}", kill, after, state));
+            // Each interrupted game pays only what it had won, so a run with many kills would soon be unable to pay a
+            // bet; the wallet is filled up between two runs, as a purchase would, and the replay does the same there.
+            var topUp = state.Wallet < TOP_UP_BELOW ? TopUp(folder) : 0;
+            topUps.Add(topUp);
+            Console.WriteLine(string.Format(inv, "kill {0,2} after {1,5:0.0} s: {2}{3}", kill, after, state, topUp > 0 ? $", topped up by {topUp}" : ""));
         }
         // The last start only settles what the last kill left: nobody plays.
         using (var last = Start(game, folder, seed, autoplay: false, frames: 900))
@@ -55,14 +60,14 @@ internal static class KillRun
         }
         var settled = SavedState.Read(folder);
         Console.WriteLine("after the last start: " + settled);
-        return Replay(points, settled, seed) ? 0 : 1;
+        return Replay(points, topUps, settled, seed) ? 0 : 1;
     }
 
     /// <summary>
     /// Plays the same seeded games headless on a fresh folder, ending each run where the real one's save was at its kill
     /// and starting the next on the same folder; true when every saved state is met and the last start settles alike.
     /// </summary>
-    private static bool Replay(IReadOnlyList<SavedState> points, SavedState settled, uint seed)
+    private static bool Replay(IReadOnlyList<SavedState> points, IReadOnlyList<long> topUps, SavedState settled, uint seed)
     {
         var folder = Path.Combine(Path.GetTempPath(), "lumora-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -84,7 +89,12 @@ internal static class KillRun
                     met = now == target;
                 }
                 var name = last ? "the last start" : "kill " + (i + 1).ToString(CultureInfo.InvariantCulture);
-                if (met) continue;
+                if (met)
+                {
+                    run.Dispose();
+                    if (!last && topUps[i] > 0) TopUp(folder);
+                    continue;
+                }
                 Console.WriteLine($"replay: {name} left {target}, which the clean replay never saved; it saved:");
                 foreach (var s in seen.Where(s => s.Games >= target.Games - 1).Take(40)) Console.WriteLine("  " + s);
                 Console.WriteLine("0 passed, 1 failed");
@@ -99,6 +109,25 @@ internal static class KillRun
             GameSetup.Reset();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Wallets below this are filled up between two runs.</summary>
+    private const long TOP_UP_BELOW = 500;
+
+    /// <summary>Credits a top-up adds.</summary>
+    private const long TOP_UP_CREDITS = 2000;
+
+    /// <summary>Adds <see cref="TOP_UP_CREDITS"/> to the wallet saved in <paramref name="folder"/>; gives what it added.</summary>
+    private static long TopUp(string folder)
+    {
+        RunContext.Begin();
+        GameSetup.Reset();
+        IProfileManager manager = new ProfileManager(folder);
+        manager.Load(null);
+        using (var transaction = manager.CreateSaveTransaction()!)
+            transaction.ProfileUser.SetCredits(manager.Profile.ProfileUser.Credits + TOP_UP_CREDITS);
+        GameSetup.Reset();
+        return TOP_UP_CREDITS;
     }
 
     private static Process Start(string game, string folder, uint seed, bool autoplay, int? frames)
