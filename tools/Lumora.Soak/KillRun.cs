@@ -83,7 +83,7 @@ internal static class KillRun
                 for (var frame = 0; frame < SEGMENT_FRAMES && !met; frame++)
                 {
                     run.Host.RunFrame();
-                    var now = SavedState.Of(DI.Get<IProfileManager>()?.Profile);
+                    var now = SavedState.Of(DI.Get<IProfileManager>()?.Profile, run.Host.Runtime.Preferences);
                     if (now is null) continue;
                     if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
                     met = now == target;
