@@ -52,6 +52,11 @@ while kill -0 "$game" 2>/dev/null; do
   sleep 10
 done
 status=0; wait "$runner" || status=$?
+# The last sample may be up to 10 s older than the end: the game's own last count is read once it has exited.
+if [ -f "$targets" ]; then
+  frame=$(awk '$1 == "frame" {print $2}' "$targets" | tail -1); frame=${frame:-0}
+  games=$(awk '$1 == "games" {print $2}' "$targets" | tail -1); games=${games:-0}
+fi
 elapsed=$(( $(date +%s) - start ))
 echo "frames $frame of $frames in $elapsed s, $games games, exit $status, longest stretch without a new game $longest frames"
 echo "resident memory after 5 minutes ${rss5:-none} KiB, at the end $rss KiB"
