@@ -171,6 +171,8 @@ public sealed class WindowHost
         }
     }
 
+    private readonly GarbageBudget _garbage = new();
+
     private int Loop()
     {
         var exit = ExitOk;
@@ -183,6 +185,7 @@ public sealed class WindowHost
             _sleepGuard.Follow(_runtime.Screen.SleepTimeout);
             _audio.Update();
             Renderer.Present();
+            _garbage.AfterFrame();
             FrameCount++;
             foreach (var (frame, path) in _options.FrameScreenshots)
                 if (frame == FrameCount && !Screenshotter.Capture(path)) exit = ExitScreenshotFailed;

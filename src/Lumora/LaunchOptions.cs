@@ -6,7 +6,7 @@ namespace Lumora;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--autoplay-pvp] [--dev] [--targets FILE] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
+        "usage: Lumora [--frames N] [--fixed-step] [--screenshot FILE] [--data DIR] [--log] [--raise-error CODE] [--scene NAME] [--guest] [--size WxH] [--fade-in SECONDS] [--window NAME] [--autoplay] [--autoplay-pvp] [--seed N] [--dev] [--targets FILE] [--designer [URL]] [--editor-show WHAT] [--minigame WHEEL|PEARLS|PLATFORMS] [--tap-frames N,N,...]";
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; private set; }
@@ -37,6 +37,12 @@ public sealed class LaunchOptions
 
     /// <summary>The scripted player answers every level start after the first game with a match.</summary>
     public bool AutoPlayMatches { get; private set; }
+
+    /// <summary>
+    /// Seeds the game's draws (the bowls' prizes and the rest that take <see cref="GameLevelUtils.Random01"/>) instead of
+    /// the clock, so a scripted run on a fresh folder can be played again to the same credits; null keeps the clock.
+    /// </summary>
+    public uint? Seed { get; private set; }
 
     /// <summary>Offer the game screen's development tools (profile reset, multiball).</summary>
     public bool Development { get; private set; }
@@ -139,6 +145,14 @@ public sealed class LaunchOptions
                     break;
                 case "--autoplay-pvp":
                     o.AutoPlay = o.AutoPlayMatches = o.Guest = true;
+                    break;
+                case "--seed":
+                    if (!uint.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number from 0 to 4294967295";
+                        return null;
+                    }
+                    o.Seed = seed;
                     break;
                 case "--dev":
                     o.Development = true;

@@ -92,6 +92,7 @@ internal static class Program
         if (options.RaiseError is { } code) GameSetup.RaiseErrorOnStart(code);
         if (options.Guest) GameSetup.EnterAsGuest(runtime);
         if (options.AutoPlay) AutoPlay.Attach(runtime, options.AutoPlayMatches);
+        if (options.Seed is { } seed) GameLevelUtils.Seed(seed);
         GameScene.DevelopmentTools = options.Development;
         if (options.Targets is { } targets) PointerTargets.Attach(runtime, targets);
         if (options.EditorShow is { } show) EditorShowcase.Attach(runtime, show);

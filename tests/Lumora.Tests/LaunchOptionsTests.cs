@@ -5,7 +5,7 @@ public class LaunchOptionsTests
     [Fact]
     public void All_options_are_read()
     {
-        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log", "--raise-error", "105", "--size", "1280x720", "--fade-in", "2.5" }, out var error)!;
+        var o = LaunchOptions.Parse(new[] { "--frames", "120", "--fixed-step", "--screenshot", "out/a.png", "--data", "/tmp/d", "--log", "--raise-error", "105", "--size", "1280x720", "--fade-in", "2.5", "--seed", "7" }, out var error)!;
         Xunit.Assert.Null(error);
         Xunit.Assert.Equal(120, o.Frames);
         Xunit.Assert.True(o.FixedStep);
@@ -15,6 +15,7 @@ public class LaunchOptionsTests
         Xunit.Assert.Equal(105, o.RaiseError);
         Xunit.Assert.Equal((1280, 720), o.Size);
         Xunit.Assert.Equal(2.5f, o.FadeIn);
+        Xunit.Assert.Equal(7u, o.Seed);
     }
 
     [Fact]
@@ -71,6 +72,9 @@ public class LaunchOptionsTests
     [InlineData("--minigame", "1")]
     [InlineData("--minigame")]
     [InlineData("--targets")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--seed", "4294967296")]
     [InlineData("--tap-frames", "10,0")]
     [InlineData("--tap-frames", "10,-5")]
     [InlineData("--tap-frames", "ten")]

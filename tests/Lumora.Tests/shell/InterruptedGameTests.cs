@@ -55,4 +55,30 @@ public sealed class InterruptedGameTests : IDisposable
         Xunit.Assert.Equal((wallet, 5L, true, 0), (saved.ProfileUser.Credits, saved.ProfileUser.GameNumber, saved.ProfileProgressLevel.Finished,
             saved.ProfileProgressLevel.Credits.Value));
     }
+
+    [Fact]
+    public void A_run_killed_between_the_bets_charge_and_the_first_ball_leaves_a_game_to_settle()
+    {
+        long wallet;
+        using (var game = new GameHost(httpClient: new RecordingHttpClient(), dataFolder: _folder))
+        {
+            var rt = game.Runtime;
+            AnalyticsPlatform.Device = AnalyticsFixture.Device(online: false);
+            Lumora.Backend.BackendPlatform.Current = new ScriptedBackend(() => rt.Time.TimeSinceStart);
+            AutoPlay.Attach(rt);
+            GameSetup.EnterAsGuest(rt);
+            GameSetup.Start(rt);
+            game.RunUntil(() => DI.Get<IProfileLevelManager>() is { GameNumber: 1 } && DI.Get<IProfile>() is { ProfileProgressLevel.Finished: true },
+                60 * 60 * 5);
+            wallet = DI.Get<IVirtualGoodsManager>()!.Credits.Value;
+            // The second game's bet is charged by the press on Play; the run ends in the frame that saved it.
+            game.RunUntil(() => DI.Get<IVirtualGoodsManager>()!.Credits.Value < wallet, 60 * 60);
+        }
+
+        using (var game = new GameHost(dataFolder: _folder))
+        {
+            game.StartAsGuest();
+            Xunit.Assert.Equal((wallet - 100, 2L), (DI.Get<IVirtualGoodsManager>()!.Credits.Value, DI.Get<IProfileLevelManager>()!.GameNumber));
+        }
+    }
 }

@@ -26,6 +26,14 @@ public static class GameLevelUtils
         set => s_random01 = value;
     }
 
+    /// <summary>Puts a generator seeded with <paramref name="seed"/> in place of the clock's, so a run can be played again.</summary>
+    public static void Seed(uint seed)
+    {
+        var random = new ZNSimpleRandom();
+        random.SetSeed(seed, 0x3C11u);
+        s_random01 = () => random.GetUint() / (float)uint.MaxValue;
+    }
+
     /// <summary>Forgets the generator, so that a new run seeds its own.</summary>
     internal static void ResetRandom() => s_random01 = null;
 

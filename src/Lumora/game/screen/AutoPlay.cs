@@ -6,8 +6,8 @@ namespace Lumora;
 /// <summary>
 /// Plays the game screen on its own, for scripted runs: agrees to the consent, plays the level-start window's bet (or
 /// a match, when asked to), taps each ball a fixed number of frames after its carrier starts to swing, closes the
-/// end-of-level window or the match result once it has been up for a while, takes rewards and declines offers, and
-/// answers the tutorial on the way.
+/// end-of-level window or the match result once it has been up for a while, takes rewards and declines offers, plays
+/// the wheel it is given, and answers the tutorial on the way.
 /// Every step is counted in frames, so a run with a fixed step is the same run
 /// each time.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class AutoPlay : Component
 
     /// <summary>Frames the end-of-level window stays before its OK is pressed.</summary>
     public const int RESULT_FRAMES = 420;
+
+    /// <summary>Frames the wheel waits before each tap: the one that starts it, then one per ball it offers.</summary>
+    public const int WHEEL_FRAMES = 30;
 
     /// <summary>Answers the level start with a match instead of the bet.</summary>
     public bool _matches;
@@ -72,6 +75,14 @@ public sealed class AutoPlay : Component
             return;
         }
         _seen = null;
+        if (DI.Get<IMinigameManager>() is MinigameManager { Current: WheelMinigame wheel })
+        {
+            // The wheel waits for the tap that starts it and for one that drops each ball it offers.
+            if (wheel.IsGameStarted && !wheel.IsBallAvailable || ++_swinging < WHEEL_FRAMES) return;
+            _swinging = 0;
+            wheel.OnTap();
+            return;
+        }
         if (DI.Get<IGameTruck>() is not { State: eTruckState.MOVE, Ball: not null })
         {
             _swinging = 0;
@@ -95,11 +106,11 @@ public sealed class AutoPlay : Component
     public static Component? WaitingOffer(Runtime runtime) =>
         (Component?)Open<LevelUpWindow>(runtime) ?? (Component?)Open<PrizeWindow>(runtime) ?? (Component?)Open<StreakBallPrizeWindow>(runtime)
         ?? (Component?)Open<YouWinWindow>(runtime) ?? (Component?)Open<MadnessWindow>(runtime) ?? (Component?)Open<SoCloseWindow>(runtime)
-        ?? Open<EndMgWheelWindow>(runtime);
+        ?? (Component?)Open<EndMgWheelWindow>(runtime) ?? Open<ShopWindow>(runtime);
 
     /// <summary>
     /// Answers a popup of <see cref="WaitingOffer"/> as a player who only wants to play on would: a reward is taken,
-    /// an offer declined, so a run never waits on a popup nobody answers.
+    /// an offer declined (the shop too), so a run never waits on a popup nobody answers.
     /// </summary>
     public static void Answer(Component offer)
     {
@@ -112,6 +123,9 @@ public sealed class AutoPlay : Component
             case MadnessWindow madness: madness.OnCancelClick(); break;
             case SoCloseWindow bailOut: bailOut.OnCloseClick(); break;
             case EndMgWheelWindow wheel: wheel.OnOkClick(); break;
+            // The shop the level start offers a wallet that cannot pay the bet: a press on Play under it would queue
+            // another shop each time, so it is closed before the level start is answered again.
+            case ShopWindow shop: shop.OnCancelClick(); break;
         }
     }
 

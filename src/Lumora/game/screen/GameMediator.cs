@@ -215,14 +215,21 @@ public sealed partial class GameMediator : Component, IGameMediator
             case eStartLevelWindowCloseState.BET:
                 window.Close();
                 var bet = DI.Get<IConf>()!.Bets.GetBet(betName);
+                // The level is set up first (a sequence runs its first step at once), so that the charge and the game
+                // under way are one save: a run killed before the first ball leaves a game the next start settles,
+                // never a bet paid for no game.
+                var shown = MainPlayer;
+                if (shown is not null) StartCoroutine(ShowLevel(level, bet, shown, eGameType.SOLO, []));
                 // A designer's test game plays free: it leaves the player's wallet as it was.
                 if (!Game.Editor.Profile.IEditorProfileLevelManager.IsTestGame)
                     Change(t =>
                     {
                         var wallet = DI.Get<IVirtualGoodsManager>()!.GetWritable(t).Credits;
                         wallet.Value -= bet.Credits;
+                        if (shown is null) return;
+                        shown.ProgressLevel.SetFinished(false);
+                        DI.Get<IProfileLevelManager>()?.GetWritable(t).SaveLevelState(shown.ProgressLevel);
                     });
-                if (MainPlayer is { } player) StartCoroutine(ShowLevel(level, bet, player, eGameType.SOLO, []));
                 break;
             case eStartLevelWindowCloseState.MINI_GAME:
                 StartMinigame(eMinigame.WHEEL);

@@ -26,6 +26,7 @@ public sealed class Top : ITopInternal
     private readonly List<User> _created = new();
     private readonly List<User> _toLoad = new();
     private readonly List<User> _inFlight = new();
+    private readonly AnswerRelay _relay;
     private bool _isDispose;
     private bool _isInit;
     private bool _isSeasonComplete;
@@ -39,6 +40,7 @@ public sealed class Top : ITopInternal
 
     public Top(ILeaderboardsRequest request, bool isCurrentSeason, int defaultRows, int maxRowsLoad, IReadOnlyList<string>? forcedFbUsers)
     {
+        _relay = new AnswerRelay(this);
         _request = request;
         _isCurrentSeason = isCurrentSeason;
         _defaultRows = Math.Max(1, defaultRows);
@@ -84,7 +86,11 @@ public sealed class Top : ITopInternal
         return null;
     }
 
-    public void Dispose() => _isDispose = true;
+    public void Dispose()
+    {
+        _isDispose = true;
+        _relay.Top = null;
+    }
 
     void ITopInternal.Update()
     {
@@ -131,10 +137,12 @@ public sealed class Top : ITopInternal
         _isReauestBusy = true;
         _requestAge = 0f;
         var id = ++_requestId;
+        var relay = _relay;
         if (_forcedFbUsers is not null)
-            _request.LoadFriends(new LoadFriends(_forcedFbUsers, _isCurrentSeason, _season), answer => OnLoadTop(id, answer));
+            _request.LoadFriends(new LoadFriends(_forcedFbUsers, _isCurrentSeason, _season), answer => relay.Top?.OnLoadTop(id, answer));
         else
-            _request.LoadTop(new LoadTop((uint)Math.Max(0, first - 1), (uint)pageSize, !_isInit, _isCurrentSeason, _season), answer => OnLoadTop(id, answer));
+            _request.LoadTop(new LoadTop((uint)Math.Max(0, first - 1), (uint)pageSize, !_isInit, _isCurrentSeason, _season),
+                answer => relay.Top?.OnLoadTop(id, answer));
     }
 
     /// <summary>The rows a lost request asked for and did not get go back in the queue, and the top may ask again.</summary>
@@ -188,4 +196,14 @@ public sealed class Top : ITopInternal
     }
 
     private static DateTime Now() => App.Runtime?.UtcClock.UtcNow ?? DateTime.UnixEpoch;
+
+    /// <summary>
+    /// What a page request's answer reaches: the top until it is disposed. A request waits in the client's queue as
+    /// long as the server cannot be reached, so one holding the top itself would keep every closed top and its rows
+    /// for the rest of the run.
+    /// </summary>
+    private sealed class AnswerRelay(Top top)
+    {
+        public Top? Top = top;
+    }
 }
