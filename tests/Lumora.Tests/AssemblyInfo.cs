@@ -9,3 +9,13 @@ public sealed class ProcessEnvironmentCollection
 {
     public const string Name = "Process environment";
 }
+
+/// <summary>
+/// Tests that count what the main thread allocates in a run of frames: tests beside them fill the process's shared
+/// pools and queues, and what the main thread then adds to those is not the game's own work.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MeasuredFramesCollection
+{
+    public const string Name = "Measured frames";
+}

@@ -7,6 +7,7 @@ namespace Lumora.Tests;
 using Assert = Xunit.Assert;
 
 /// <summary>The frames of the real game screen allocate nothing while balls fall, so a long game never pauses to collect.</summary>
+[Collection(MeasuredFramesCollection.Name)]
 public sealed class GameFrameAllocationTests
 {
     [Fact]
