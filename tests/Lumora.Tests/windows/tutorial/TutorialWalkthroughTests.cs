@@ -290,39 +290,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
     {
         using var game = EnterAsANewPlayer();
         var player = new Player(game) { OpenMatchesAfterTheWheel = true };
-        try
-        {
-            game.RunUntil(() =>
-            {
-                player.Step();
-                if (MatchmakingManager.Inst is MatchmakingManager { Network: null } matchmaking) matchmaking.Network = new ScriptedNetwork { Offline = true };
-                return player.Done;
-            }, 60 * 60 * 15);
-        }
-        catch (TimeoutException e)
-        {
-            throw new Xunit.Sdk.XunitException(e.Message + " Seen: " + string.Join(" | ", player.Timeline) + " | game " + DI.Get<IProfileLevelManager>()!.GameNumber
-                + " | " + player.State);
-        }
+        PlayTheFirstSevenGames(game, player);
 
         // Game 3 opens the prize lines, shown on the bowls of level 1's configured lines.
-        Assert.Equal(
-        [
-            "consent",
-            "0 Tap the screen to drop the ball!",
-            "0 Well done! Every bowl gives its own prize.",
-            "1 press",
-            "2 Aim for the lit bowls!",
-            "3 Fill a whole line of bowls for a big win!",
-            "5 Raise your bet to win more credits.",
-            "5 press",
-            "6 The prize wheel is open. Give it a spin!",
-            "6 press",
-            "6 Now play against another player. This match is on me!",
-            "6 press",
-            // The match is settled, and counted, before its result shows.
-            "7 match over against Lucky",
-        ], player.Timeline);
+        Assert.Equal(EveryLessonOnceInItsGame, player.Timeline);
         // The match counts as a game.
         Assert.Equal(7L, DI.Get<IProfileLevelManager>()!.GameNumber);
         var stored = File.ReadAllText(game.Runtime.Preferences.FilePath);
@@ -336,39 +307,10 @@ public sealed class TutorialWalkthroughTests : IDisposable
     {
         using var game = EnterAsANewPlayer();
         var player = new Player(game) { OpenMatchesAfterTheWheel = true, PressEverythingDuringTheLessons = true };
-        try
-        {
-            game.RunUntil(() =>
-            {
-                player.Step();
-                if (MatchmakingManager.Inst is MatchmakingManager { Network: null } matchmaking) matchmaking.Network = new ScriptedNetwork { Offline = true };
-                return player.Done;
-            }, 60 * 60 * 15);
-        }
-        catch (TimeoutException e)
-        {
-            throw new Xunit.Sdk.XunitException(e.Message + " Seen: " + string.Join(" | ", player.Timeline) + " | game " + DI.Get<IProfileLevelManager>()!.GameNumber
-                + " | " + player.State);
-        }
+        PlayTheFirstSevenGames(game, player);
 
         // Every lesson once, in its game, as when nothing but the mascot's prompt and the hand's proxy is pressed.
-        Assert.Equal(
-        [
-            "consent",
-            "0 Tap the screen to drop the ball!",
-            "0 Well done! Every bowl gives its own prize.",
-            "1 press",
-            "2 Aim for the lit bowls!",
-            "3 Fill a whole line of bowls for a big win!",
-            "5 Raise your bet to win more credits.",
-            "5 press",
-            "6 The prize wheel is open. Give it a spin!",
-            "6 press",
-            "6 Now play against another player. This match is on me!",
-            "6 press",
-            // The match is settled, and counted, before its result shows.
-            "7 match over against Lucky",
-        ], player.Timeline);
+        Assert.Equal(EveryLessonOnceInItsGame, player.Timeline);
         // The presses reached the lessons' own popups: the level start's buttons under the bet and the match talks and
         // beside the hand, the head-up display under the game's talks. (The first game's ball, falling at the field's
         // scale, lands in a plain bowl: no prize popup stands under its second talk.)
@@ -384,5 +326,43 @@ public sealed class TutorialWalkthroughTests : IDisposable
         var tutorial = game.Runtime.FindObjectOfType<TutorialMediator>()!;
         Assert.Equal((false, false, false), (start._pvpPlayCostLabel!.Text == StringManager.Inst.GetString("SLW_FREE"), tutorial.IsLocked, tutorial._tapToContinue!.IsShown));
         Assert.Equal(7L, DI.Get<IProfileLevelManager>()!.GameNumber);
+    }
+
+    /// <summary>What the player sees of the first seven games: every lesson once, in its game, then the free match.</summary>
+    private static readonly string[] EveryLessonOnceInItsGame =
+    [
+        "consent",
+        "0 Tap the screen to drop the ball!",
+        "0 Well done! Every bowl gives its own prize.",
+        "1 press",
+        "2 Aim for the lit bowls!",
+        "3 Fill a whole line of bowls for a big win!",
+        "5 Raise your bet to win more credits.",
+        "5 press",
+        "6 The prize wheel is open. Give it a spin!",
+        "6 press",
+        "6 Now play against another player. This match is on me!",
+        "6 press",
+        // The match is settled, and counted, before its result shows.
+        "7 match over against Lucky",
+    ];
+
+    /// <summary>Lets <paramref name="player"/> play until it is done, with no backend to find an opponent on.</summary>
+    private static void PlayTheFirstSevenGames(GameHost game, Player player)
+    {
+        try
+        {
+            game.RunUntil(() =>
+            {
+                player.Step();
+                if (MatchmakingManager.Inst is MatchmakingManager { Network: null } matchmaking) matchmaking.Network = new ScriptedNetwork { Offline = true };
+                return player.Done;
+            }, 60 * 60 * 15);
+        }
+        catch (TimeoutException e)
+        {
+            throw new Xunit.Sdk.XunitException(e.Message + " Seen: " + string.Join(" | ", player.Timeline) + " | game " + DI.Get<IProfileLevelManager>()!.GameNumber
+                + " | " + player.State);
+        }
     }
 }
