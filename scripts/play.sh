@@ -7,7 +7,7 @@ cd "$(dirname "$0")/.."
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed (https://dotnet.microsoft.com/)."; exit 1; }
 
 # The played game is compiled ahead of time to one native program: no JIT and no runtime libraries to map, so during
-# play it holds about 40 MiB less than the ready-to-run build and its first frame comes as soon as a bare window's.
+# play it holds about 35 MiB less than the ready-to-run build and its first frame comes about as soon as a bare window's.
 # That needs a C compiler for the last link step; without one the trimmed, self-contained ready-to-run build is
 # published instead (the libraries it never calls are left out), and without the packages either needs (an offline
 # machine, an unknown processor) the plain build runs.
